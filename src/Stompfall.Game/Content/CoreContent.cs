@@ -1,0 +1,8 @@
+using Stompfall.Scenes;
+
+namespace Stompfall.Content;
+
+public static class CoreContent
+{
+    public static void Build(Scene scene) { }
+}

@@ -1,0 +1,46 @@
+using Stompfall.Input;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hosting;
+
+/// <summary>Keys a headless test can press.</summary>
+public enum HostKey { Down, Back, Left, Right, Up, Space, Enter }
+
+/// <summary>Input of a headless game: what a player's fingers and keys would do, frame by frame.</summary>
+public sealed class HostInput
+{
+    private readonly Scene _scene;
+    private readonly List<Key> _pressNext = new();
+    private readonly List<Key> _releaseNext = new();
+
+    internal HostInput(Scene scene) => _scene = scene;
+
+    /// <summary>A swipe delivered at the start of the next frame.</summary>
+    public void Swipe(SwipeDirection direction) => _scene.Input.InjectSwipe(direction);
+
+    /// <summary>The key goes down next frame and up the frame after.</summary>
+    public void PressKey(HostKey key) => _pressNext.Add(Map(key));
+
+    /// <summary>Tilt held until changed, -1..1.</summary>
+    public void SetTilt(float x) => _scene.Input.FeedTilt = x;
+
+    /// <summary>Clicks the interface button on that object next frame.</summary>
+    public void Tap(string objectName) => _scene.Input.InjectTap(objectName);
+
+    /// <summary>Holds or releases a key until changed (for the built-in player and the desktop).</summary>
+    public void Hold(HostKey key, bool held) => _scene.Input.SetKeyHeld(Map(key), held);
+
+    internal void BeforeFrame()
+    {
+        foreach (var k in _releaseNext) _scene.Input.SetKeyHeld(k, false);
+        _releaseNext.Clear();
+        foreach (var k in _pressNext) { _scene.Input.SetKeyHeld(k, true); _releaseNext.Add(k); }
+        _pressNext.Clear();
+    }
+
+    private static Key Map(HostKey k) => k switch
+    {
+        HostKey.Down => Key.Down, HostKey.Back => Key.Back, HostKey.Left => Key.Left, HostKey.Right => Key.Right,
+        HostKey.Up => Key.Up, HostKey.Space => Key.Space, HostKey.Enter => Key.Enter, _ => Key.None,
+    };
+}

@@ -1,0 +1,61 @@
+namespace Stompfall.Audio;
+
+/// <summary>One start of a sound, as the headless mixer records it.</summary>
+public readonly record struct SoundEvent(string SourceName, string ClipName, float Pitch, float Volume, bool Loop, long Frame);
+
+/// <summary>What the game's audio model asks of a mixer. Voices are identified by the source.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts a clip on a voice of the source; one-shots overlap, plain plays replace the source's voice.</summary>
+    void Play(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot);
+    void Stop(AudioSource source);
+    void Pause(AudioSource source, bool paused);
+    /// <summary>Live changes of pitch and volume while a voice plays.</summary>
+    void Update(AudioSource source, float pitch, float volume);
+    bool IsPlaying(AudioSource source);
+    float MasterVolume { get; set; }
+    /// <summary>Called once a frame with the frame number (for recording).</summary>
+    void BeginFrame(long frame);
+}
+
+/// <summary>The headless mixer: plays nothing, records every start, tracks lengths so IsPlaying is right.</summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private readonly List<SoundEvent> _events = new();
+    private readonly Dictionary<AudioSource, (double endsAt, bool loop, bool paused)> _voices = new();
+    private long _frame;
+    private double _clock;
+
+    public IReadOnlyList<SoundEvent> Events => _events;
+    public float MasterVolume { get; set; } = 1f;
+    /// <summary>Keep at most this many events (oldest dropped) so soaks do not grow without end.</summary>
+    public int Capacity { get; set; } = 100_000;
+
+    public void Play(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot)
+    {
+        if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 2);
+        _events.Add(new SoundEvent(source.SceneObject.Name, clip.Name, pitch, volume, loop, _frame));
+        var len = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch));
+        if (!oneShot || !_voices.ContainsKey(source)) _voices[source] = (_clock + len, loop, false);
+    }
+
+    public void Stop(AudioSource source) => _voices.Remove(source);
+
+    public void Pause(AudioSource source, bool paused)
+    {
+        if (_voices.TryGetValue(source, out var v)) _voices[source] = v with { paused = paused };
+    }
+
+    public void Update(AudioSource source, float pitch, float volume) { }
+
+    public bool IsPlaying(AudioSource source) =>
+        _voices.TryGetValue(source, out var v) && !v.paused && (v.loop || v.endsAt > _clock);
+
+    public void BeginFrame(long frame)
+    {
+        _frame = frame;
+        _clock = frame / 60.0;
+    }
+
+    public void ClearEvents() => _events.Clear();
+}

@@ -1,0 +1,24 @@
+namespace Stompfall;
+
+/// <summary>The engine's log: one line per event, to stderr and to any listener.</summary>
+public static class Log
+{
+    [ThreadStatic] private static Action<string>? _listener;
+
+    /// <summary>Per-thread listener (tests capture the log of their own game).</summary>
+    public static Action<string>? Listener { get => _listener; set => _listener = value; }
+
+    /// <summary>Mirror log lines to stderr (the desktop program turns this on).</summary>
+    public static bool ToConsole { get; set; }
+
+    public static void Info(string message) => Write("info", message);
+    public static void Warn(string message) => Write("warn", message);
+    public static void Error(string message) => Write("error", message);
+
+    private static void Write(string level, string message)
+    {
+        var line = $"[{level}] {message}";
+        _listener?.Invoke(line);
+        if (ToConsole) Console.Error.WriteLine(line);
+    }
+}

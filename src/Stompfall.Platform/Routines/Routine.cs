@@ -1,0 +1,24 @@
+using System.Collections;
+using Stompfall.Scenes;
+
+namespace Stompfall.Routines;
+
+/// <summary>A running routine of a component. Yield it from another routine to wait for its end.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool Finished { get; internal set; }
+
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal int WaitKind;           // 0 next frame, 1 game time, 2 real time, 3 routine, 4 condition, 5 fixed step
+    internal double Deadline;
+    internal Routine? WaitingFor;
+    internal Func<bool>? Condition;
+    internal long ResumeAfterStep;
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Stompfall.Scenes;
+
+namespace Stompfall.Routines;
+
+/// <summary>Runs routines: each resumes in the routine phase of the frame once its wait is over.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _running = new();
+    private readonly List<Routine> _added = new();
+    private bool _advancing;
+
+    internal RoutineScheduler(Scene scene) => _scene = scene;
+
+    public int Count => _running.Count + _added.Count;
+
+    /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed)
+        {
+            r.Finished = true; // a switched-off object runs no routines
+            return r;
+        }
+        Step(r);
+        if (!r.Finished) (_advancing ? _added : _running).Add(r);
+        return r;
+    }
+
+    public void Stop(Routine r) => r.Finished = true;
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _running) if (r.Owner == owner) r.Finished = true;
+        foreach (var r in _added) if (r.Owner == owner) r.Finished = true;
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in _running) if (r.Owner.SceneObject == obj) r.Finished = true;
+        foreach (var r in _added) if (r.Owner.SceneObject == obj) r.Finished = true;
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _running) r.Finished = true;
+        _running.Clear();
+        _added.Clear();
+    }
+
+    internal void Advance()
+    {
+        _advancing = true;
+        var time = _scene.Time;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (r.Finished) continue;
+            bool ready = r.WaitKind switch
+            {
+                0 => true,
+                1 => time.Time >= r.Deadline - 1e-6,
+                2 => time.RealTime >= r.Deadline - 1e-6,
+                3 => r.WaitingFor!.Finished,
+                4 => SafeCondition(r),
+                5 => time.FixedStepCount > r.ResumeAfterStep,
+                _ => true,
+            };
+            if (ready) Step(r);
+        }
+        _advancing = false;
+        _running.RemoveAll(static r => r.Finished);
+        if (_added.Count > 0)
+        {
+            _running.AddRange(_added);
+            _added.Clear();
+        }
+    }
+
+    private static bool SafeCondition(Routine r)
+    {
+        try { return r.Condition!(); }
+        catch (Exception e) { Log.Error($"routine of {r.Owner}: {e}"); r.Finished = true; return false; }
+    }
+
+    private void Step(Routine r)
+    {
+        var time = _scene.Time;
+        while (!r.Finished)
+        {
+            if (r.Owner.Destroyed || !r.Owner.SceneObject.ActiveInHierarchy) { r.Finished = true; return; }
+            var top = r.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"routine of {r.Owner} failed: {e}");
+                r.Finished = true;
+                return;
+            }
+            if (r.Finished) return; // stopped from inside
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.Finished = true; return; }
+                continue; // the caller resumes in the same frame
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.WaitKind = 0; return;
+                case WaitForSeconds w:
+                    r.WaitKind = 1; r.Deadline = time.Time + w.Seconds; return;
+                case WaitForSecondsRealtime w:
+                    r.WaitKind = 2; r.Deadline = time.RealTime + w.Seconds; return;
+                case Routine other:
+                    if (other.Finished) continue;
+                    r.WaitKind = 3; r.WaitingFor = other; return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested); continue;
+                case WaitUntil u:
+                    r.WaitKind = 4; r.Condition = u.Condition;
+                    if (SafeCondition(r)) continue;
+                    return;
+                case WaitForFixedUpdate:
+                    r.WaitKind = 5; r.ResumeAfterStep = time.FixedStepCount; return;
+                default:
+                    r.WaitKind = 0; return;
+            }
+        }
+    }
+}

@@ -1,0 +1,192 @@
+namespace Stompfall.Scenes;
+
+/// <summary>
+/// Keeps the handler lists of the frame contract. Components join a list when they become
+/// active and enabled and leave it when they stop; lists stay in creation order.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Scene _scene;
+    internal readonly OrderedSet Updates = new();
+    internal readonly OrderedSet LateUpdates = new();
+    internal readonly OrderedSet FixedUpdates = new();
+    internal readonly OrderedSet PendingStarts = new();
+    internal readonly OrderedSet VisibilityWatchers = new();
+
+    public Lifecycle(Scene scene) => _scene = scene;
+
+    private readonly List<SceneObject> _deferredRoots = new();
+    private readonly List<Component> _deferredComponents = new();
+    private int _buildDepth;
+
+    /// <summary>While a template or scene is built, handlers wait until the whole tree exists.</summary>
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        while (_deferredRoots.Count > 0 || _deferredComponents.Count > 0)
+        {
+            var roots = _deferredRoots.ToArray();
+            var comps = _deferredComponents.ToArray();
+            _deferredRoots.Clear();
+            _deferredComponents.Clear();
+            foreach (var r in roots) RefreshActivation(r);
+            foreach (var c in comps) if (!c.Destroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (_buildDepth > 0) { _deferredComponents.Add(c); return; }
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    public void ComponentEnableChanged(Component c)
+    {
+        if (c.Destroyed || !c.SceneObject.ActiveInHierarchy || !c.Awoken) return;
+        if (c.Enabled) CallEnable(c); else CallDisable(c);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="root"/> and runs the handlers.</summary>
+    public void RefreshActivation(SceneObject root)
+    {
+        if (_buildDepth > 0) { _deferredRoots.Add(root); return; }
+        Walk(root, root.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
+    }
+
+    private void Walk(SceneObject o, bool parentActive)
+    {
+        bool now = parentActive && o.ActiveSelf && !o.IsDestroyed && !o.DestroyQueued;
+        if (now != o.ActiveInHierarchy)
+        {
+            o.ActiveInHierarchy = now;
+            if (now)
+            {
+                _scene.Physics.OnActivated(o);
+                for (int i = 0; i < o.ComponentList.Count; i++) Activate(o.ComponentList[i]);
+            }
+            else
+            {
+                for (int i = 0; i < o.ComponentList.Count; i++)
+                {
+                    var c = o.ComponentList[i];
+                    if (c.Enabled && c.EnabledCalled) CallDisable(c);
+                }
+                _scene.Routines.StopAllOn(o);
+                _scene.Tweens.StopAll(o);
+                _scene.Physics.OnDeactivated(o);
+            }
+        }
+        // Children are walked after the parent so parents activate first.
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, now);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, static x => x.CallAwake());
+            if (!c.SceneObject.ActiveInHierarchy || c.Destroyed) return;
+        }
+        if (c.Enabled) CallEnable(c);
+    }
+
+    private void CallEnable(Component c)
+    {
+        if (c.EnabledCalled) return;
+        c.EnabledCalled = true;
+        if (c.Handlers.Update) Updates.Add(c);
+        if (c.Handlers.LateUpdate) LateUpdates.Add(c);
+        if (c.Handlers.FixedUpdate) FixedUpdates.Add(c);
+        if (!c.Started) PendingStarts.Add(c);
+        _scene.Physics.OnComponentEnabled(c);
+        Guard(c, static x => x.CallOnEnable());
+    }
+
+    private void CallDisable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Updates.Remove(c);
+        LateUpdates.Remove(c);
+        FixedUpdates.Remove(c);
+        PendingStarts.Remove(c);
+        _scene.Physics.OnComponentDisabled(c);
+        Guard(c, static x => x.CallOnDisable());
+    }
+
+    /// <summary>Runs first-frame handlers of every enabled component not yet started.</summary>
+    public void RunPendingStarts()
+    {
+        while (PendingStarts.Count > 0)
+        {
+            var batch = PendingStarts.Snapshot();
+            PendingStarts.Clear();
+            foreach (var c in batch)
+            {
+                if (c == null || c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                if (c.Handlers.Start) Guard(c, static x => x.CallStart());
+            }
+        }
+    }
+
+    public void DestroyComponentNow(Component c)
+    {
+        if (c.Destroyed) return;
+        if (c.EnabledCalled) CallDisable(c);
+        c.Destroyed = true;
+        _scene.Routines.StopAll(c);
+        if (c.Awoken) Guard(c, static x => x.CallOnDestroy());
+        _scene.Physics.OnComponentDestroyed(c);
+        c.SceneObject.ComponentList.Remove(c);
+    }
+
+    internal static void Guard(Component c, Action<Component> action)
+    {
+        try { action(c); }
+        catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+}
+
+/// <summary>A list kept in creation order with cheap removal and allocation-free iteration.</summary>
+internal sealed class OrderedSet
+{
+    private readonly List<Component> _items = new();
+    private Component?[] _snapshot = new Component?[64];
+    private int _snapshotCount;
+
+    public int Count => _items.Count;
+
+    public void Add(Component c)
+    {
+        int i = _items.Count;
+        if (i == 0 || _items[i - 1].Sequence < c.Sequence) { _items.Add(c); return; }
+        int lo = 0, hi = i;
+        while (lo < hi) { int mid = (lo + hi) / 2; if (_items[mid].Sequence < c.Sequence) lo = mid + 1; else hi = mid; }
+        if (lo < _items.Count && _items[lo] == c) return;
+        _items.Insert(lo, c);
+    }
+
+    public void Remove(Component c)
+    {
+        int lo = 0, hi = _items.Count;
+        while (lo < hi) { int mid = (lo + hi) / 2; if (_items[mid].Sequence < c.Sequence) lo = mid + 1; else hi = mid; }
+        if (lo < _items.Count && _items[lo] == c) _items.RemoveAt(lo);
+    }
+
+    public void Clear() => _items.Clear();
+
+    /// <summary>Copies the list into a reused buffer so handlers may change the list while it runs.</summary>
+    public ReadOnlySpan<Component?> Snapshot()
+    {
+        if (_snapshot.Length < _items.Count) _snapshot = new Component?[_items.Count * 2];
+        _items.CopyTo(_snapshot!);
+        _snapshotCount = _items.Count;
+        return new ReadOnlySpan<Component?>(_snapshot, 0, _snapshotCount);
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Stompfall.Animation;
+using Stompfall.Audio;
+using Stompfall.Input;
+using Stompfall.Messages;
+using Stompfall.Physics;
+using Stompfall.Rendering;
+using Stompfall.Routines;
+using Stompfall.Storage;
+using Stompfall.Timing;
+using Stompfall.Tweens;
+
+namespace Stompfall.Scenes;
+
+/// <summary>
+/// One running scene: its objects, clocks, physics, routines, tweens, input, audio and
+/// preferences. <see cref="Tick"/> runs one frame in the order of the frame contract.
+/// </summary>
+public sealed class Scene
+{
+    [ThreadStatic] private static Scene? _current;
+
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<(SceneObject obj, double at)> _delayedDestroy = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private long _sequence;
+
+    public Scene(Preferences prefs, IAudioBackend? audio = null, int seed = 1)
+    {
+        Prefs = prefs;
+        Time = new GameTime();
+        Random = new SceneRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Messages = new MessageDispatcher();
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Audio = new AudioSystem(audio ?? new RecordingAudioBackend());
+        Rendering = new RenderWorld(this);
+        Animations = new AnimationSystem(this);
+        Resources = new ResourceRegistry();
+        _current = this;
+    }
+
+    /// <summary>The scene that runs on this thread (set at creation and at every frame).</summary>
+    public static Scene? Current => _current;
+
+    public string Name { get; private set; } = "";
+    public GameTime Time { get; }
+    public SceneRandom Random { get; }
+    public Preferences Prefs { get; }
+    public PhysicsWorld Physics { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public InputState Input { get; }
+    public AudioSystem Audio { get; }
+    public RenderWorld Rendering { get; }
+    public AnimationSystem Animations { get; }
+    public ResourceRegistry Resources { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal MessageDispatcher Messages { get; }
+
+    /// <summary>Every object of the scene, active or not, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Frame rate the program should aim for; the desktop reads it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Set by the game to ask the program to close (the quit button).</summary>
+    public bool QuitRequested { get; set; }
+
+    internal long NextSequence() => ++_sequence;
+
+    /// <summary>Objects made between these calls get their handlers once the whole group exists.</summary>
+    public void BeginBuild() => Lifecycle.BeginBuild();
+    public void EndBuild() => Lifecycle.EndBuild();
+
+    // ---- objects ----------------------------------------------------------------------------
+
+    public SceneObject CreateObject(string name, Transform? parent = null, bool active = true)
+    {
+        var o = new SceneObject(this, name) { Sequence = NextSequence() };
+        if (!active) o.SetActiveSelfSilently(false);
+        _objects.Add(o);
+        if (parent != null) o.Transform.SetParent(parent, false);
+        else Lifecycle.RefreshActivation(o);
+        return o;
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects) if (!o.IsDestroyed && o.Name == name) return o;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects) if (!o.IsDestroyed && o.Tag == tag) return o;
+        return null;
+    }
+
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects) if (!o.IsDestroyed && o.Tag == tag) list.Add(o);
+        return list.ToArray();
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed) continue;
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.ComponentList) if (c is T t && !c.Destroyed) yield return t;
+        }
+    }
+
+    /// <summary>Builds an object tree from a template at a place; handlers of the new objects run at once.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginBuild();
+        SceneObject o;
+        try
+        {
+            o = template.Build(this);
+            if (parent != null) o.Transform.SetParent(parent, false);
+            o.Transform.Position = position;
+            o.Transform.Rotation = rotation;
+        }
+        finally { Lifecycle.EndBuild(); }
+        return o;
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position) => Instantiate(template, position, Quaternion.Identity);
+
+    public SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(Resources.Template(templateName), position, rotation, parent);
+
+    /// <summary>Deactivates at once; removal happens at the end of the frame.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed || obj.DestroyQueued) return;
+        if (delay > 0f) { _delayedDestroy.Add((obj, Time.Time + delay)); return; }
+        obj.DestroyQueued = true;
+        Lifecycle.RefreshActivation(obj);
+        _destroyQueue.Add(obj);
+    }
+
+    public void DestroyComponent(Component c)
+    {
+        if (c.Destroyed || _componentDestroyQueue.Contains(c)) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    // ---- the frame --------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        _current = this;
+        Time.BeginFrame(realDelta);
+
+        // 1. input
+        Audio.Backend.BeginFrame(Time.FrameCount);
+        Input.BeginFrame(this);
+
+        // 2. fixed steps
+        Time.Accumulator += Time.DeltaTime;
+        int steps = 0;
+        float step = Time.FixedDeltaTime;
+        if (step > 0f)
+        {
+            while (Time.Accumulator >= step - 1e-7f && steps < GameTime.MaxStepsPerFrame)
+            {
+                Time.Accumulator -= step;
+                steps++;
+                Lifecycle.RunPendingStarts();
+                Time.InFixedStep = true;
+                foreach (var c in Lifecycle.FixedUpdates.Snapshot())
+                    if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallFixedUpdate());
+                Physics.Step(step);
+                Physics.DeliverCallbacks();
+                Time.InFixedStep = false;
+                Time.FixedTime += step;
+                Time.FixedStepCount++;
+            }
+            if (steps == GameTime.MaxStepsPerFrame && Time.Accumulator >= step) Time.Accumulator = 0f;
+        }
+        Time.StepsThisFrame = steps;
+
+        // 3. first frames
+        Lifecycle.RunPendingStarts();
+
+        // 4. every frame
+        foreach (var c in Lifecycle.Updates.Snapshot())
+            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallUpdate());
+
+        // 5. routines
+        Routines.Advance();
+
+        // 6. tweens and animations
+        Tweens.Advance();
+        Animations.Advance();
+
+        // 7. after every frame
+        foreach (var c in Lifecycle.LateUpdates.Snapshot())
+            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallLateUpdate());
+
+        // 8. visibility
+        Rendering.UpdateVisibility();
+
+        // 9. destruction
+        FlushDestroyed();
+        Input.EndFrame();
+        Time.FrameCount++;
+    }
+
+    private void FlushDestroyed()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].at > Time.Time) continue;
+            var o = _delayedDestroy[i].obj;
+            _delayedDestroy.RemoveAt(i);
+            Destroy(o);
+        }
+        foreach (var c in _componentDestroyQueue) Lifecycle.DestroyComponentNow(c);
+        _componentDestroyQueue.Clear();
+        if (_destroyQueue.Count == 0) return;
+        foreach (var o in _destroyQueue) DestroyTree(o);
+        _destroyQueue.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(o.Transform.GetChild(i).SceneObject);
+        for (int i = o.ComponentList.Count - 1; i >= 0; i--) Lifecycle.DestroyComponentNow(o.ComponentList[i]);
+        o.IsDestroyed = true;
+        Physics.OnDestroyed(o);
+        o.Transform.DetachFromParentForDestroy();
+    }
+
+    /// <summary>Removes every object (used when a scene is loaded again).</summary>
+    public void Clear()
+    {
+        foreach (var o in _objects.ToArray())
+            if (o.Transform.Parent == null) { o.DestroyQueued = true; Lifecycle.RefreshActivation(o); DestroyTree(o); }
+        _objects.Clear();
+        _destroyQueue.Clear();
+        _delayedDestroy.Clear();
+        Routines.Clear();
+        Tweens.Clear();
+        Physics.Clear();
+    }
+
+    /// <summary>Rebuilds the scene from the builder registered under <paramref name="name"/>.</summary>
+    public void Load(string name)
+    {
+        var builder = SceneCatalog.Get(name) ?? throw new InvalidOperationException($"No scene named \"{name}\".");
+        Clear();
+        Name = name;
+        _current = this;
+        Lifecycle.BeginBuild();
+        try { builder(this); }
+        finally { Lifecycle.EndBuild(); }
+    }
+}
