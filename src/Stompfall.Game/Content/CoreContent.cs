@@ -5,4 +5,6 @@ namespace Stompfall.Content;
 public static class CoreContent
 {
     public static void Build(Scene scene) { }
+
+    public static void Wire(Scene scene) { }
 }
