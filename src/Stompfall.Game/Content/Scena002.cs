@@ -28,6 +28,7 @@ public static class Scena002
     private static void ResetBoards()
     {
         Org.ResetBoard();
+        Hosting.GameStats.Reset();
         BoardResets.Run();
     }
 }

@@ -68,8 +68,8 @@ public sealed class Scene
     /// <summary>Frame rate the program should aim for; the desktop reads it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
-    /// <summary>Set by the game to ask the program to close (the quit button).</summary>
-    public bool QuitRequested { get; set; }
+    /// <summary>Opening addresses and quitting; the desktop puts its own in, headless games record.</summary>
+    public Hosting.IDeviceServices Device { get; set; } = new Hosting.RecordingDeviceServices();
 
     internal long NextSequence() => ++_sequence;
 
