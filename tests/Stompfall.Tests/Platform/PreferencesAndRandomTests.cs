@@ -1,0 +1,84 @@
+using Stompfall.Storage;
+using Stompfall.Timing;
+using Xunit;
+
+namespace Stompfall.Tests.Platform;
+
+public sealed class PreferencesAndRandomTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void EveryKindRoundTripsAndSurvivesARestart()
+    {
+        var p = new Preferences(_dir);
+        p.SetFloat("TotalCoins", 1234.5f);
+        p.SetInt("tut1Byl", 3);
+        p.SetString("StorePlayerObj", "True|False|ünï \"quoted\"");
+        p.SetFloat("tiny", float.Epsilon);
+        var again = new Preferences(_dir);
+        Assert.Equal(1234.5f, again.GetFloat("TotalCoins"));
+        Assert.Equal(3, again.GetInt("tut1Byl"));
+        Assert.Equal("True|False|ünï \"quoted\"", again.GetString("StorePlayerObj"));
+        Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.True(again.HasKey("tut1Byl"));
+        Assert.False(again.HasKey("nothing"));
+        Assert.Equal(0f, again.GetFloat("nothing"));
+        Assert.Equal(7, again.GetInt("nothing", 7));
+        Assert.Equal("", again.GetString("nothing"));
+        Assert.False(File.Exists(Path.Combine(_dir, "preferences.json.tmp")));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"TotalCoins\": {\"float\": \"many\"}}")]
+    [InlineData("{\"TotalCoins\": {\"weird\": 1}}")]
+    [InlineData("")]
+    public void ADamagedFileGivesDefaultsIsKeptAsideAndLoggedOnce(string content)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "preferences.json");
+        File.WriteAllText(file, content);
+        var lines = new List<string>();
+        Stompfall.Log.Listener = lines.Add;
+        try
+        {
+            var p = new Preferences(_dir);
+            Assert.False(p.HasKey("TotalCoins"));
+            Assert.NotNull(p.RecoveredFrom);
+            Assert.Equal(content, File.ReadAllText(p.RecoveredFrom!));
+            Assert.Single(lines);
+            p.SetFloat("TotalCoins", 5);
+            Assert.Equal(5f, new Preferences(_dir).GetFloat("TotalCoins"));
+        }
+        finally { Stompfall.Log.Listener = null; }
+    }
+
+    [Fact]
+    public void IntAndFloatRangesIncludeBothEnds()
+    {
+        var r = new SceneRandom(42);
+        var seen = new HashSet<int>();
+        float min = 1, max = 0;
+        for (int i = 0; i < 20000; i++)
+        {
+            int v = r.Range(1, 3);
+            Assert.InRange(v, 1, 3);
+            seen.Add(v);
+            float f = r.Range(0f, 1f);
+            Assert.InRange(f, 0f, 1f);
+            min = MathF.Min(min, f); max = MathF.Max(max, f);
+        }
+        Assert.Equal(new[] { 1, 2, 3 }, seen.OrderBy(x => x));
+        Assert.Equal(5, r.Range(5, 5));
+        Assert.True(min < 0.001f && max > 0.999f);
+        var a = new SceneRandom(9); var b = new SceneRandom(9);
+        for (int i = 0; i < 100; i++) Assert.Equal(a.NextUInt(), b.NextUInt());
+    }
+}
