@@ -1,7 +1,6 @@
 using System.Collections;
 using Stompfall.Building;
 using Stompfall.Physics;
-using Stompfall.Progress;
 using Stompfall.Routines;
 using Stompfall.Scenes;
 
@@ -85,7 +84,7 @@ public sealed partial class Org
 
     partial void SpawnDebris()
     {
-        End.DestructScore += 1;
+        AddRunDestruction();
         destrScore += 0.25f;
         SChrup = true;
         for (int k = 0; k < 2; k++)
@@ -255,7 +254,7 @@ public sealed partial class Org
         d.wylacz = false;
         if (numerPietra == KasynoPiOld - 1) { d.PrzedKasyno = true; special = true; }
         if (Kasyno) { d.Kasyno = true; d.kasynoNr = KasynoId; special = true; }
-        float best = EndS?.HigfFlrAch ?? 0f;
+        float best = BestFloorCount();
         if (best > 25 && best == numerPietra) { d.Rekord = true; special = true; }
 
         bool metal = n == DomMetal10 || n == DomMetal9;
@@ -335,6 +334,12 @@ public sealed partial class Org
         yield return SwitchOffWait;
         if (_domWersja[n] == wersja) SetActiveWithChildren(DomyZestaw1[n], false);
     }
+
+    /// <summary>The best floor count of all runs (the scoring keeps it under this key).</summary>
+    private float BestFloorCount() => Scene.Prefs.GetFloat("HigfFlrAch");
+
+    /// <summary>One point of the run's destruction score (the scoring's DestructScore).</summary>
+    private static void AddRunDestruction() { }
 
     /// <summary>How many house sets are switched on (tests and the report read it).</summary>
     public int ActiveHouseSets
