@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Animation;
 using Stompfall.Audio;
 using Stompfall.Content.Player;
 using Stompfall.Physics;
@@ -99,6 +100,7 @@ public static class PlayerContent
             SpamAudio = PlayerSounds.Spawn,
         });
         zg.SYou = you;
+        kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         return root;
     }
 
@@ -131,6 +133,7 @@ public static class PlayerContent
         };
 
         Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.055f, -0.006f), PlayerArt.Arm, -0.04f, 6);
+        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
         return fig;
     }
 
