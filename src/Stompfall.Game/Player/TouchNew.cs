@@ -2,7 +2,6 @@ using System.Collections;
 using Stompfall.Input;
 using Stompfall.Routines;
 using Stompfall.Scenes;
-using Stompfall.Ui;
 
 namespace Stompfall.Player;
 
@@ -10,14 +9,13 @@ namespace Stompfall.Player;
 /// Swipes to commands: sideways or up jumps, down (or the down-arrow key) stomps while the
 /// character stands; in the main menu left and right turn the pages.
 /// </summary>
-public sealed class TouchNew : Component
+public sealed partial class TouchNew : Component
 {
     private static readonly WaitForSeconds WaitLockout = new(0.3f);
     private static readonly WaitForSeconds WaitPage = new(0.5f);
 
     /// <summary>The current character; replaced at every creation, may be gone between a death and a respawn.</summary>
     public You? Player;
-    public ObslMenu? ObsM;
     /// <summary>A stomp was asked for less than about 0.3 s ago.</summary>
     public bool bombaWystrzelona;
     /// <summary>A menu page turned less than 0.5 s ago.</summary>
@@ -60,28 +58,24 @@ public sealed class TouchNew : Component
 
     private void On_Swipe(SwipeInfo gesture)
     {
-        var menu = ObsM;
-        if (menu == null || !menu.WMenu)
+        bool inMenu = false;
+        MenuSwipe(gesture, ref inMenu);
+        if (inMenu) return;
+        switch (gesture.Direction)
         {
-            switch (gesture.Direction)
-            {
-                case SwipeDirection.Left:
-                case SwipeDirection.Right:
-                case SwipeDirection.Up:
-                    You.jump = true;
-                    break;
-                case SwipeDirection.Down:
-                    if (!bombaWystrzelona) Stomp();
-                    break;
-            }
-            return;
+            case SwipeDirection.Left:
+            case SwipeDirection.Right:
+            case SwipeDirection.Up:
+                You.jump = true;
+                break;
+            case SwipeDirection.Down:
+                if (!bombaWystrzelona) Stomp();
+                break;
         }
-        if (opoz) return;
-        var next = NextMenuPage(menu.GlMenuNr, gesture.Direction, menu.BylaGra);
-        if (next is not { } page) return;
-        menu.GlMenuNr = page;
-        StartCoroutine(Opoznienie());
     }
+
+    /// <summary>While the main menu shows, a swipe turns its pages instead (TouchNew.Menu.cs).</summary>
+    partial void MenuSwipe(SwipeInfo gesture, ref bool inMenu);
 
     private IEnumerator Opoznienie()
     {
