@@ -9,13 +9,16 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Top = body;
     }
 
+    /// <summary>The component running it (null on the shared handle of routines that ended at once).</summary>
     public Component Owner { get; }
     public bool Finished { get; internal set; }
 
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The innermost running enumerator; callers of nested ones wait in <see cref="Callers"/>.</summary>
+    internal IEnumerator Top;
+    internal Stack<IEnumerator>? Callers;
     internal int WaitKind;           // 0 next frame, 1 game time, 2 real time, 3 routine, 4 condition, 5 fixed step
     internal double Deadline;
     internal Routine? WaitingFor;

@@ -18,15 +18,38 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
-        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed)
+        // A switched-off object runs no routines.
+        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return Ended(owner);
+        // Routines started every frame mostly end at once: run the first part before keeping anything.
+        bool moved;
+        try { moved = body.MoveNext(); }
+        catch (Exception e)
         {
-            r.Finished = true; // a switched-off object runs no routines
-            return r;
+            Log.Error($"routine of {owner} failed: {e}");
+            return Ended(owner);
         }
-        Step(r);
+        if (!moved) return Ended(owner);
+        var r = new Routine(owner, body);
+        Step(r, firstMoveDone: true);
         if (!r.Finished) (_advancing ? _added : _running).Add(r);
         return r;
+    }
+
+    /// <summary>One shared finished handle, so routines that end at once cost nothing. Its owner is null.</summary>
+    private readonly Routine _endedHandle = new(null!, EmptyEnumerator.Instance) { Finished = true };
+
+    private Routine Ended(Component owner)
+    {
+        _ = owner;
+        return _endedHandle;
+    }
+
+    private sealed class EmptyEnumerator : IEnumerator
+    {
+        public static readonly EmptyEnumerator Instance = new();
+        public object? Current => null;
+        public bool MoveNext() => false;
+        public void Reset() { }
     }
 
     public void Stop(Routine r) => r.Finished = true;
@@ -86,14 +109,16 @@ public sealed class RoutineScheduler
         catch (Exception e) { Log.Error($"routine of {r.Owner}: {e}"); r.Finished = true; return false; }
     }
 
-    private void Step(Routine r)
+    private void Step(Routine r, bool firstMoveDone = false)
     {
         var time = _scene.Time;
         while (!r.Finished)
         {
             if (r.Owner.Destroyed || !r.Owner.SceneObject.ActiveInHierarchy) { r.Finished = true; return; }
-            var top = r.Stack.Peek();
+            var top = r.Top;
             bool moved;
+            if (firstMoveDone) { moved = true; firstMoveDone = false; }
+            else
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -104,8 +129,8 @@ public sealed class RoutineScheduler
             if (r.Finished) return; // stopped from inside
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.Finished = true; return; }
+                if (r.Callers == null || r.Callers.Count == 0) { r.Finished = true; return; }
+                r.Top = r.Callers.Pop();
                 continue; // the caller resumes in the same frame
             }
             switch (top.Current)
@@ -120,7 +145,9 @@ public sealed class RoutineScheduler
                     if (other.Finished) continue;
                     r.WaitKind = 3; r.WaitingFor = other; return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested); continue;
+                    (r.Callers ??= new Stack<IEnumerator>()).Push(r.Top);
+                    r.Top = nested;
+                    continue;
                 case WaitUntil u:
                     r.WaitKind = 4; r.Condition = u.Condition;
                     if (SafeCondition(r)) continue;

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Stompfall.Scenes;
+
+#pragma warning disable CS8981 // the game keeps its all-lower-case class names
+
+namespace Stompfall.Building;
+
+/// <summary>
+/// A debris effect, one per kind of piece and shared by all pieces of that kind: "Rozbity" with a
+/// position sends its shards flying and its smoke puffing there; a second break restarts them.
+/// </summary>
+public sealed class skr : Component
+{
+    /// <summary>The shard objects (a member cannot carry the class's own name).</summary>
+    public SceneObject[] skrObj = System.Array.Empty<SceneObject>();
+    public skrSkrypt?[] skrSkryptt = System.Array.Empty<skrSkrypt?>();
+    /// <summary>The shards' local positions, taken on the first frame.</summary>
+    public Vector3[] pozStart = System.Array.Empty<Vector3>();
+    public SceneObject[] dym = System.Array.Empty<SceneObject>();
+    public dymSkr?[] dymSkrr = System.Array.Empty<dymSkr?>();
+    /// <summary>Optional particle burst made at each break.</summary>
+    public Template? partikle;
+
+    private bool _ready;
+
+    protected override void Start() => Prepare();
+
+    private void Prepare()
+    {
+        if (_ready) return;
+        _ready = true;
+        pozStart = new Vector3[skrObj.Length];
+        skrSkryptt = new skrSkrypt?[skrObj.Length];
+        for (int i = 0; i < skrObj.Length; i++)
+        {
+            pozStart[i] = skrObj[i].Transform.LocalPosition;
+            skrSkryptt[i] = skrObj[i].GetComponent<skrSkrypt>();
+            skrObj[i].SetActive(false);
+        }
+        dymSkrr = new dymSkr?[dym.Length];
+        for (int i = 0; i < dym.Length; i++)
+        {
+            dymSkrr[i] = dym[i].GetComponent<dymSkr>();
+            dym[i].SetActive(false);
+        }
+    }
+
+    private void Rozbity(Vector3 p)
+    {
+        // A break can come before the effect's first frame (same frame as the scene starts).
+        Prepare();
+        if (partikle != null) Scene.Instantiate(partikle, p, Transform.Rotation);
+        Transform.Position = p;
+        for (int i = 0; i < skrObj.Length; i++)
+        {
+            skrObj[i].Transform.LocalPosition = pozStart[i];
+            skrObj[i].SetActive(true);
+            var s = skrSkryptt[i];
+            if (s == null) continue;
+            s.start = true;
+            s.blokada = false;
+            s.skala = 0f;
+        }
+        for (int i = 0; i < dym.Length; i++)
+        {
+            var t = dym[i].Transform;
+            t.Position = new Vector3(p.X, p.Y, t.Position.Z);
+            dym[i].SetActive(true);
+            var d = dymSkrr[i];
+            if (d != null) d.start = true;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// The one shared explosion push: moved to where something blew up and switched on for 0.1 s;
+/// every loose body it finds gets an explosion force.
+/// </summary>
+public sealed class bombCos : Component
+{
+    public const float DefaultForce = 500f;
+
+    public float moc = DefaultForce;
+    /// <summary>Upward modifier of the force.</summary>
+    public float Wys = 2f;
+    /// <summary>Radius of the force.</summary>
+    public float spher = 3f;
+    public bool start;
+    public bool blok;
+
+    private static readonly WaitForSeconds PushTime = new(0.1f);
+
+    protected override void Update()
+    {
+        if (start && !blok)
+        {
+            blok = true;
+            StartCoroutine(Push());
+        }
+    }
+
+    private IEnumerator Push()
+    {
+        yield return PushTime;
+        start = false;
+        blok = false;
+        moc = DefaultForce;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Layer != BlastHits.LayerLoose) return;
+        var body = other.AttachedRigidbody;
+        body?.AddExplosionForce(moc, Transform.Position, spher, Wys);
+    }
+
+    /// <summary>Moves the push to a place and fires it (off and on again so everything inside counts as entering);
+    /// without a force it pushes with whatever <see cref="moc"/> holds.</summary>
+    public static bombCos? FireAt(SceneObject? pushObject, System.Numerics.Vector3 position, float? force = null)
+    {
+        if (pushObject == null) return null;
+        pushObject.SetActive(false);
+        pushObject.Transform.Position = position;
+        pushObject.SetActive(true);
+        var push = pushObject.GetComponent<bombCos>();
+        if (push != null)
+        {
+            push.start = true;
+            if (force.HasValue) push.moc = force.Value;
+        }
+        return push;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+using Stompfall.Tweens;
+
+#pragma warning disable CS8981 // the game keeps its all-lower-case class names
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// The basic blast: grows from nothing to <see cref="scala"/> in <see cref="speed"/> seconds, breaks
+/// the floor and glass it reaches and knocks out inhabitants, then removes itself.
+/// </summary>
+public sealed class bomba : Component
+{
+    /// <summary>Growth time in seconds, and the blast's whole life.</summary>
+    public float speed = 0.5f;
+    public float scala = 1f;
+    /// <summary>1: the standard blast. Anything else follows the character's size.</summary>
+    public int id = 1;
+    /// <summary>Shock-wave effect made with a standard blast.</summary>
+    public Template? fala;
+
+    protected override void Start() => StartCoroutine(Grow());
+
+    private IEnumerator Grow()
+    {
+        Org.SChrup = true;
+        Org.Boom3Poz = Transform.Position;
+        if (id == 1)
+        {
+            // Safes open for an object of this name.
+            SceneObject.Name = "B";
+            if (fala != null) Scene.Instantiate(fala, Transform.Position, Transform.Rotation);
+        }
+        Transform.LocalScale = System.Numerics.Vector3.Zero;
+        if ((Org.Maly || Org.Halk) && id != 1)
+        {
+            float k = Org.Maly ? 0.25f : 2f;
+            Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala * k), Time = speed });
+        }
+        else
+        {
+            Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala), Time = speed, EaseType = "easeOutQuad" });
+        }
+        yield return new WaitForSeconds(speed);
+        Destroy(SceneObject);
+    }
+
+    protected override void Update()
+    {
+        // A blast left over from the last run must not break the new building.
+        if (Org.Reset) Destroy(SceneObject);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.Break(o);
+        else if (o.Layer == BlastHits.LayerInhabitant && o.ActiveInHierarchy && id == 1) o.SendMessage("Dostalem");
+    }
+}

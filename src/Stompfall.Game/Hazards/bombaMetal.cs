@@ -1,0 +1,56 @@
+using System.Collections;
+using Stompfall.Audio;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// A metal bomb lying on a floor: knocked about five times, hit by a layer-21 object or told
+/// "Dostalem", it lights its fuse and after <see cref="Czas"/> seconds blows up.
+/// </summary>
+public sealed class bombaMetal : Component
+{
+    /// <summary>Smoke shown while the fuse burns.</summary>
+    public SceneObject? Dym;
+    public float Czas = 3f;
+    /// <summary>Collisions left before the bomb lights itself.</summary>
+    public int liczbKoliz = 5;
+    public Template? BombaMet;
+    public AudioClip? AusioSSs;
+    public AudioClip? AudiBoom;
+    public bombCos? skrB;
+    public Template? partikleBoom;
+    public bool odpalony;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (odpalony) return;
+        liczbKoliz -= 1;
+        if (liczbKoliz <= 0) StartCoroutine(Dostalem());
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Layer == BlastHits.LayerMetalTrigger) StartCoroutine(Dostalem());
+    }
+
+    /// <summary>Lights the fuse (also the "Dostalem" message).</summary>
+    private IEnumerator Dostalem()
+    {
+        odpalony = true;
+        Dym?.SetActive(true);
+        BlastHits.Play(Org.Asource1, AusioSSs);
+        yield return new WaitForSeconds(Czas);
+        BlastHits.Play(Org.Asource1, AudiBoom);
+        Org.kontKam?.SendMessage("Shake1");
+        skrB = bombCos.FireAt(Org.BombCosObj, Transform.Position, 1000f);
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        if (BombaMet != null) Scene.Instantiate(BombaMet, pos, rot);
+        if (partikleBoom != null) Scene.Instantiate(partikleBoom, pos, rot);
+        Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,16 @@
+using Stompfall.Physics;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>The hit volume of a pooled shockwave.</summary>
+public sealed class koliderBomb3 : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.Break(o);
+        else if ((o.Layer == BlastHits.LayerInhabitant || o.Layer == BlastHits.LayerLoose) && o.ActiveInHierarchy && BlastHits.HasBody(other))
+            o.SendMessage("Dostalem");
+    }
+}
