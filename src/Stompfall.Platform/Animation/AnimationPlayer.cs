@@ -24,6 +24,7 @@ public sealed class AnimationPlayer : Component
     private readonly List<State> _fading = new();
     private readonly Stack<State> _pool = new();
     private State? _main;
+    private int _changes; // bumped whenever what plays changes; events compare it
 
     /// <summary>Adds (or replaces) a clip under its name. Returns this for building.</summary>
     public AnimationPlayer Add(AnimationClip clip)
@@ -162,6 +163,7 @@ public sealed class AnimationPlayer : Component
     private State NewState(AnimationClip clip, float weight, float fadeSpeed)
     {
         var s = _pool.Count > 0 ? _pool.Pop() : new State();
+        _changes++;
         s.Clip = clip;
         s.Elapsed = 0f;
         s.Pass = 0;
@@ -175,6 +177,7 @@ public sealed class AnimationPlayer : Component
 
     private void ReleaseAll()
     {
+        _changes++;
         if (_main != null) { _pool.Push(_main); _main = null; }
         foreach (var s in _fading) _pool.Push(s);
         _fading.Clear();
@@ -283,17 +286,21 @@ public sealed class AnimationPlayer : Component
         var events = s.Clip.Events;
         if (events.Count == 0) return true;
         float len = s.Clip.Length;
-        bool reversed = s.Clip.Wrap == AnimationWrap.PingPong && (s.Pass & 1) == 1;
+        bool pingPong = s.Clip.Wrap == AnimationWrap.PingPong;
+        bool reversed = pingPong && (s.Pass & 1) == 1;
+        // A ping-pong turn already fired the event at the turning point at the end of the last pass.
+        bool fresh = s.FreshPass && !(pingPong && s.Pass > 0);
+        int changes = _changes;
         for (int i = 0; i < events.Count; i++)
         {
             int k = reversed ? events.Count - 1 - i : i;
             var e = events[k];
             float at = reversed ? len - e.Time : e.Time;
-            bool hit = s.FreshPass ? at >= before && at <= stop : at > before && at <= stop;
+            bool hit = fresh ? at >= before && at <= stop : at > before && at <= stop;
             if (!hit) continue;
             if (e.Argument != null) Scene.Messages.Send(SceneObject, e.Method, e.Argument, hasArg: true);
             else Scene.Messages.Send(SceneObject, e.Method, null, hasArg: false);
-            if (_main != s || !EnabledAndLive) return false;
+            if (_changes != changes || !EnabledAndLive) return false;
         }
         return true;
     }
