@@ -199,9 +199,18 @@ public sealed class AnimationPlayer : Component
         var m = _main;
         if (m != null && m.Weight < 1f) m.Weight = MathF.Min(1f, m.Weight + frameDt * m.FadeSpeed);
 
-        // Pose: fading clips first, then the current one blended over them.
-        foreach (var s in _fading) ApplyPose(s, 1f);
-        if (m != null) ApplyPose(m, m.Weight);
+        // Pose: fading clips first, then the current one blended over them. A track may switch
+        // this object off, which stops everything.
+        for (int i = 0; i < _fading.Count; i++)
+        {
+            ApplyPose(_fading[i], 1f);
+            if (!EnabledAndLive) return;
+        }
+        if (m != null && _main == m)
+        {
+            ApplyPose(m, m.Weight);
+            if (!EnabledAndLive || _main != m) return;
+        }
 
         if (m != null && m.Weight >= 1f && _fading.Count > 0)
         {
@@ -324,9 +333,11 @@ public sealed class AnimationPlayer : Component
     {
         if (_bindings.TryGetValue(clip, out var existing))
         {
-            bool complete = true;
-            foreach (var b in existing) if (b.Transform == null || b.Transform.SceneObject.IsDestroyed) complete = false;
-            if (complete) return;
+            // Paths that were missing stay missing (the tree is whole when clips first play);
+            // look again only when a bound object has gone.
+            bool intact = true;
+            foreach (var b in existing) if (b.Transform != null && b.Transform.SceneObject.IsDestroyed) intact = false;
+            if (intact) return;
         }
         var tracks = clip.Tracks;
         var bindings = new Binding[tracks.Count];

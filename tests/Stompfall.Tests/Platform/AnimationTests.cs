@@ -174,6 +174,35 @@ public class AnimationTests
     }
 
     [Fact]
+    public void ActiveTracksSwitchObjectsEvenTheAnimatedOneWhileFading()
+    {
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        try
+        {
+            var s = NewScene();
+            var o = s.CreateObject("anim");
+            var lamp = s.CreateObject("lamp", o.Transform, active: false);
+            var blink = new AnimationClip("blink", 0.5f, AnimationWrap.Loop)
+                .Track("lamp", AnimatedProperty.Active, Keyframe.At(0, true), Keyframe.At(0.25f, false));
+            var vanish = new AnimationClip("vanish", 0.5f)
+                .Track("", AnimatedProperty.Active, Keyframe.At(0, true), Keyframe.At(0.4f, false));
+            var p = o.AddComponent(new AnimationPlayer()).Add(blink).Add(vanish);
+            p.Play("blink");
+            s.Tick(Frame);
+            Assert.True(lamp.ActiveSelf);
+            Run(s, 0.2f);
+            Assert.False(lamp.ActiveSelf);
+            p.CrossFade("vanish", 0.1f);
+            Run(s, 0.6f);
+            Assert.False(o.ActiveSelf);
+            Assert.False(p.IsPlayingAny);
+        }
+        finally { Log.Listener = null; }
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]"));
+    }
+
+    [Fact]
     public void RealTimePlayersRunWhileTheGameIsFrozen()
     {
         var s = NewScene();
