@@ -55,8 +55,28 @@ public sealed class AnimationPlayer : Component
         return false;
     }
 
-    /// <summary>Starts the clip from its beginning at full weight; other clips and the queue stop.</summary>
+    /// <summary>
+    /// Plays the clip at full weight; other clips and the queue stop. A clip already playing goes
+    /// on where it is (so calling this every frame is harmless); one that has ended starts over.
+    /// </summary>
     public bool Play(string name)
+    {
+        var clip = Resolve(name);
+        if (clip == null) return false;
+        _queue.Clear();
+        if (_main != null && _main.Clip == clip && !_main.Finished)
+        {
+            foreach (var s in _fading) _pool.Push(s);
+            _fading.Clear();
+            _main.Weight = 1f;
+            return true;
+        }
+        StartMain(clip, 0f);
+        return true;
+    }
+
+    /// <summary>Starts the clip from its beginning even when it is playing.</summary>
+    public bool Replay(string name)
     {
         var clip = Resolve(name);
         if (clip == null) return false;
@@ -199,9 +219,18 @@ public sealed class AnimationPlayer : Component
         var m = _main;
         if (m != null && m.Weight < 1f) m.Weight = MathF.Min(1f, m.Weight + frameDt * m.FadeSpeed);
 
-        // Pose: fading clips first, then the current one blended over them.
-        foreach (var s in _fading) ApplyPose(s, 1f);
-        if (m != null) ApplyPose(m, m.Weight);
+        // Pose: fading clips first, then the current one blended over them. A track may switch
+        // this object off, which stops everything.
+        for (int i = 0; i < _fading.Count; i++)
+        {
+            ApplyPose(_fading[i], 1f);
+            if (!EnabledAndLive) return;
+        }
+        if (m != null && _main == m)
+        {
+            ApplyPose(m, m.Weight);
+            if (!EnabledAndLive || _main != m) return;
+        }
 
         if (m != null && m.Weight >= 1f && _fading.Count > 0)
         {
@@ -324,9 +353,11 @@ public sealed class AnimationPlayer : Component
     {
         if (_bindings.TryGetValue(clip, out var existing))
         {
-            bool complete = true;
-            foreach (var b in existing) if (b.Transform == null || b.Transform.SceneObject.IsDestroyed) complete = false;
-            if (complete) return;
+            // Paths that were missing stay missing (the tree is whole when clips first play);
+            // look again only when a bound object has gone.
+            bool intact = true;
+            foreach (var b in existing) if (b.Transform != null && b.Transform.SceneObject.IsDestroyed) intact = false;
+            if (intact) return;
         }
         var tracks = clip.Tracks;
         var bindings = new Binding[tracks.Count];

@@ -65,6 +65,25 @@ public class AnimationEffectsTests
     }
 
     [Fact]
+    public void StartColourReachesOnlyParticlesBornAfterAndFadesByDefault()
+    {
+        var s = NewScene();
+        var e = s.CreateObject("smoke").AddComponent(new ParticleEmitter
+        {
+            PlayOnAwake = false, Lifetime = 1f, StartColor = new Color(0.5f, 0.5f, 0.5f, 1f),
+        });
+        e.Emit(1);
+        e.StartColor = new Color(0.5f, 0.5f, 0.5f, 0.2f);
+        e.Emit(1);
+        Run(s, 0.5f);
+        var alphas = new List<float>();
+        foreach (var p in e.Particles) { alphas.Add(p.Color.A); Assert.Equal(0.5f, p.Color.R); }
+        alphas.Sort();
+        Assert.Equal(0.1f, alphas[0], 2);
+        Assert.Equal(0.5f, alphas[1], 2);
+    }
+
+    [Fact]
     public void EmissionFollowsRateBurstsAndCycle()
     {
         var s = NewScene();

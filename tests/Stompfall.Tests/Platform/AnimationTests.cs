@@ -109,11 +109,15 @@ public class AnimationTests
         Assert.Equal(10f, o.Transform.LocalPosition.X);
         Assert.False(p.IsPlaying("a"));
 
-        // Fading to the clip already playing keeps its time.
+        // Fading to or playing the clip already playing keeps its time; Replay starts over.
         Run(s, 0.3f);
         float t = p.CurrentTime;
         p.CrossFade("b", 0.2f);
         Assert.Equal(t, p.CurrentTime);
+        p.Play("b");
+        Assert.Equal(t, p.CurrentTime);
+        p.Replay("b");
+        Assert.Equal(0f, p.CurrentTime);
     }
 
     [Fact]
@@ -171,6 +175,35 @@ public class AnimationTests
         Run(s, 0.3f);
         Assert.False(o.ActiveSelf);
         Assert.False(p.IsPlayingAny);
+    }
+
+    [Fact]
+    public void ActiveTracksSwitchObjectsEvenTheAnimatedOneWhileFading()
+    {
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        try
+        {
+            var s = NewScene();
+            var o = s.CreateObject("anim");
+            var lamp = s.CreateObject("lamp", o.Transform, active: false);
+            var blink = new AnimationClip("blink", 0.5f, AnimationWrap.Loop)
+                .Track("lamp", AnimatedProperty.Active, Keyframe.At(0, true), Keyframe.At(0.25f, false));
+            var vanish = new AnimationClip("vanish", 0.5f)
+                .Track("", AnimatedProperty.Active, Keyframe.At(0, true), Keyframe.At(0.4f, false));
+            var p = o.AddComponent(new AnimationPlayer()).Add(blink).Add(vanish);
+            p.Play("blink");
+            s.Tick(Frame);
+            Assert.True(lamp.ActiveSelf);
+            Run(s, 0.2f);
+            Assert.False(lamp.ActiveSelf);
+            p.CrossFade("vanish", 0.1f);
+            Run(s, 0.6f);
+            Assert.False(o.ActiveSelf);
+            Assert.False(p.IsPlayingAny);
+        }
+        finally { Log.Listener = null; }
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error]"));
     }
 
     [Fact]
