@@ -1,10 +1,116 @@
+using System.Numerics;
+using Stompfall.Audio;
+using Stompfall.Content.Core;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 
 namespace Stompfall.Content;
 
+/// <summary>
+/// The run manager's object, the camera rig with the intro, the shared audio sources, the spawn
+/// point, the bones and the background. <see cref="Wire"/> runs last and hands the run manager
+/// what the other builders made, by name.
+/// </summary>
 public static class CoreContent
 {
-    public static void Build(Scene scene) { }
+    /// <summary>Where each run's character appears: just above the first set's top (0.2).</summary>
+    public static readonly Vector3 SpawnPoint = new(0f, 0.9f, 0f);
+    /// <summary>The camera holder's home: the shaft's top, at the follow depth.</summary>
+    public static readonly Vector3 HolderHome = new(0f, 0f, -5f);
 
-    public static void Wire(Scene scene) { }
+    public static void Build(Scene scene)
+    {
+        var org = scene.CreateObject("Org").AddComponent(new Org
+        {
+            // No free lives: every run starts alike; extra lives come from the store.
+            Life = 0f,
+            sound1Chrup = CoreSounds.Chrup1(),
+            sound2Chrup = CoreSounds.Chrup2(),
+            saundMoney = CoreSounds.Money(),
+            saundplup = CoreSounds.PlupClip(),
+            saundSejfBoom = CoreSounds.SejfBoom(),
+            ExploSound = CoreSounds.Explo(),
+        });
+
+        foreach (var name in new[] { "ASource1", "ASource2", "ASource3", "ASource4", "ASource5_bonusy" })
+            scene.CreateObject(name).AddComponent(new AudioSource());
+        var musicObj = scene.CreateObject("AsourceM");
+        var musicSrc = musicObj.AddComponent(new AudioSource { Loop = true });
+        musicSrc.Volume = 0.65f;
+        org.AsourceM = musicObj;
+        scene.Resources.Add("m1", CoreSounds.Music());
+        scene.Resources.Add("caps", CoreSounds.CityLoop());
+
+        var spawner = scene.CreateObject("spawner");
+        spawner.Transform.Position = SpawnPoint;
+        org.spawner = spawner.Transform;
+
+        var rig = CameraRig.Build(scene, spawner.Transform, musicSrc);
+        org.CamGlob = rig.CamGlob.SceneObject;
+        org.KamSkr = rig.Follow;
+        org.kamHolder = rig.Follow.Transform;
+
+        org.kosci = Bones.Build(scene);
+        Background.Build(scene, rig.GameCamera.Transform);
+    }
+
+    /// <summary>Finds by name what the other builders made and sets the run manager's references.</summary>
+    public static void Wire(Scene scene)
+    {
+        var org = scene.FindComponent<Org>();
+        if (org == null) { Log.Warn("scene: no run manager to wire"); return; }
+        var glob = scene.FindComponent<camGlob>();
+
+        var gra = Need(scene, "GraKont");
+        org.GraKont ??= gra;
+        if (glob != null && gra != null) glob.graKont ??= gra.Transform;
+        org.MoneyinGame ??= Need(scene, "MoneyinGame")?.GetComponent<UiLabel>();
+        org.labMetry ??= Need(scene, "labMetry")?.GetComponent<UiLabel>();
+        org.Player ??= NeedTemplate(scene, "Player");
+        org.Serce ??= NeedTemplate(scene, "Serce");
+        org.AchivObj ??= Need(scene, "Achivmenty");
+        org.tut1 ??= Need(scene, "tut1");
+        org.tut2 ??= Need(scene, "tut2");
+        org.tut3 ??= Need(scene, "tut3");
+        org.tut4 ??= Need(scene, "tut4");
+        org.MegaBouns ??= Need(scene, "MegaBouns");
+        org.NiceBouns ??= Need(scene, "NiceBouns");
+        if (org.monKont.Length == 0) org.monKont = NeedAll(scene, "monKont", 3);
+        if (org.Boom3Obj.Length == 0) org.Boom3Obj = NeedAll(scene, "Boom3Obj", 4);
+        CoreLinks.Wire(scene, org);
+        if (glob != null) CameraRig.WireIntro(scene, glob);
+    }
+
+    internal static SceneObject? Need(Scene scene, string name)
+    {
+        var o = scene.Find(name);
+        if (o == null) Log.Info($"scene: \"{name}\" not found; the run manager goes without it");
+        return o;
+    }
+
+    internal static Template? NeedTemplate(Scene scene, string name)
+    {
+        var t = scene.Resources.Load<Template>(name);
+        if (t == null) Log.Info($"scene: template \"{name}\" not registered; the run manager goes without it");
+        return t;
+    }
+
+    /// <summary>Objects named prefix0 .. prefix(count-1); the pool is left empty if one is missing.</summary>
+    internal static SceneObject[] NeedAll(Scene scene, string prefix, int count)
+    {
+        var list = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var o = scene.Find(prefix + i);
+            if (o == null)
+            {
+                Log.Info($"scene: \"{prefix}{i}\" not found; the run manager goes without that pool");
+                return Array.Empty<SceneObject>();
+            }
+            list[i] = o;
+        }
+        return list;
+    }
 }

@@ -43,6 +43,8 @@ public sealed partial class Org
     [ThreadStatic] public static int TvKount;
     [ThreadStatic] public static int hiyPolic;
     [ThreadStatic] public static int hitBonusId;
+    /// <summary>Next police cap of the combo display, 0..2.</summary>
+    [ThreadStatic] public static int czapPolicId;
     [ThreadStatic] public static int EcxNal;
     [ThreadStatic] public static int BExcelId;
     [ThreadStatic] public static bool PodwajaczKasy;
@@ -73,9 +75,10 @@ public sealed partial class Org
         Reset = false; Pauza = false; SlowMoOut2 = false; Music = false; Sound = false; intro = false;
         Pzabity = false; PozYou = new Vector3(0, 1999, 0); SpamPoz = Vector3.Zero; Dopalacz = false;
         DomkiZestaw = 0; MamMagnez = false; MonKolSiz = 0.35f; spundPichC = 1f; destrScore = 0; TvKount = 0;
-        hiyPolic = 0; hitBonusId = 0; EcxNal = 0; BExcelId = 0; PodwajaczKasy = false; TeczaOn = false;
+        hiyPolic = 0; hitBonusId = 0; czapPolicId = 0; EcxNal = 0; BExcelId = 0; PodwajaczKasy = false; TeczaOn = false;
         PaczekOn = false; Maly = false; Halk = false; HalkMagnez = false; wKasynie = false;
         Asource1 = Asource2 = Asource3 = Asource4 = AsourceB = null; kontKam = null;
         MonKont1 = MonKont3 = MonKont6 = null; skrCos = null; BombCosObj = null;
+        kameraKont.ResetBoard();
     }
 }

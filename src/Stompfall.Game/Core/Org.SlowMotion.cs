@@ -1,0 +1,31 @@
+using Stompfall.Tweens;
+
+namespace Stompfall.Core;
+
+/// <summary>
+/// Slow motion: a linear tween of the time scale that runs in real time, so it keeps going while
+/// game time is slowed or stopped. Each exit starts from its variant's own value.
+/// </summary>
+public sealed partial class Org
+{
+    /// <summary>Variant 1 (scene events): down to 0.08 over 1 s.</summary>
+    private void SlowMoIn1() { WSlowMo = true; TweenTimeScale(1f, 0.08f, 1f); }
+    /// <summary>Variant 2 (achievement popups): down to 0.05 over 0.4 s.</summary>
+    private void SlowMoIn2() { WSlowMo = true; TweenTimeScale(1f, 0.05f, 0.4f); }
+    /// <summary>Variant 3 (tutorial panels): game time stops after 0.4 s.</summary>
+    private void SlowMoIn3() { WSlowMo = true; TweenTimeScale(1f, 0f, 0.4f); }
+
+    private void SlowMoOutVariant1() { TweenTimeScale(0.08f, 1f, 1f); WSlowMo = false; }
+    private void SlowMoOutVariant2() { TweenTimeScale(0.05f, 1f, 1f); WSlowMo = false; }
+    private void SlowMoOutVariant3() { TweenTimeScale(0f, 1f, 1f); WSlowMo = false; }
+
+    private void TweenTimeScale(float from, float to, float seconds) =>
+        Scene.Tweens.ValueTo(SceneObject, new TweenArgs
+        {
+            From = from, To = to, Time = seconds, EaseType = "linear", IgnoreTimeScale = true,
+            OnUpdate = nameof(SlowMoKrok),
+        });
+
+    /// <summary>Tween step: the time scale (and with it the physics step, scale × 0.02 s).</summary>
+    private void SlowMoKrok(float v) => Time.TimeScale = v;
+}

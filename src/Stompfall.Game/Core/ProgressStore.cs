@@ -1,0 +1,67 @@
+using System.Text;
+using Stompfall.Storage;
+
+namespace Stompfall.Core;
+
+/// <summary>
+/// Typed access to the saved progress. Floats and ints are native preference values; bools are
+/// the strings "True"/"False"; a bool array is each element as "True" or "False" followed by "#"
+/// (an empty array is an empty string). Reads never throw: a missing or damaged value gives the
+/// default.
+/// </summary>
+public static class ProgressStore
+{
+    // A unique default, compared by reference, tells a missing string value from a stored one.
+    private static readonly string Missing = new('\0', 1);
+
+    public static float GetFloat(Preferences prefs, string key) => prefs.GetFloat(key, 0f);
+    public static void SetFloat(Preferences prefs, string key, float value) => prefs.SetFloat(key, value);
+
+    public static int GetInt(Preferences prefs, string key) => prefs.GetInt(key, 0);
+    public static void SetInt(Preferences prefs, string key, int value) => prefs.SetInt(key, value);
+
+    /// <summary>False when missing or when the text is not a boolean.</summary>
+    public static bool GetBool(Preferences prefs, string key)
+    {
+        var s = prefs.GetString(key, Missing);
+        if (ReferenceEquals(s, Missing)) return false;
+        return bool.TryParse(s, out var b) && b;
+    }
+
+    public static void SetBool(Preferences prefs, string key, bool value) => prefs.SetString(key, value ? "True" : "False");
+
+    /// <summary>The stored array, or null when the key holds no string. Pieces that do not parse read as false.</summary>
+    public static bool[]? GetBoolArray(Preferences prefs, string key)
+    {
+        var s = prefs.GetString(key, Missing);
+        if (ReferenceEquals(s, Missing)) return null;
+        return ParseBoolArray(s);
+    }
+
+    public static void SetBoolArray(Preferences prefs, string key, bool[] values) => prefs.SetString(key, FormatBoolArray(values));
+
+    public static string FormatBoolArray(bool[] values)
+    {
+        var sb = new StringBuilder(values.Length * 6);
+        foreach (var v in values) sb.Append(v ? "True" : "False").Append('#');
+        return sb.ToString();
+    }
+
+    /// <summary>Splits at every "#" and drops the last piece (the empty text after the final "#").</summary>
+    public static bool[] ParseBoolArray(string text)
+    {
+        var pieces = text.Split('#');
+        var result = new bool[pieces.Length - 1];
+        for (int i = 0; i < result.Length; i++) result[i] = bool.TryParse(pieces[i], out var b) && b;
+        return result;
+    }
+
+    /// <summary>The array at least <paramref name="length"/> long (a damaged, shorter value is padded with false).</summary>
+    public static bool[] AtLeast(bool[] values, int length)
+    {
+        if (values.Length >= length) return values;
+        var padded = new bool[length];
+        Array.Copy(values, padded, values.Length);
+        return padded;
+    }
+}

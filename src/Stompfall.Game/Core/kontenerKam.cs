@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+using Stompfall.Tweens;
+
+namespace Stompfall.Core;
+
+/// <summary>The inner camera container "kKmm": takes the shakes of explosions and rockets.</summary>
+public sealed class kontenerKam : Component
+{
+    public bool szaking;
+    public bool poprawiam;
+    public Transform? trans;
+
+    private static readonly WaitForSeconds Wait07 = new(0.7f);
+    private static readonly WaitForSeconds Wait2 = new(2f);
+    private int _timedShakes;
+
+    protected override void Awake() => trans ??= Transform;
+
+    /// <summary>Short horizontal shake (explosions).</summary>
+    private void Shake1()
+    {
+        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
+        {
+            Amount = new Vector3(0.01f, 0.01f, 0f), Time = 0.4f, EaseType = "easeInQuad", IsLocal = true,
+            OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
+        });
+    }
+
+    /// <summary>Large timed shake.</summary>
+    private IEnumerator Shake2()
+    {
+        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
+        {
+            Amount = new Vector3(20.02f, 20.02f, 0.02f), Time = 1f, EaseType = "easeInQuad", IsLocal = true,
+            OnComplete = nameof(Restore),
+        });
+        return Szaking(Wait07);
+    }
+
+    /// <summary>Long horizontal shake (rocket boosts).</summary>
+    private IEnumerator Shake3()
+    {
+        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
+        {
+            Amount = new Vector3(0.15f, 0f, 0f), Time = 2f, IsLocal = true,
+            OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
+        });
+        return Szaking(Wait2);
+    }
+
+    private IEnumerator Szaking(WaitForSeconds wait)
+    {
+        szaking = true;
+        _timedShakes++;
+        yield return wait;
+        // A re-triggered shake keeps the flag until its own time is up.
+        if (--_timedShakes == 0) szaking = false;
+    }
+
+    /// <summary>Eases the container back to the middle unless a timed shake runs (animation events).</summary>
+    private void popraw()
+    {
+        poprawiam = true;
+        if (szaking) return;
+        Scene.Tweens.MoveTo(SceneObject, new TweenArgs
+        {
+            Target = Vector3.Zero, Time = 1f, EaseType = "easeOutElastic", IsLocal = true,
+        });
+    }
+
+    /// <summary>Shake step: the container never moves vertically or in depth.</summary>
+    private void FlatShake(float _)
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, 0f, 0f);
+    }
+
+    private void Restore() => Transform.LocalPosition = Vector3.Zero;
+}
