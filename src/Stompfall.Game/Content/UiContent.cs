@@ -93,6 +93,7 @@ public static class UiContent
         menu.MuzaMenu = UiSounds.MenuMusic;
         menu.KasDom = FindCasinoBlock(scene);
         menu.smiglo = spinner.SceneObject;
+        menu.CamObsSkr = scene.FindComponent<camGlob>();
         menu.PanelExit = exitPanel.GetComponent<panExir>();
         menu.Ocena = rate;
         end.Ocena = rate;

@@ -21,9 +21,9 @@ public sealed partial class Org
 
     private void ResetHelicopter() { }
 
-    private float RunCoins() => 0f;
+    private float RunCoins() => Progress.End.CollectedCoins;
 
-    private void SetMenuPage(int page) { _ = page; }
+    private void SetMenuPage(int page) { var m = Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
 
     private void CheckAchievements() { }
 
@@ -36,5 +36,5 @@ public sealed partial class Org
         w.start = true; w.Blok = false; w.wielkosc = size; w.wielSpr2 = size * 3f;
     }
 
-    private void MarkRunForScoring() { }
+    private void MarkRunForScoring() { var e = Scene.FindComponent<Progress.End>(); if (e != null) e.przelicz = true; }
 }

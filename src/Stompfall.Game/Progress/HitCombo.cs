@@ -50,9 +50,9 @@ public sealed class HitCombo : Component
         {
             if (hits == 3) org.PolicTrzy = true;
             if (hits == 5) org.PolicPiec = true;
-            org.czapPolicId = org.czapPolicId >= 2 ? 0 : org.czapPolicId + 1;
-            wybrCzapka = org.czapPolicId;
         }
+        Org.czapPolicId = Org.czapPolicId >= 2 ? 0 : Org.czapPolicId + 1;
+        wybrCzapka = Org.czapPolicId;
         Org.destrScore += 20;
 
         var cap = (uint)wybrCzapka < (uint)CzapPolic.Length ? CzapPolic[wybrCzapka] : null;

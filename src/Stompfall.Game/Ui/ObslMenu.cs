@@ -47,7 +47,7 @@ public sealed class ObslMenu : Component
     public UiLabel? timeLebHour, timeLebMin;
     public AudioSource? SMSource;
     public AudioClip? MuzaMenu;
-    public SmoothFollow? CamObsSkr;
+    public camGlob? CamObsSkr;
     public dom? KasDom;
     public SceneObject? smiglo;
 

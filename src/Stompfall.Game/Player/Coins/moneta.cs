@@ -7,6 +7,8 @@ using Stompfall.Progress;
 using Stompfall.Routines;
 using Stompfall.Scenes;
 
+#pragma warning disable CS8981 // the game keeps its designers' lower-case names
+
 namespace Stompfall.Player.Coins;
 
 /// <summary>

@@ -3,6 +3,8 @@ using Stompfall.Core;
 using Stompfall.Progress;
 using Stompfall.Scenes;
 
+#pragma warning disable CS8981 // the game keeps its designers' lower-case names
+
 namespace Stompfall.Player.Coins;
 
 /// <summary>
