@@ -16,7 +16,7 @@ internal sealed class Tower : IDisposable
 {
     public const float BaseY = 500f;
     public const float StoreyHeight = 1.4f;
-    public const float FloorThickness = 0.3f;
+    public const float FloorThickness = 0.2f;
     public const float PieceWidth = 0.5f;
     public const float WallX = 1.95f;
 
@@ -87,8 +87,9 @@ internal sealed class Tower : IDisposable
     {
         var b = s.CreateObject("bomba");
         b.Tag = "Bomba";
+        b.Layer = 2; // blasts stay out of ray casts, as the game's own do
         b.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        b.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f });
+        b.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.6f });
         b.AddComponent(new bomba());
         return b;
     }
