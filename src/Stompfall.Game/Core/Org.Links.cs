@@ -29,7 +29,12 @@ public sealed partial class Org
 
     private void PlaySparks(bool on) { _ = on; }
 
-    private void ArmPooledExplosion(int index, float size) { _ = index; _ = size; }
+    private void ArmPooledExplosion(int index, float size)
+    {
+        var w = Boom3Obj[index].GetComponent<Hazards.bomba3>();
+        if (w == null) return;
+        w.start = true; w.Blok = false; w.wielkosc = size; w.wielSpr2 = size * 3f;
+    }
 
     private void MarkRunForScoring() { }
 }
