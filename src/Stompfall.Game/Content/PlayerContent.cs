@@ -1,8 +1,197 @@
+using System.Numerics;
+using Stompfall.Animation;
+using Stompfall.Audio;
+using Stompfall.Content.Player;
+using Stompfall.Physics;
+using Stompfall.Player;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 
 namespace Stompfall.Content;
 
+/// <summary>
+/// The character and its relatives: the "Player" template, the intro figure "jaIntro", the
+/// menu walker "you2", the touch controls and the two height markers.
+/// </summary>
 public static class PlayerContent
 {
-    public static void Register(Scene scene) { }
+    public const int PlayerLayer = 13;
+    public const int CrusherLayer = 10;
+    public const int SmashLayer = 20;
+
+    /// <summary>Layers the feet stand on: solid structure, floor and glass pieces, furniture, metal floors.</summary>
+    public static readonly int GroundMask = LayerMask.Of(0, 8, 17, 19, 27);
+
+    /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
+    public const float JumpVelocity = 4.6f;
+
+    public static void Register(Scene scene)
+    {
+        scene.Resources.AddTemplate("Player", BuildPlayer);
+        scene.Resources.AddTemplate("jaIntro", BuildIntroFigure);
+        scene.Resources.AddTemplate("you2", BuildMenuWalker);
+
+        var touch = scene.CreateObject("TouchNew");
+        touch.AddComponent(new TouchNew());
+
+        scene.CreateObject("sledzik").AddComponent(new sledzik());
+    }
+
+    // ---- the character ------------------------------------------------------------------------
+
+    private static SceneObject BuildPlayer(Scene s)
+    {
+        var root = s.CreateObject("Player");
+        root.Tag = "Player";
+        root.Layer = PlayerLayer;
+        root.AddComponent(new Rigidbody
+        {
+            Mass = 1f, UseGravity = false, Drag = 0f, AngularDrag = 0.05f, SleepThreshold = 0f,
+            Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation,
+        });
+        var kol = root.AddComponent(new BoxCollider { Size = You.NormalSize, Center = Vector3.Zero });
+        root.AddComponent(new AudioSource { Loop = true });
+
+        var kont = s.CreateObject("KontLudekObg", root.Transform);
+        var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
+        var small = s.CreateObject("ludekMaly", kont.Transform, active: false);
+        var hulk = s.CreateObject("ludekHalk", kont.Transform, active: false);
+
+        var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
+        crusher.Layer = CrusherLayer;
+        crusher.Transform.LocalPosition = new Vector3(0f, You.CrusherNormalY, 0f);
+        // Reaches from just under the feet deep into the floor below them.
+        crusher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 1.1f, 0.3f) });
+        var zg = crusher.AddComponent(new Zgniat { AudioMetal = PlayerSounds.Metal });
+        BuildSpeedLines(s, crusher.Transform);
+
+        var shield = s.CreateObject("bombShild", root.Transform, active: false);
+        shield.Layer = SmashLayer;
+        shield.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.32f });
+        shield.AddComponent(new bombShild());
+        shield.AddComponent(new SpriteRenderer
+        {
+            Texture = PlayerArt.Shield, Size = PlayerArt.SizeOf(PlayerArt.Shield), SortOrder = 30,
+            Color = new Color(1f, 1f, 1f, 0.85f),
+        });
+
+        var you = root.AddComponent(new You
+        {
+            jumpVelocity = JumpVelocity,
+            maska = GroundMask,
+            lewo = true,
+            canDoubleJump = false,
+            zgniatacz = crusher,
+            sprite = torso,
+            kol = kol,
+            KontLudekObg = kont,
+            duzyJa = figure,
+            malyJa = small,
+            HalkJa = hulk,
+            bombShild = shield,
+            Glowa_stand = heads[0], Glowa_afro = heads[1], Glowa_punk = heads[2], Glowa_zajac = heads[3], Glowa_kot = heads[4],
+            bomba = s.Resources.Load<Template>("bomba"),
+            bomba2 = s.Resources.Load<Template>("bomba2"),
+            Empty = s.Resources.Load<Template>("Empty"),
+            BombPromi = s.Resources.Load<Template>("BombPromi"),
+            PartProm = s.Resources.Load<Template>("PartProm"),
+            WalkAudio = PlayerSounds.Walk,
+            DethSound = PlayerSounds.Death,
+            SpamAudio = PlayerSounds.Spawn,
+        });
+        zg.SYou = you;
+        kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
+        return root;
+    }
+
+    /// <summary>
+    /// The normal figure: legs and arms on pivots so the clips can swing them, a torso and a
+    /// head holder with the five heads (the standard one shown).
+    /// </summary>
+    internal static SceneObject BuildFigure(Scene s, Transform parent, string name, out SpriteRenderer torso,
+        out SceneObject[] heads)
+    {
+        var fig = s.CreateObject(name, parent);
+        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), PlayerArt.Leg, -0.045f, 1);
+        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.055f, 0.002f), PlayerArt.Arm, -0.04f, 2);
+
+        var body = s.CreateObject("tulow", fig.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+        torso = body.AddComponent(new SpriteRenderer { Texture = PlayerArt.Torso, Size = PlayerArt.SizeOf(PlayerArt.Torso), SortOrder = 3 });
+
+        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), PlayerArt.Leg, -0.045f, 4);
+
+        var head = s.CreateObject("glowa", fig.Transform);
+        head.Transform.LocalPosition = new Vector3(0.005f, 0.15f, -0.004f);
+        heads = new[]
+        {
+            Head(s, head.Transform, "Glowa_stand", PlayerArt.HeadStand, true),
+            Head(s, head.Transform, "Glowa_afro", PlayerArt.HeadAfro, false),
+            Head(s, head.Transform, "Glowa_punk", PlayerArt.HeadPunk, false),
+            Head(s, head.Transform, "Glowa_zajac", PlayerArt.HeadZajac, false),
+            Head(s, head.Transform, "Glowa_kot", PlayerArt.HeadKot, false),
+        };
+
+        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.055f, -0.006f), PlayerArt.Arm, -0.04f, 6);
+        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        return fig;
+    }
+
+    private static void Limb(Scene s, Transform parent, string name, Vector3 pivot, TextureData tex, float hang, int order)
+    {
+        var p = s.CreateObject(name, parent);
+        p.Transform.LocalPosition = pivot;
+        var pic = s.CreateObject(name + "_s", p.Transform);
+        pic.Transform.LocalPosition = new Vector3(0f, hang, 0f);
+        pic.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = order });
+    }
+
+    private static SceneObject Head(Scene s, Transform parent, string name, TextureData tex, bool shown)
+    {
+        var h = s.CreateObject(name, parent, shown);
+        h.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = 5 });
+        return h;
+    }
+
+    /// <summary>Speed lines above the head while the crusher is on: the heavy fall reads at a glance.</summary>
+    private static void BuildSpeedLines(Scene s, Transform crusher)
+    {
+        var lines = s.CreateObject("smugi", crusher);
+        lines.Transform.LocalPosition = new Vector3(0f, -You.CrusherNormalY + 0.3f, 0.01f);
+        lines.AddComponent(new SpriteRenderer
+        {
+            Texture = PlayerArt.SpeedLines, Size = PlayerArt.SizeOf(PlayerArt.SpeedLines), SortOrder = 0,
+            Color = new Color(1f, 1f, 1f, 0.8f),
+        });
+    }
+
+    // ---- the intro figure and the menu walker -------------------------------------------------
+
+    private static SceneObject BuildIntroFigure(Scene s)
+    {
+        var root = s.CreateObject("jaIntro");
+        var fig = BuildFigure(s, root.Transform, "ludekIntro", out _, out var heads);
+        _ = fig;
+        root.AddComponent(new jaIntro
+        {
+            Glowa_stand = heads[0], Glowa_afro = heads[1], Glowa_punk = heads[2], Glowa_zajac = heads[3], Glowa_kot = heads[4],
+        });
+        return root;
+    }
+
+    private static SceneObject BuildMenuWalker(Scene s)
+    {
+        var root = s.CreateObject("you2");
+        root.Layer = 14;
+        root.AddComponent(new Rigidbody
+        {
+            Mass = 1f, UseGravity = true, SleepThreshold = 0f,
+            Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation,
+        });
+        root.AddComponent(new BoxCollider { Size = You.NormalSize });
+        var fig = BuildFigure(s, root.Transform, "ludekMenu", out _, out _);
+        fig.AddComponent(new WalkerFacing());
+        root.AddComponent(new you2 { wPrawo = true });
+        return root;
+    }
 }

@@ -1,37 +1,515 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Stompfall.Scenes;
 
 namespace Stompfall.Physics;
 
-/// <summary>The scene's rigid-body world. Hooks below are called by the scene's lifecycle.</summary>
+/// <summary>
+/// The scene's rigid-body world on the Jitter2 library. Hooks below are called by the
+/// scene's lifecycle; <see cref="Step"/> and <see cref="DeliverCallbacks"/> by the frame.
+/// Before each step, transforms moved by game code are pushed into the bodies; after it,
+/// moving bodies write their poses back to their transforms.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Two substeps keep stacks of furniture standing at 50 steps a second for ~10 % more time.
+    private const int Substeps = 2;
+
     private readonly Scene _scene;
-    private readonly bool[,] _collides = new bool[32, 32];
+    private readonly int[] _collidesWith = new int[32];
+    private World? _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _live = new();
+    private readonly List<Collider> _pending = new();
+    private readonly List<PhysicsBody> _filterDirty = new();
+    private float _dampingDt;
+    private int _nextColliderId;
+    private Vector3 _gravity = new(0, -9.81f, 0);
 
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
-        for (int a = 0; a < 32; a++) for (int b = 0; b < 32; b++) _collides[a, b] = true;
+        for (int a = 0; a < 32; a++) _collidesWith[a] = ~0;
+        _rayPre = RayPreFilter;
+        _rayAllPost = RayAllPostFilter;
+        WarmUp.EnsureDone();
     }
 
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    ~PhysicsWorld() => _world?.Dispose();
 
-    public void IgnoreLayerCollision(int a, int b, bool ignore = true) { _collides[a, b] = !ignore; _collides[b, a] = !ignore; }
-    public bool GetIgnoreLayerCollision(int a, int b) => !_collides[a, b];
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) { _world.Gravity = value; WakeAll(); } }
+    }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.DefaultRaycastLayers)
-    { hit = default; return false; }
+    /// <summary>Bodies in the world now (dynamic, kinematic and static); for tests and tools.</summary>
+    public int BodyCount => _bodies.Count;
 
-    internal void Step(float dt) { }
-    internal void DeliverCallbacks() { }
-    internal void OnLayerChanged(SceneObject o) { }
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(nameof(a));
+        if (ignore) { _collidesWith[a] &= ~(1 << b); _collidesWith[b] &= ~(1 << a); }
+        else { _collidesWith[a] |= 1 << b; _collidesWith[b] |= 1 << a; }
+        foreach (var body in _bodies) if (!_filterDirty.Contains(body)) _filterDirty.Add(body);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (_collidesWith[a] & (1 << b)) == 0;
+
+    internal bool LayersCollide(int a, int b) => (_collidesWith[a] & (1 << b)) != 0;
+
+    // ---- the library world -------------------------------------------------------------------
+
+    private World EnsureWorld()
+    {
+        if (_world != null) return _world;
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Substeps,
+            Gravity = _gravity,
+            BroadPhaseFilter = new LayerFilter(this),
+        };
+        _world = w;
+        return w;
+    }
+
+    private PhysicsBody CreateBody(Rigidbody? rb, Transform t)
+    {
+        var w = EnsureWorld();
+        var j = w.CreateRigidBody();
+        var body = new PhysicsBody(j, rb, t);
+        if (rb == null) j.MotionType = MotionType.Static;
+        else
+        {
+            j.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            rb.ApplySettings(j);
+            ApplyDamping(body);
+        }
+        body.PlaceFromTransform();
+        body.SeenVersion = t.Version;
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            c.Owner = null;
+            if (c.Live) _pending.Add(c);
+        }
+        body.Colliders.Clear();
+        _world!.Remove(body.J);
+        _bodies.Remove(body);
+        _filterDirty.Remove(body);
+        if (body.Rigidbody != null) body.Rigidbody.Body = null;
+    }
+
+    internal void ApplyDamping(PhysicsBody body)
+    {
+        var rb = body.Rigidbody;
+        if (rb == null) return;
+        float dt = _dampingDt > 0f ? _dampingDt : MathF.Max(_scene.Time.FixedDeltaTime, 1e-4f);
+        body.J.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
+    }
+
+    internal void ApplyMotionType(PhysicsBody body)
+    {
+        var rb = body.Rigidbody!;
+        var j = body.J;
+        if (rb.IsKinematic)
+        {
+            j.MotionType = MotionType.Kinematic;
+            j.Velocity = default;
+            j.AngularVelocity = default;
+        }
+        else
+        {
+            j.MotionType = MotionType.Dynamic;
+            j.SetActivationState(true);
+        }
+        // Kinematic bodies turn about their pivot, dynamic ones about their centre of mass.
+        body.MassDirty = true;
+        if (!_filterDirty.Contains(body)) _filterDirty.Add(body);
+    }
+
+    internal void EnsureReady(PhysicsBody body)
+    {
+        if (body.MassDirty || _pending.Count > 0) Sync();
+    }
+
+    internal void RefreshFilter(PhysicsBody body)
+    {
+        if (!_filterDirty.Contains(body)) _filterDirty.Add(body);
+    }
+
+    private void WakeAll()
+    {
+        foreach (var b in _bodies) if (!b.IsStatic) b.J.SetActivationState(true);
+    }
+
+    // ---- lifecycle hooks ---------------------------------------------------------------------
+
+    internal void OnLayerChanged(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Live: true, Owner: { } owner } && !_filterDirty.Contains(owner)) _filterDirty.Add(owner);
+    }
+
+    // Activation changes arrive as component enable / disable calls; nothing more to do per object.
     internal void OnActivated(SceneObject o) { }
     internal void OnDeactivated(SceneObject o) { }
     internal void OnDestroyed(SceneObject o) { }
-    internal void OnComponentEnabled(Component c) { }
-    internal void OnComponentDisabled(Component c) { }
-    internal void OnComponentDestroyed(Component c) { }
-    internal void Clear() { }
+
+    internal void OnComponentEnabled(Component c)
+    {
+        switch (c)
+        {
+            case Rigidbody rb when rb.Body == null:
+            {
+                var body = CreateBody(rb, rb.Transform);
+                rb.Body = body;
+                rb.TakeStoredVelocities(out var v, out var w);
+                if (!rb.IsKinematic) { body.J.Velocity = v; body.J.AngularVelocity = w; }
+                QueueCollidersBelow(rb.SceneObject);
+                break;
+            }
+            case Collider col when !col.Live:
+                if (col.Id == 0) col.Id = ++_nextColliderId;
+                col.Live = true;
+                col.GeometryDirty = true;
+                col.SeenParent = col.Transform.Parent;
+                _live.Add(col);
+                _pending.Add(col);
+                break;
+        }
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        switch (c)
+        {
+            case Rigidbody { Body: { } body }:
+                RemoveBody(body);
+                break;
+            case Collider { Live: true } col:
+                col.Live = false;
+                Detach(col);
+                _live.Remove(col);
+                _pending.Remove(col);
+                ForgetPairs(col);
+                break;
+        }
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        OnComponentDisabled(c);
+        if (c is Collider col) col.Shape = null;
+    }
+
+    internal void OnColliderChanged(Collider c, bool filter)
+    {
+        if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
+    }
+
+    /// <summary>Removes every body (the scene is loaded again).</summary>
+    internal void Clear()
+    {
+        foreach (var c in _live) { c.Live = false; c.Owner = null; }
+        foreach (var b in _bodies) if (b.Rigidbody != null) b.Rigidbody.Body = null;
+        _live.Clear();
+        _bodies.Clear();
+        _pending.Clear();
+        _filterDirty.Clear();
+        _triggerPairs.Reset();
+        _contactPairs.Reset();
+        _events.Clear();
+        _world?.Dispose();
+        _world = null;
+    }
+
+    private void QueueCollidersBelow(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Live: true } col && !_pending.Contains(col)) _pending.Add(col);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) QueueCollidersBelow(children[i].SceneObject);
+    }
+
+    // ---- attaching colliders ---------------------------------------------------------------------
+
+    private static PhysicsBody? FindBodyFor(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody { Body: { } body }) return body;
+        }
+        return null;
+    }
+
+    private void Resolve(Collider c)
+    {
+        if (!c.Live) return;
+        var want = FindBodyFor(c);
+        if (c.Owner != null && (c.Owner == want || (want == null && c.Owner.IsStatic))) return;
+        Detach(c);
+        want ??= CreateBody(null, c.Transform);
+        Attach(c, want);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var shape = c.EnsureShape();
+        c.Owner = body;
+        UpdateGeometry(c, body, force: true);
+        body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Colliders.Add(c);
+        body.MassDirty = true;
+        c.SeenVersion = c.Transform.Version;
+        c.SeenParent = c.Transform.Parent;
+        if (!body.IsStatic) body.J.SetActivationState(true);
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Owner;
+        if (body == null) return;
+        c.Owner = null;
+        body.Colliders.Remove(c);
+        if (body.IsStatic) { body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve); _world!.Remove(body.J); _bodies.Remove(body); _filterDirty.Remove(body); return; }
+        body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        body.MassDirty = true;
+        body.J.SetActivationState(true);
+    }
+
+    /// <summary>Puts the collider's size and place in its body's frame into its shape; true when it changed.</summary>
+    private static bool UpdateGeometry(Collider c, PhysicsBody body, bool force)
+    {
+        var shape = c.Shape!;
+        var ct = c.Transform;
+        var bt = body.Transform;
+        bool changed = c.ApplySize(ct.LossyScale);
+        Vector3 rel;
+        Quaternion relRot;
+        if (ct == bt)
+        {
+            rel = c.Center * ct.LossyScale;
+            relRot = c.AxisRotation;
+        }
+        else
+        {
+            var inv = Quaternion.Conjugate(bt.Rotation);
+            var world = c.Center == Vector3.Zero ? ct.Position : ct.TransformPoint(c.Center);
+            rel = Vector3.Transform(world - bt.Position, inv);
+            relRot = Quaternion.Normalize(inv * ct.Rotation * c.AxisRotation);
+        }
+        if (force || rel != c.LocalPosition)
+        {
+            c.LocalPosition = rel;
+            shape.Translation = rel - body.Com;
+            changed = true;
+        }
+        if (force || relRot != c.LocalRotation)
+        {
+            c.LocalRotation = relRot;
+            shape.Transformation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(relRot);
+            changed = true;
+        }
+        c.GeometryDirty = false;
+        return changed;
+    }
+
+    /// <summary>Centre of mass and inertia of a dynamic body from its solid colliders.</summary>
+    private void UpdateMass(PhysicsBody body)
+    {
+        body.MassDirty = false;
+        var rb = body.Rigidbody;
+        if (rb == null) return;
+        var com = Vector3.Zero;
+        if (!rb.IsKinematic)
+        {
+            float total = 0f;
+            foreach (var c in body.Colliders)
+            {
+                if (c.IsTrigger) continue;
+                float v = MathF.Max(c.Volume(c.Transform.LossyScale), 1e-9f);
+                com += c.LocalPosition * v;
+                total += v;
+            }
+            if (total > 0f) com /= total;
+        }
+        if (com != body.Com)
+        {
+            body.Com = com;
+            foreach (var c in body.Colliders) c.Shape!.Translation = c.LocalPosition - com;
+            body.PlaceFromTransform();
+        }
+        body.J.SetMassInertia(rb.Mass);
+    }
+
+    // ---- syncing -------------------------------------------------------------------------------
+
+    /// <summary>Brings the library world up to date with the scene: new and moved colliders, teleports, sizes.</summary>
+    private void Sync()
+    {
+        if (_world == null && _pending.Count == 0) return;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var c = _live[i];
+            if (c.Transform.Parent != c.SeenParent) { c.SeenParent = c.Transform.Parent; if (!_pending.Contains(c)) _pending.Add(c); }
+        }
+        for (int i = 0; i < _pending.Count; i++) Resolve(_pending[i]);
+        _pending.Clear();
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            var t = body.Transform;
+            bool moved = t.Version != body.SeenVersion;
+            bool geometry = false;
+            var cols = body.Colliders;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var c = cols[k];
+                if (moved || c.GeometryDirty || c.Transform.Version != c.SeenVersion)
+                {
+                    if (UpdateGeometry(c, body, force: false)) geometry = true;
+                    c.SeenVersion = c.Transform.Version;
+                }
+            }
+            if (body.MassDirty || (geometry && body.IsDynamic)) UpdateMass(body);
+            if (moved) body.PlaceFromTransform();
+            if (moved || geometry)
+            {
+                body.SeenVersion = t.Version;
+                if (geometry)
+                {
+                    for (int k = 0; k < cols.Count; k++)
+                    {
+                        var s = cols[k].Shape!;
+                        s.UpdateWorldBoundingBox(0f);
+                        _world!.DynamicTree.Update(s);
+                    }
+                }
+                if (!body.IsStatic) body.J.SetActivationState(true);
+            }
+        }
+
+        for (int i = 0; i < _filterDirty.Count; i++)
+        {
+            var j = _filterDirty[i].J;
+            j.ClearContactCache();
+            if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
+        }
+        _filterDirty.Clear();
+    }
+
+    /// <summary>Advances the world by one step of <paramref name="dt"/> seconds.</summary>
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        if (dt != _dampingDt)
+        {
+            _dampingDt = dt;
+            foreach (var b in _bodies) ApplyDamping(b);
+        }
+        Sync();
+        if (_world == null) return;
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsStatic) continue;
+            if (body.MovePending || body.RotatePending) StartMove(body, dt);
+            body.PreVelocity = body.J.Velocity;
+        }
+
+        _world.Step(dt, false);
+
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.IsStatic) continue;
+            if (body.MovePending || body.RotatePending) FinishMove(body);
+            else if (body.IsDynamic && body.J.IsActive) WriteBack(body);
+        }
+
+        DetectTriggers();
+        DetectContacts();
+    }
+
+    private static void StartMove(PhysicsBody body, float dt)
+    {
+        var j = body.J;
+        if (!body.IsDynamic)
+        {
+            if (body.MovePending) j.Velocity = (body.MoveTarget + Vector3.Transform(body.Com, j.Orientation) - (Vector3)j.Position) / dt;
+            if (body.RotatePending)
+            {
+                var delta = Quaternion.Normalize(body.RotateTarget * Quaternion.Conjugate(j.Orientation));
+                if (delta.W < 0) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+                j.AngularVelocity = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt) : Vector3.Zero;
+            }
+            j.SetActivationState(true);
+        }
+        else
+        {
+            // Dynamic bodies are placed at once and keep their velocity.
+            if (body.RotatePending) j.Orientation = body.RotateTarget;
+            if (body.MovePending) j.Position = body.MoveTarget + Vector3.Transform(body.Com, body.RotateTarget);
+        }
+    }
+
+    private static void FinishMove(PhysicsBody body)
+    {
+        var j = body.J;
+        if (!body.IsDynamic)
+        {
+            if (body.RotatePending) j.Orientation = body.RotateTarget;
+            if (body.MovePending) j.Position = body.MoveTarget + Vector3.Transform(body.Com, j.Orientation);
+            j.Velocity = default;
+            j.AngularVelocity = default;
+        }
+        body.MovePending = body.RotatePending = false;
+        WriteBack(body);
+    }
+
+    private static void WriteBack(PhysicsBody body)
+    {
+        var j = body.J;
+        Quaternion rot = j.Orientation;
+        var pos = (Vector3)j.Position - Vector3.Transform(body.Com, rot);
+        var t = body.Transform;
+        if (t.Position != pos) t.Position = pos;
+        if (t.Rotation != rot) t.Rotation = rot;
+        body.SeenVersion = t.Version;
+        var cols = body.Colliders;
+        for (int k = 0; k < cols.Count; k++) cols[k].SeenVersion = cols[k].Transform.Version;
+    }
+
+    /// <summary>Rejects pairs with a trigger, with a body that detects nothing, and pairs the layer matrix ignores.</summary>
+    private sealed class LayerFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+        {
+            if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+            var ca = sa.Collider;
+            var cb = sb.Collider;
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            if (ca.Owner?.Rigidbody is { DetectCollisions: false } || cb.Owner?.Rigidbody is { DetectCollisions: false }) return false;
+            return world.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+        }
+    }
 }

@@ -1,0 +1,139 @@
+using System.Collections;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Player;
+
+public sealed partial class You
+{
+    private static readonly WaitForSeconds Wait02 = new(0.2f);
+    private static readonly WaitForSeconds Wait05 = new(0.5f);
+
+    /// <summary>
+    /// A hit. The fat form and the ice cube soak it up, the hulk and a ride return it to the
+    /// attacker; only the plain form dies.
+    /// </summary>
+    private void Dostalem(SceneObject? attacker)
+    {
+        if (grubas)
+        {
+            grubas = false;
+            GrubasOf();
+            attacker?.SendMessage("Dostalem");
+        }
+        else if (kostekLodu && !kostekLodu2)
+        {
+            kostekLodu2 = true;
+            kostkaLSpr1?.SetActive(false);
+            kostkaLSpr2?.SetActive(true);
+            attacker?.SendMessage("Dostalem");
+            if (partCold != null) Scene.Instantiate(partCold, Transform.Position, Transform.Rotation);
+            PlayOn(ASource4, BreakeIce, Random.Range(0.89f, 1.11f));
+        }
+        else if (kostekLodu && kostekLodu2)
+        {
+            attacker?.SendMessage("Dostalem");
+            StajeSieLodemOf();
+        }
+        else if (Halk)
+        {
+            if (attacker != null)
+            {
+                attacker.SendMessage("Dostalem");
+                if (OrgSkrypt != null) OrgSkrypt.HalkSzal = true;
+            }
+        }
+        else if (dopalacz)
+        {
+            attacker?.SendMessage("Dostalem");
+        }
+        else ZabijMniee();
+    }
+
+    /// <summary>Death: an invisible ghost stays for the camera and the respawn; the character goes.</summary>
+    internal void ZabijMniee()
+    {
+        if (zabity) return;
+        var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
+        var old = org?.Duszek;
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        var ghost = Empty != null ? Scene.Instantiate(Empty, pos, rot) : MakeGhost(pos, rot);
+        if (cam != null) cam.targetTrans = ghost.Transform;
+        if (org != null) org.Duszek = ghost;
+        if (old != null && old != ghost) Destroy(old);
+        Destroy(SceneObject);
+        zabity = true;
+        Org.zabity = true;
+        PlayOn(AsSourceB, DethSound, 1f);
+    }
+
+    /// <summary>Without a ghost template the ghost is a bare marker object.</summary>
+    private SceneObject MakeGhost(System.Numerics.Vector3 pos, System.Numerics.Quaternion rot)
+    {
+        var g = Scene.CreateObject("Empty");
+        g.Transform.Position = pos;
+        g.Transform.Rotation = rot;
+        return g;
+    }
+
+    /// <summary>Respawn: frozen for 0.4 s while a blast clears the spot.</summary>
+    private IEnumerator Odradzanie()
+    {
+        KontLudekObg?.SendMessage("Odradzanie");
+        var body = Body;
+        if (body != null) body.IsKinematic = true;
+        frezowanie = true;
+        RocketSpeedV = 0f;
+        yield return Wait02;
+        if (BombPromi != null) Scene.Instantiate(BombPromi, Transform.Position, Transform.Rotation);
+        if (PartProm != null) Scene.Instantiate(PartProm, Transform.Position, Transform.Rotation);
+        yield return Wait02;
+        frezowanie = false;
+        if (body != null) body.IsKinematic = false;
+        PlayOn(ASource4, SpamAudio, 1f);
+    }
+
+    /// <summary>The grandmother's slap: lifted with the shield on, then slammed down in a stomp.</summary>
+    private IEnumerator TrzepBabci()
+    {
+        if (grubas)
+        {
+            grubas = false;
+            GrubasOf();
+        }
+        babciaHit = true;
+        bombShild?.SetActive(true);
+        if (cam != null) cam.dampHigh = 3f;
+        yield return Wait05;
+        jump = true;
+        StartCoroutine(Wyskok());
+        if (cam != null) cam.dampHigh = 1f;
+        bombShild?.SetActive(false);
+        babciaHit = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        int layer = other.SceneObject.Layer;
+        if (layer == 11 && !WrakiecieJest)
+        {
+            dopalacz = true;
+            other.SceneObject.SendMessage("WWannie", SceneObject);
+        }
+        else if (layer == 30 && mOnGround)
+        {
+            other.SceneObject.SendMessage("ZabijMnie");
+        }
+    }
+
+    /// <summary>Shows the head the store's choice names; with no choice the template's heads stay.</summary>
+    private void WybrGlowy()
+    {
+        var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
+        if (org == null) return;
+        PlayerHeads.Show(org, Glowa_stand, Glowa_afro, Glowa_punk, Glowa_zajac, Glowa_kot);
+    }
+}

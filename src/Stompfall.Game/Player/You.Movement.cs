@@ -1,0 +1,218 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Physics;
+using Stompfall.Routines;
+
+namespace Stompfall.Player;
+
+public sealed partial class You
+{
+    private static readonly WaitForSeconds WaitHang = new(0.1f);
+
+    /// <summary>Layers the side probes look through: crusher, sensors, baths, inhabitants and the like.</summary>
+    private static bool IgnoredBySideProbe(int layer) =>
+        layer is 14 or 10 or 11 or 21 or 16 or 30;
+
+    /// <summary>Two short rays down from just inside the feet; only the +x one decides standing.</summary>
+    private void UpdateGroundInfo()
+    {
+        var physics = Scene.Physics;
+        var lift = new Vector3(0f, 0.2f * mCharacterHeight, 0f);
+        var shift = new Vector3(0.1f * mCharacterWidth, 0f, 0f);
+        var down = -Vector3.UnitY;
+        stopa1Kol = physics.Raycast(getBottomCenter + lift + shift, down, out _, 0.1f, maska);
+        stopa2Kol = physics.Raycast(getBottomCenter + lift - shift, down, out _, 0.1f, maska);
+        mOnGround = stopa1Kol;
+        mGroundDirection = Vector3.UnitX;
+    }
+
+    private Vector3 GetBottomCenter()
+    {
+        if (kol == null) return Transform.Position;
+        var b = kol.Bounds;
+        return b.Center - new Vector3(0f, b.Size.Y * 0.5f, 0f);
+    }
+
+    /// <summary>Probe sizes from the collider; a collider without width gives the normal size.</summary>
+    internal void RecalcBounds()
+    {
+        kol ??= GetComponent<BoxCollider>();
+        var size = kol?.Bounds.Size ?? Vector3.Zero;
+        if (size.X <= 0f)
+        {
+            mCharacterHeight = 0.24f;
+            mCharacterWidth = 0.24f;
+        }
+        else
+        {
+            mCharacterHeight = size.Y;
+            mCharacterWidth = size.X;
+        }
+    }
+
+    private void Jump()
+    {
+        if (!jump) return;
+        jump = false;
+        mJumpPressed = true;
+        var body = Body;
+        if (mJumpFramesLeft == 0f && !mInJump)
+        {
+            if (mOnGround)
+            {
+                mSecondJumpLeft = true;
+                mJumpFramesLeft = jumpTimeFrames;
+                mInJump = true;
+                if (mOnWall && body != null)
+                    body.Velocity += wallJumpVelocity * (mWallIsOnRightSide ? -Vector3.UnitX : Vector3.UnitX);
+            }
+            else if (mSecondJumpLeft && canDoubleJump)
+            {
+                mSecondJumpLeft = false;
+                mInJump = true;
+                mJumpFramesLeft = jumpTimeFrames;
+            }
+        }
+        if (mJumpFramesLeft != 0f && body != null)
+        {
+            var v = body.Velocity;
+            body.Velocity = new Vector3(v.X, jumpVelocity, v.Z);
+        }
+    }
+
+    /// <summary>A step without a request ends the jump; a running jump counts its steps down.</summary>
+    private void UpdateJumping()
+    {
+        if (!mJumpPressed && mInJump)
+        {
+            mJumpFramesLeft = 0f;
+            mInJump = false;
+        }
+        mJumpPressed = false;
+        if (mJumpFramesLeft != 0f) mJumpFramesLeft -= 1f;
+    }
+
+    /// <summary>
+    /// One walking move. Hanging on an edge starts the 0.1 s hang timer; that instance moves
+    /// only after its wait, so it runs as a routine; every other instance runs at once.
+    /// </summary>
+    private void Move()
+    {
+        var body = Body;
+        if (body != null && !body.IsKinematic)
+        {
+            float vy = body.Velocity.Y;
+            if (vy > -0.09f && vy < 0.09f && !mOnGround)
+            {
+                zaczepiony = true;
+                if (!naliczanie)
+                {
+                    naliczanie = true;
+                    StartCoroutine(MoveAfterHang());
+                    return;
+                }
+            }
+            if (mOnGround) { zaczeNaDobre = false; zaczepiony = false; }
+        }
+        WalkStep();
+    }
+
+    private IEnumerator MoveAfterHang()
+    {
+        yield return WaitHang;
+        naliczanie = false;
+        if (zaczepiony) zaczeNaDobre = true;
+        if (mOnGround) { zaczeNaDobre = false; zaczepiony = false; }
+        WalkStep();
+    }
+
+    private void WalkStep()
+    {
+        float step = speed * Time.Delta;
+        if (prawo && !lewo)
+        {
+            Transform.Translate(new Vector3(-step, 0f, 0f));
+            mOnRight = false;
+        }
+        if (lewo && !prawo)
+        {
+            Transform.Translate(new Vector3(step, 0f, 0f));
+            mOnRight = true;
+        }
+    }
+
+    /// <summary>Side probes: an obstacle turns the walk around, except glass-layer pieces for a normal-size walker.</summary>
+    private void NaBoki()
+    {
+        var physics = Scene.Physics;
+        var origin = Transform.Position;
+        float length = 0.6f * mCharacterWidth;
+
+        if (physics.Raycast(origin, Vector3.UnitX, out var hitR, length) && !IgnoredBySideProbe(hitR.SceneObject.Layer))
+        {
+            dotykaPrawo = true;
+            if (TurnsAt(hitR.SceneObject.Layer)) { lewo = false; prawo = true; }
+        }
+        else dotykaPrawo = false;
+
+        if (physics.Raycast(origin, -Vector3.UnitX, out var hitL, length) && !IgnoredBySideProbe(hitL.SceneObject.Layer))
+        {
+            dotykaLewo = true;
+            if (TurnsAt(hitL.SceneObject.Layer)) { lewo = true; prawo = false; }
+        }
+        else dotykaLewo = false;
+    }
+
+    private bool TurnsAt(int layer) => layer != 17 || Pomniejsz || zaczeNaDobre;
+
+    private void ApplyGravity()
+    {
+        var body = Body;
+        if (body == null) return;
+        if (mOnGround)
+        {
+            if (spadam && !body.IsKinematic)
+            {
+                var v = body.Velocity;
+                body.Velocity = new Vector3(v.X, 0f, v.Z);
+                spadam = false;
+                gravityMultiplier = 3f;
+            }
+        }
+        else
+        {
+            body.AddForce(Scene.Physics.Gravity * gravityMultiplier, ForceMode.Acceleration);
+            spadam = true;
+        }
+    }
+
+    /// <summary>The grandmother's slap lifts the character instead of gravity.</summary>
+    private void BabciaDziala() => Transform.Translate(new Vector3(0f, 10f * Time.Delta, 0f));
+
+    /// <summary>Booster descent: straight down through the building.</summary>
+    private void Move2() => Transform.Translate(new Vector3(0f, -6f * Time.Delta, 0f));
+
+    /// <summary>
+    /// End of every step: slow sideways drift is cancelled, faster pushes decay and are capped,
+    /// and the fall never gets faster than 6.5.
+    /// </summary>
+    private void ApplyMovementFriction()
+    {
+        var body = Body;
+        if (body == null) return;
+        var v = body.Velocity;
+        if (mOnGround && mStoppingForce > 0f)
+        {
+            float k = MathF.Min(mStoppingForce, 1f) * (moveFriction - 1f) + 1f;
+            float e = Vector3.Dot(v, mGroundDirection);
+            v -= (1f - k) * e * mGroundDirection;
+        }
+        float vx = v.X * airFriction;
+        float unclamped = vx;
+        if (MathF.Abs(vx) > maxSpeedWalking) vx = MathF.CopySign(maxSpeedWalking, vx);
+        if (MathF.Abs(unclamped) < speedToStopAt && mStoppingForce == 1f) vx = 0f;
+        if (!body.IsKinematic)
+            body.Velocity = new Vector3(vx, MathF.Max(v.Y * airFriction, -6.5f), v.Z * airFriction);
+        mStoppingForce = 1f;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using Stompfall.Core;
+using Stompfall.Rendering;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Player;
+
+public sealed partial class You
+{
+    private static readonly WaitForSeconds Wait01 = new(0.1f);
+    private static readonly Color StompTint = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The stomp: a hop, the crusher armed, then a heavy red fall.</summary>
+    private IEnumerator Wyskok()
+    {
+        gravityMultiplier = 2f;
+        yield return Wait01;
+        BedzieBoom = true;
+        yield return Wait01;
+        if (sprite != null) sprite.Color = StompTint;
+        gravityMultiplier = 3.5f;
+        wLocie = true;
+        airFriction = 0.97f - kiedyMaly;
+    }
+
+    /// <summary>
+    /// Crusher switching, launched every frame: an armed crusher comes on 0.1 s later; once the
+    /// heavy fall is over it goes off. Only the arming case has to wait, so only it becomes a routine.
+    /// </summary>
+    private void FZgniatacz()
+    {
+        var z = zgniatacz;
+        if (z == null) return;
+        if (!z.ActiveSelf && BedzieBoom)
+        {
+            StartCoroutine(CrusherOnLater(z));
+            return;
+        }
+        if (z.ActiveSelf && !wLocie) z.SetActive(false);
+    }
+
+    private IEnumerator CrusherOnLater(SceneObject z)
+    {
+        yield return Wait01;
+        z.SetActive(true);
+        if (z.ActiveSelf && !wLocie) z.SetActive(false);
+    }
+
+    /// <summary>The crusher touched a floor piece: a blast at its feet breaks it.</summary>
+    private void DetonacjaRozp()
+    {
+        var template = kostekLodu ? bomba2 : bomba;
+        var at = zgniatacz != null ? zgniatacz.Transform : Transform;
+        if (template != null) Scene.Instantiate(template, at.Position, at.Rotation);
+        else WarnMissingBlast();
+        Org.SChrup = true;
+        if (RozNr > 0f) RozNr -= 1f;
+        else BedzieBoom = false;
+        gravityMultiplier = 2f;
+        airFriction = 0.98f - kiedyMaly;
+    }
+
+    [ThreadStatic] private static bool _warnedBlast;
+
+    private static void WarnMissingBlast()
+    {
+        if (_warnedBlast) return;
+        _warnedBlast = true;
+        Log.Warn("stomp: no blast template to create");
+    }
+}

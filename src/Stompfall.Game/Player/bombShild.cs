@@ -1,0 +1,25 @@
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Scenes;
+
+namespace Stompfall.Player;
+
+/// <summary>The shield around the character: it shatters the floor pieces it touches and hits inhabitants.</summary>
+public sealed class bombShild : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        int layer = o.Layer;
+        if (layer is 8 or 17 or 27)
+        {
+            o.SetActive(false);
+            Org.spamSkrawki = true;
+            Org.pozSkr = o.Transform.Position;
+        }
+        else if (layer == 16 && o.ActiveInHierarchy)
+        {
+            o.SendMessage("Dostalem");
+        }
+    }
+}

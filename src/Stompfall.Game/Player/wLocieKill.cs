@@ -1,0 +1,52 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Player;
+
+/// <summary>An object thrown at the character: flies at its last known position and hurts what it hits.</summary>
+public sealed class wLocieKill : Component
+{
+    private static readonly WaitForSeconds WaitFlight = new(0.6f);
+
+    /// <summary>In flight; set by the thrower together with enabling this component.</summary>
+    public bool wLocie;
+    /// <summary>The throw impulse was given.</summary>
+    public bool Power;
+
+    protected override void Update()
+    {
+        if (wLocie && !Power) StartCoroutine(Rzut());
+    }
+
+    private IEnumerator Rzut()
+    {
+        Power = true;
+        var target = Org.PozYou + new Vector3(0f, Random.Range(-0.21f, 0.91f), 0f);
+        var d = target - Transform.Position;
+        var body = GetComponent<Rigidbody>();
+        if (body != null && d.LengthSquared() > 0f)
+            body.AddRelativeForce(Vector3.Normalize(d) * 10f, ForceMode.Impulse);
+        yield return WaitFlight;
+        wLocie = false;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!wLocie) return;
+        var other = collision.SceneObject;
+        if (other.Layer == 13)
+        {
+            wLocie = false;
+            other.SendMessage("Dostalem", SceneObject);
+            SceneObject.SendMessage("Dostalem");
+        }
+        else if ((other.Layer == 19 && collision.Rigidbody != null) || other.Layer == 16)
+        {
+            other.SendMessage("Dostalem");
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Stompfall.Physics;
+
+public enum ForceMode { Force, Impulse, VelocityChange, Acceleration }
