@@ -1,1 +1,15 @@
-return 0;
+using Stompfall.Bench;
+
+// Performance measurements, one per name: `dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames]`.
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["physics"] = PhysicsBench.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine("usage: Stompfall.Bench <name> [options]");
+    Console.Error.WriteLine("names: " + string.Join(", ", benchmarks.Keys));
+    return 2;
+}
+return run(args[1..]);

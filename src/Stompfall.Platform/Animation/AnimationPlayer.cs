@@ -24,6 +24,7 @@ public sealed class AnimationPlayer : Component
     private readonly List<State> _fading = new();
     private readonly Stack<State> _pool = new();
     private State? _main;
+    private int _changes; // bumped whenever what plays changes; events compare it
 
     /// <summary>Adds (or replaces) a clip under its name. Returns this for building.</summary>
     public AnimationPlayer Add(AnimationClip clip)
@@ -162,6 +163,7 @@ public sealed class AnimationPlayer : Component
     private State NewState(AnimationClip clip, float weight, float fadeSpeed)
     {
         var s = _pool.Count > 0 ? _pool.Pop() : new State();
+        _changes++;
         s.Clip = clip;
         s.Elapsed = 0f;
         s.Pass = 0;
@@ -175,6 +177,7 @@ public sealed class AnimationPlayer : Component
 
     private void ReleaseAll()
     {
+        _changes++;
         if (_main != null) { _pool.Push(_main); _main = null; }
         foreach (var s in _fading) _pool.Push(s);
         _fading.Clear();
@@ -196,9 +199,18 @@ public sealed class AnimationPlayer : Component
         var m = _main;
         if (m != null && m.Weight < 1f) m.Weight = MathF.Min(1f, m.Weight + frameDt * m.FadeSpeed);
 
-        // Pose: fading clips first, then the current one blended over them.
-        foreach (var s in _fading) ApplyPose(s, 1f);
-        if (m != null) ApplyPose(m, m.Weight);
+        // Pose: fading clips first, then the current one blended over them. A track may switch
+        // this object off, which stops everything.
+        for (int i = 0; i < _fading.Count; i++)
+        {
+            ApplyPose(_fading[i], 1f);
+            if (!EnabledAndLive) return;
+        }
+        if (m != null && _main == m)
+        {
+            ApplyPose(m, m.Weight);
+            if (!EnabledAndLive || _main != m) return;
+        }
 
         if (m != null && m.Weight >= 1f && _fading.Count > 0)
         {
@@ -283,17 +295,21 @@ public sealed class AnimationPlayer : Component
         var events = s.Clip.Events;
         if (events.Count == 0) return true;
         float len = s.Clip.Length;
-        bool reversed = s.Clip.Wrap == AnimationWrap.PingPong && (s.Pass & 1) == 1;
+        bool pingPong = s.Clip.Wrap == AnimationWrap.PingPong;
+        bool reversed = pingPong && (s.Pass & 1) == 1;
+        // A ping-pong turn already fired the event at the turning point at the end of the last pass.
+        bool fresh = s.FreshPass && !(pingPong && s.Pass > 0);
+        int changes = _changes;
         for (int i = 0; i < events.Count; i++)
         {
             int k = reversed ? events.Count - 1 - i : i;
             var e = events[k];
             float at = reversed ? len - e.Time : e.Time;
-            bool hit = s.FreshPass ? at >= before && at <= stop : at > before && at <= stop;
+            bool hit = fresh ? at >= before && at <= stop : at > before && at <= stop;
             if (!hit) continue;
             if (e.Argument != null) Scene.Messages.Send(SceneObject, e.Method, e.Argument, hasArg: true);
             else Scene.Messages.Send(SceneObject, e.Method, null, hasArg: false);
-            if (_main != s || !EnabledAndLive) return false;
+            if (_changes != changes || !EnabledAndLive) return false;
         }
         return true;
     }
@@ -317,9 +333,11 @@ public sealed class AnimationPlayer : Component
     {
         if (_bindings.TryGetValue(clip, out var existing))
         {
-            bool complete = true;
-            foreach (var b in existing) if (b.Transform == null || b.Transform.SceneObject.IsDestroyed) complete = false;
-            if (complete) return;
+            // Paths that were missing stay missing (the tree is whole when clips first play);
+            // look again only when a bound object has gone.
+            bool intact = true;
+            foreach (var b in existing) if (b.Transform != null && b.Transform.SceneObject.IsDestroyed) intact = false;
+            if (intact) return;
         }
         var tracks = clip.Tracks;
         var bindings = new Binding[tracks.Count];

@@ -77,6 +77,7 @@ public sealed class SpriteAnimation : Component
     {
         if (Frames.Length == 0) return;
         if (_sprite == null && _ui == null) FindTarget();
+        if (Frame >= Frames.Length) Frame = Frames.Length - 1; // the frames were swapped for fewer
         var tex = Frames[Frame];
         if (_sprite != null) _sprite.Texture = tex;
         else if (_ui != null) _ui.Texture = tex;
@@ -87,6 +88,7 @@ public sealed class SpriteAnimation : Component
         if (!IsPlaying || Frames.Length == 0 || Fps <= 0f) return;
         _clock += dt;
         float frameTime = 1f / Fps;
+        if (Frame >= Frames.Length) Frame = Frames.Length - 1;
         int shown = Frame;
         while (_clock >= frameTime)
         {

@@ -16,6 +16,8 @@ public struct Particle
     public float Size;
     public float StartSize;
     public Color Color;
+    /// <summary>Colour at birth (the emitter's start colour then).</summary>
+    public Color StartColor;
     public float Rotation;
     public float AngularVelocity;
     /// <summary>Seconds lived and seconds it lives.</summary>

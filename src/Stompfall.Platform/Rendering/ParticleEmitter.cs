@@ -36,9 +36,10 @@ public sealed class ParticleEmitter : Renderer
     public float StartSizeMin = 0.2f, StartSizeMax = 0.2f;
     /// <summary>Size at death as a factor of the size at birth (0 shrinks away, 2 doubles).</summary>
     public float EndSizeFactor = 1f;
+    /// <summary>Colour of particles born from now on (particles alive keep theirs).</summary>
     public Color StartColor = Color.White;
-    /// <summary>Colour at death; the default fades white to clear.</summary>
-    public Color EndColor = new(1f, 1f, 1f, 0f);
+    /// <summary>Colour at death; null fades each particle's start colour to clear.</summary>
+    public Color? EndColor;
     /// <summary>Share of world gravity (0, −9.81, 0) the particles feel.</summary>
     public float GravityFactor;
     /// <summary>Share of its speed a particle loses each second (0 none, 1 stops it within about a second).</summary>
@@ -57,6 +58,14 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Each particle spins at a random speed within ± this, degrees a second.</summary>
     public float AngularSpeedMax;
     public int MaxParticles = 100;
+
+    /// <summary>Sets both ends of the start size range (reads the upper one).</summary>
+    public float StartSize { get => StartSizeMax; set => StartSizeMin = StartSizeMax = value; }
+    /// <summary>Sets both ends of the start speed range (reads the upper one).</summary>
+    public float StartSpeed { get => StartSpeedMax; set => StartSpeedMin = StartSpeedMax = value; }
+    /// <summary>Sets both ends of the lifetime range (reads the upper one).</summary>
+    public float Lifetime { get => LifetimeMax; set => LifetimeMin = LifetimeMax = value; }
+
     public TextureData? Texture;
     public ParticleLook Look = ParticleLook.SoftRound;
     public bool Additive;
@@ -125,6 +134,7 @@ public sealed class ParticleEmitter : Renderer
                 StartSize = size,
                 Size = size,
                 Color = StartColor,
+                StartColor = StartColor,
                 Rotation = RandomRotation ? rnd.Range(0f, 360f) : 0f,
                 AngularVelocity = AngularSpeedMax != 0f ? rnd.Range(-AngularSpeedMax, AngularSpeedMax) : 0f,
                 Age = 0f,
@@ -199,6 +209,9 @@ public sealed class ParticleEmitter : Renderer
     private void StepParticles(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityFactor * dt, 0f);
+        if (!WorldSpace && GravityFactor != 0f) gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
+        bool fadeOnly = EndColor == null;
+        var end = EndColor.GetValueOrDefault();
         float damp = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
         for (int i = 0; i < _count;)
         {
@@ -214,9 +227,11 @@ public sealed class ParticleEmitter : Renderer
             p.Rotation += p.AngularVelocity * dt;
             float life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * life);
-            p.Color = new Color(
-                StartColor.R + (EndColor.R - StartColor.R) * life, StartColor.G + (EndColor.G - StartColor.G) * life,
-                StartColor.B + (EndColor.B - StartColor.B) * life, StartColor.A + (EndColor.A - StartColor.A) * life);
+            var c0 = p.StartColor;
+            p.Color = fadeOnly
+                ? c0 with { A = c0.A * (1f - life) }
+                : new Color(c0.R + (end.R - c0.R) * life, c0.G + (end.G - c0.G) * life, c0.B + (end.B - c0.B) * life,
+                    c0.A + (end.A - c0.A) * life);
             i++;
         }
     }

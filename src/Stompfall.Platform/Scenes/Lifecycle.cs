@@ -103,7 +103,7 @@ internal sealed class Lifecycle
         if (c.Handlers.LateUpdate) LateUpdates.Add(c);
         if (c.Handlers.FixedUpdate) FixedUpdates.Add(c);
         if (!c.Started) PendingStarts.Add(c);
-        if (c.Handlers.Visible || c.Handlers.Invisible) { _scene.Rendering.ForgetVisibility(c); VisibilityWatchers.Add(c); }
+        if (c.Handlers.Visible || c.Handlers.Invisible) VisibilityWatchers.Add(c);
         _scene.Physics.OnComponentEnabled(c);
         Guard(c, static x => x.CallOnEnable());
     }
@@ -116,7 +116,7 @@ internal sealed class Lifecycle
         LateUpdates.Remove(c);
         FixedUpdates.Remove(c);
         PendingStarts.Remove(c);
-        VisibilityWatchers.Remove(c);
+        if (c.Handlers.Visible || c.Handlers.Invisible) { VisibilityWatchers.Remove(c); _scene.Rendering.ForgetVisibility(c); }
         _scene.Physics.OnComponentDisabled(c);
         Guard(c, static x => x.CallOnDisable());
     }

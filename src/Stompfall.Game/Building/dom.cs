@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Rendering;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Building;
+
+/// <summary>
+/// One house set of the endless building. The generation sets its flags at placement; on the
+/// next frame the block turns them into contents (optional parts shown, arrangements created
+/// from templates, inhabitants re-armed, floor number written) and judges the excellent-floor
+/// bonus. Removal is asked through <see cref="wylacz"/>.
+/// </summary>
+#pragma warning disable CS8981 // the game's own lower-case class name
+public sealed class dom : Component
+{
+    private static readonly WaitForSeconds TeardownWait = new(0.1f);
+
+    public float dlugosc = 1.6f;
+    public bool resetGlob;
+    public bool wylacz;
+
+    public SceneObject[] ObjCosLod = Array.Empty<SceneObject>();
+    public SceneObject[] ObjLaser = Array.Empty<SceneObject>();
+    public SceneObject[] Babcia = Array.Empty<SceneObject>();
+    public SceneObject[] Polic = Array.Empty<SceneObject>();
+    public SceneObject[] MonPack = Array.Empty<SceneObject>();
+    /// <summary>Container the created contents go under (a root object beside the block).</summary>
+    public Transform? objElem;
+    public SceneObject[] Obiekt = Array.Empty<SceneObject>();
+    public SceneObject[] HomerObj = Array.Empty<SceneObject>();
+
+    public bool Meble; public SceneObject? MebleObj;
+    public bool Wanna; public SceneObject? WannaObj;
+    public bool Policja; public SceneObject? PolicjaObj;
+    public bool BBabcia; public SceneObject? BBabciaObj;
+    public SceneObject? KasaRakiet;
+    public bool KasaDomRak;
+    public bool Kasa; public SceneObject? KasaObj;
+    public bool Lodowka; public SceneObject? LodowkaObj;
+    public bool LaserPion; public SceneObject? LaserPionObj;
+    public bool Laser; public SceneObject? LaserObj;
+    public bool Magnez; public SceneObject? MagnezObj;
+    public bool Halk; public SceneObject? HalkObj;
+    public SpriteRenderer? HalkSkrSpr;
+    public SceneObject? HalkMTlo;
+    /// <summary>Picture of the sprite collection the hulk pickup shows (82 with magnet, 205 without).</summary>
+    public int HalkObrazek;
+
+    public int IdPietro;
+    public bool podlogaDotknieta;
+    public float LiczbaMonet;
+    public float LiczbaMonetTemp;
+    public bool bonus;
+    public SceneObject?[] bonusEx = new SceneObject?[2];
+    public float pozBonus;
+    public bool dawaj;
+    public bool skucha;
+
+    public SceneObject? RakietaZObj, RakietaFObj;
+    public bool RakietaZ, RakietaF;
+    public SceneObject? TlaObj;
+    public TextMesh? NumrText, rekordText;
+    public bool Rekord; public SceneObject? RekordObj;
+    public SceneObject? KasynoObjX;
+    /// <summary>The casino layout templates; the menu fills them when a run starts.</summary>
+    public Template?[] KasynoObj = new Template?[15];
+    public bool Kasyno;
+    public bool KasynoSkr;
+    public int kasynoNr;
+    public bool PrzedKasyno; public SceneObject? PrzedKasynoObj;
+    public Transform? MonKont;
+    public bool PolSkrz; public SceneObject? PolStrzObj;
+    public SceneObject? MebleZst;
+    public Org? OrgSkr;
+    public bool Metalowe; public SceneObject? MetaloweObj;
+    public SceneObject? HomerZst;
+    public bool HomerBol;
+
+    /// <summary>Resource names of the two hulk-pickup pictures of the sprite collection.</summary>
+    public const string HalkObrazekMagnez = "obrazek082", HalkObrazekZwykly = "obrazek205";
+
+    protected override void Awake()
+    {
+        LiczbaMonetTemp = 100;
+        foreach (var o in ObjCosLod) o.SetActive(false);
+        foreach (var o in ObjLaser) o.SetActive(false);
+        foreach (var o in Babcia) o.SetActive(false);
+        foreach (var o in Polic) o.SetActive(false);
+        foreach (var o in MonPack) o.SetActive(false);
+        foreach (var o in HomerObj) o.SetActive(false);
+        if (HalkObj != null && HalkSkrSpr == null) HalkSkrSpr = HalkObj.GetComponentInChildren<SpriteRenderer>(true);
+        OrgSkr ??= Scene.FindComponent<Org>();
+    }
+
+    protected override void Update()
+    {
+        if (resetGlob) BuildContents();
+        // The teardown routine ends at once without the request, so it is only started with it.
+        if (wylacz) StartCoroutine(Teardown());
+        BonusCheck();
+    }
+
+    private void BuildContents()
+    {
+        LiczbaMonetTemp = LiczbaMonet;
+        if (objElem != null)
+        {
+            var lp = Transform.LocalPosition;
+            objElem.LocalPosition = new Vector3(0, lp.Y, lp.Z);
+        }
+        resetGlob = false; bonus = false; skucha = false; podlogaDotknieta = false;
+
+        TlaObj?.SetActive(true);
+        if (RakietaZ && RakietaZObj != null) RakietaZObj.SetActive(true);
+        else if (RakietaF && RakietaFObj != null) RakietaFObj.SetActive(true);
+        if (PrzedKasyno) PrzedKasynoObj?.SetActive(true);
+
+        if (PolSkrz && PolStrzObj != null)
+        {
+            PolStrzObj.SetActive(true);
+            var t = PolStrzObj.Transform;
+            float x = Random.Range(-1.4f, 1.2f);
+            t.LocalPosition = t.LocalPosition with { X = x };
+            var e = t.LocalEulerAngles;
+            t.LocalEulerAngles = e with { Y = x <= 0 ? 0f : -180f };
+        }
+
+        if (Kasyno && KasynoSkr && (uint)kasynoNr < (uint)KasynoObj.Length && KasynoObj[kasynoNr] is { } kas)
+            KasynoObjX = CreateUnder(kas);
+
+        var org = OrgSkr;
+        if (LaserPion && org?.laserPoz != null) LaserPionObj = CreateUnder(org.laserPoz);
+        if (Metalowe && org != null && org.MetaloweZest.Length > 0)
+        {
+            var t = org.MetaloweZest[org.MetalZID % org.MetaloweZest.Length];
+            if (t != null) MetaloweObj = CreateUnder(t);
+            org.MetalZID = org.MetalZID + 1 >= org.MetaloweZest.Length ? 0 : org.MetalZID + 1;
+        }
+        if (Magnez) MagnezObj?.SetActive(true);
+        if (Meble && MebleObj != null && org != null && org.MebleZest1.Length > 0)
+        {
+            var t = org.MebleZest1[org.MebleZest1Id % org.MebleZest1.Length];
+            if (t != null) MebleZst = CreateUnder(t);
+            org.MebleZest1Id = org.MebleZest1Id + 1 >= org.MebleZest1.Length ? 0 : org.MebleZest1Id + 1;
+        }
+        if (Halk && HalkObj != null)
+        {
+            HalkObj.SetActive(true);
+            HalkObrazek = Org.HalkMagnez ? 82 : 205;
+            if (HalkSkrSpr != null)
+                HalkSkrSpr.Texture = Scene.Resources.Load<TextureData>(Org.HalkMagnez ? HalkObrazekMagnez : HalkObrazekZwykly)
+                                     ?? HalkSkrSpr.Texture;
+            if (org?.HalksTlo != null) HalkMTlo = CreateUnder(org.HalksTlo);
+        }
+        if (Lodowka)
+        {
+            LodowkaObj?.SetActive(true);
+            foreach (var o in ObjCosLod) o.SetActive(true);
+        }
+        if (Laser)
+        {
+            LaserObj?.SetActive(true);
+            foreach (var o in ObjLaser) o.SetActive(true);
+        }
+        if (Wanna)
+        {
+            WannaObj?.SetActive(true);
+            foreach (var o in Obiekt) o.SendMessage("Reset");
+        }
+        if (HomerBol && org?.HomerZest != null)
+        {
+            HomerZst = CreateUnder(org.HomerZest);
+            var t = HomerZst.Transform;
+            t.LocalPosition = t.LocalPosition with { X = Random.Range(-0.82f, 0.71f) };
+        }
+        if (Policja)
+        {
+            PolicjaObj?.SetActive(true);
+            foreach (var o in Polic) o.SetActive(true);
+        }
+        if (BBabcia)
+        {
+            BBabciaObj?.SetActive(true);
+            foreach (var o in Babcia) o.SetActive(true);
+        }
+        if (Kasa)
+        {
+            KasaObj?.SetActive(true);
+            if (MonKont != null) MonKont.LocalPosition = MonKont.LocalPosition with { X = Random.Range(-1.02f, 0.98f) };
+            LiczbaMonetTemp = LiczbaMonet;
+            foreach (var o in MonPack) o.SetActive(true);
+            if (KasaDomRak && org?.KasaZest != null && objElem != null)
+            {
+                KasaRakiet = Scene.Instantiate(org.KasaZest, objElem.Position, objElem.Rotation);
+                var t = KasaRakiet.Transform;
+                t.LocalPosition = t.LocalPosition with { X = Random.Range(-1.02f, 0.98f) };
+            }
+        }
+        foreach (var o in HomerObj) { o.SetActive(true); o.SendMessage("Reset"); }
+
+        if (NumrText != null) NumrText.Text = NumberText(IdPietro + 1);
+        if (Rekord && RekordObj != null)
+        {
+            RekordObj.SetActive(true);
+            if (rekordText != null) rekordText.Text = NumberText(IdPietro + 1);
+            if (PrzedKasynoObj != null && PrzedKasynoObj.ActiveSelf) PrzedKasynoObj.SetActive(false);
+        }
+    }
+
+    private SceneObject CreateUnder(Template t)
+    {
+        var parent = objElem ?? Transform;
+        return Scene.Instantiate(t, parent.Position, parent.Rotation, parent);
+    }
+
+    private IEnumerator Teardown()
+    {
+        if (!wylacz) yield break;
+        wylacz = false; bonus = false; podlogaDotknieta = false; RakietaZ = false; RakietaF = false;
+        if (RakietaZObj != null)
+        {
+            if (RakietaZObj.ActiveSelf) RakietaZObj.SetActive(false);
+            if (RakietaFObj != null && RakietaFObj.ActiveSelf) RakietaFObj.SetActive(false);
+        }
+        Rekord = false;
+        if (RekordObj != null && RekordObj.ActiveSelf) RekordObj.SetActive(false);
+        if (LaserPion) { LaserPion = false; DestroyAndForget(ref LaserPionObj); }
+        if (PrzedKasyno) { PrzedKasyno = false; PrzedKasynoObj?.SetActive(false); }
+        if (Kasyno) { Kasyno = false; if (KasynoSkr) DestroyAndForget(ref KasynoObjX); }
+        if (HomerBol && HomerZst != null) { DestroyAndForget(ref HomerZst); HomerBol = false; }
+        if (Metalowe && MetaloweObj != null) { Metalowe = false; DestroyAndForget(ref MetaloweObj); }
+        TlaObj?.SetActive(false);
+        if (Halk) { Halk = false; if (HalkObj != null) { HalkObj.SetActive(false); DestroyAndForget(ref HalkMTlo); } }
+        if (PolSkrz && PolStrzObj != null) { PolSkrz = false; PolStrzObj.SetActive(false); }
+        if (Magnez) { Magnez = false; MagnezObj?.SetActive(false); }
+        if (Kasa) { Kasa = false; KasaObj?.SetActive(false); if (KasaDomRak) DestroyAndForget(ref KasaRakiet); }
+        if (Laser && LaserObj != null) { Laser = false; LaserObj.SetActive(false); }
+        if (Meble && MebleObj != null && MebleZst != null) { DestroyAndForget(ref MebleZst); Meble = false; }
+        if (Lodowka && LodowkaObj != null) { Lodowka = false; LodowkaObj.SetActive(false); }
+        if (BBabcia) { foreach (var o in Babcia) o.SetActive(false); BBabcia = false; }
+        if (Policja) { Policja = false; foreach (var o in Polic) o.SetActive(false); }
+        if (Wanna && WannaObj != null)
+        {
+            Wanna = false;
+            foreach (var o in Obiekt) if (o != null && !o.IsDestroyed) o.SendMessage("Wylacz");
+            yield return TeardownWait;
+            WannaObj.SetActive(false);
+        }
+    }
+
+    private void DestroyAndForget(ref SceneObject? o)
+    {
+        if (o != null) Destroy(o);
+        o = null;
+    }
+
+    private void BonusCheck()
+    {
+        if (LiczbaMonetTemp <= 0 && !podlogaDotknieta && !bonus && MebleObj != null && dawaj)
+        {
+            bonus = true;
+            Org.EcxNal = Org.EcxNal >= 5 ? 1 : Org.EcxNal + 1;
+            Org.BExcelId = Org.BExcelId >= 1 ? 0 : Org.BExcelId + 1;
+            pozBonus = Transform.Position.Y - 0.8f;
+            var popup = (uint)Org.BExcelId < (uint)bonusEx.Length ? bonusEx[Org.BExcelId] : null;
+            if (popup != null)
+            {
+                popup.SetActive(true);
+                popup.SendMessage("D", pozBonus);
+            }
+            dawaj = false;
+        }
+        if (!skucha && podlogaDotknieta && LiczbaMonetTemp > 0 && !bonus)
+        {
+            skucha = true;
+            Org.EcxNal = 0;
+        }
+    }
+
+    // Written at placement only, so the string is made then.
+    private static string NumberText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using Stompfall.Physics;
+using Stompfall.Rendering;
+using Stompfall.Scenes;
+
+namespace Stompfall.Content.Building;
+
+/// <summary>
+/// The furniture arrangements "MebleZest1_00".."_39" and the metal ones "MetaloweZest_00".."_19":
+/// rooms put together from the furniture templates by name. An entry is "Name:x", with "<" after
+/// x to turn the piece round and "^" to stand it on the piece before it (a TV on a cabinet).
+/// </summary>
+internal static class Arrangements
+{
+    public const int FurnitureCount = 40, MetalCount = 20;
+
+    private static readonly string[] Furniture =
+    {
+        // living rooms
+        "Fotel:-1.5 Stol:-0.45 Tv:0.55 Szafka:1.5",
+        "Szafa:-1.65 Fotel:-0.6 Szafka:0.5 Tv:0.5^ Fotel:1.5<",
+        "Tv:-1.6 Stol:-0.5 Fotel:0.5< Kosz:1.1 Szafka:1.6",
+        "Szafka:-1.6 Tv:-1.6^ Fotel:-0.35 Fotel:0.6< Kosz:1.55",
+        "Fotel:-1.55 Kosz:-0.9 Stol:0.1 Krzeslo:0.8< Szafa:1.6",
+        // kitchens
+        "Lodowka:-1.7 Kuchenka:-1.0 Szafka:-0.3 Stol:0.7 Krzeslo:1.4<",
+        "Kuchenka:-1.65 Szafka:-1.0 Lodowka:-0.3 Kosz:0.5 Stol:1.3",
+        "Krzeslo:-1.6 Stol:-0.9 Krzeslo:-0.2< Kuchenka:0.8 Lodowka:1.6",
+        "Lodowka:-1.7 Kosz:-1.05 Stol:-0.2 Krzeslo:0.5< Kuchenka:1.5",
+        "Szafka:-1.65 Kuchenka:-0.95 Szafka:-0.25 Lodowka:0.55 Krzeslo:1.3 Kosz:1.75",
+        // bedrooms
+        "Szafa:-1.65 Szafka:-0.85 Krzeslo:0.2 Szafka:1.0 Tv:1.0^ Szafa:1.65",
+        "Szafka:-1.7 Fotel:-1.0 Szafa:0.1 Kosz:0.9 Szafka:1.6",
+        "Szafa:-1.6 Szafa:-0.95 Krzeslo:0.3 Stol:1.0 Kosz:1.7",
+        "Kosz:-1.75 Szafka:-1.2 Tv:-1.2^ Szafa:0.0 Fotel:1.3<",
+        "Szafa:-1.65 Krzeslo:-0.8 Stol:-0.1 Szafka:1.0 Szafka:1.65",
+        // laundries and bathrooms
+        "Pralka:-1.65 Pralka:-1.05 Kosz:-0.4 Szafka:0.6 Szafka:1.6",
+        "Szafka:-1.7 Pralka:-1.0 Kosz:0.1 Pralka:1.0 Kosz:1.7",
+        "Pralka:-1.6 Szafa:-0.9 Kosz:0.3 Pralka:1.6",
+        "Kosz:-1.75 Pralka:-1.15 Pralka:-0.55 Szafka:0.5 Lodowka:1.6",
+        "Pralka:-1.65 Szafka:-1.0 Szafka:-0.35 Kosz:0.5 Pralka:1.55",
+        // dining rooms
+        "Krzeslo:-1.6 Stol:-0.9 Krzeslo:-0.2< Krzeslo:0.6 Stol:1.3 Krzeslo:1.85<",
+        "Szafka:-1.7 Krzeslo:-1.0 Stol:-0.3 Krzeslo:0.4< Szafa:1.6",
+        "Krzeslo:-1.2 Stol:-0.5 Krzeslo:0.2< Lodowka:1.0 Kosz:1.7",
+        "Szafa:-1.65 Krzeslo:-0.7 Stol:0.0 Krzeslo:0.7< Szafka:1.6 Tv:1.6^",
+        "Krzeslo:-1.75 Stol:-1.05 Krzeslo:-0.35< Fotel:0.6 Tv:1.55",
+        // offices
+        "Szafka:-1.7 Stol:-0.95 Krzeslo:-0.3< Tv:0.6 Kosz:1.2 Szafa:1.7",
+        "Szafa:-1.65 Szafa:-1.0 Stol:0.1 Krzeslo:0.8< Kosz:1.6",
+        "Kosz:-1.7 Stol:-1.0 Tv:-1.0^ Krzeslo:-0.3< Szafka:0.8 Szafka:1.5",
+        "Stol:-1.55 Krzeslo:-0.85< Szafka:0.1 Tv:0.1^ Szafa:1.1 Kosz:1.75",
+        "Szafka:-1.7 Szafka:-1.05 Krzeslo:-0.2 Stol:0.5 Krzeslo:1.2< Kosz:1.75",
+        // storerooms
+        "Szafa:-1.65 Szafa:-1.0 Szafa:-0.35 Pralka:0.7 Kosz:1.6",
+        "Lodowka:-1.7 Szafa:-1.0 Szafka:0.0 Szafka:0.7 Szafa:1.6",
+        "Pralka:-1.65 Lodowka:-1.0 Kuchenka:-0.3 Szafka:0.6 Kosz:1.3 Kosz:1.75",
+        "Szafka:-1.7 Tv:-1.7^ Szafka:-1.05 Tv:-1.05^ Szafa:0.2 Lodowka:1.6",
+        "Kosz:-1.75 Kosz:-1.3 Szafa:-0.5 Pralka:0.5 Szafa:1.6",
+        // student flats
+        "Fotel:-1.55 Tv:-0.8 Kuchenka:0.1 Stol:1.0 Krzeslo:1.7<",
+        "Szafa:-1.65 Kosz:-1.0 Lodowka:-0.35 Fotel:0.6 Tv:1.5",
+        "Krzeslo:-1.7 Stol:-1.0 Tv:-1.0^ Fotel:0.1< Pralka:1.1 Kosz:1.75",
+        "Lodowka:-1.7 Fotel:-0.9 Szafka:0.2 Tv:0.2^ Krzeslo:1.0 Szafa:1.65",
+        "Kuchenka:-1.65 Kosz:-1.05 Fotel:-0.2 Stol:0.8 Krzeslo:1.5<",
+    };
+
+    // Metal rooms: heavy goods, safes and metal bombs, for the metal floors.
+    private static readonly string[] Metal =
+    {
+        "Sejf:-1.6 bombaMetal:-0.6 Pralka:0.5 Sejf:1.6",
+        "Lodowka:-1.7 Sejf:-0.9 bombaMetal:0.2 Lodowka:1.6",
+        "Pralka:-1.65 Pralka:-1.05 bombaMetal:0.0 Sejf:1.0 Kuchenka:1.7",
+        "Sejf:-1.7 Sejf:-1.1 Kuchenka:-0.3 bombaMetal:0.7 Pralka:1.6",
+        "Kuchenka:-1.65 bombaMetal:-0.8 Lodowka:0.2 Sejf:1.2",
+        "bombaMetal:-1.5 Sejf:-0.5 Pralka:0.5 bombaMetal:1.4",
+        "Lodowka:-1.7 Lodowka:-1.0 bombaMetal:0.1 Sejf:1.1 Kosz:1.75",
+        "Sejf:-1.6 Pralka:-0.9 Pralka:-0.3 bombaMetal:0.8 Szafka:1.6",
+        "Kuchenka:-1.7 Sejf:-1.0 bombaMetal:0.0 Lodowka:1.0 Sejf:1.7",
+        "Pralka:-1.65 bombaMetal:-0.7 Sejf:0.3 Tv:0.3^ Lodowka:1.6",
+        "Sejf:-1.7 Sejf:-1.1 Sejf:-0.5 bombaMetal:0.6 Pralka:1.6",
+        "Lodowka:-1.65 Kuchenka:-1.0 bombaMetal:-0.1 Kuchenka:0.9 Lodowka:1.65",
+        "bombaMetal:-1.6 Pralka:-0.8 Sejf:0.2 Szafka:1.1 Tv:1.1^",
+        "Sejf:-1.65 Lodowka:-1.0 Pralka:-0.3 bombaMetal:0.6 Sejf:1.6",
+        "Kuchenka:-1.7 Pralka:-1.05 bombaMetal:0.0 Pralka:1.0 Kosz:1.7",
+        "Szafka:-1.7 Tv:-1.7^ Sejf:-0.9 bombaMetal:0.2 Lodowka:1.3",
+        "Sejf:-1.6 bombaMetal:-0.7 Sejf:0.3 bombaMetal:1.3",
+        "Pralka:-1.7 Lodowka:-1.05 Sejf:-0.3 bombaMetal:0.7 Kuchenka:1.6",
+        "Lodowka:-1.7 bombaMetal:-0.8 Pralka:0.1 Pralka:0.7 Sejf:1.6",
+        "Sejf:-1.7 Kuchenka:-1.0 Lodowka:-0.3 bombaMetal:0.6 Sejf:1.5",
+    };
+
+    /// <summary>Registers the arrangement templates; names of furniture not registered yet are logged once.</summary>
+    public static (Template[] furniture, Template[] metal) Register(Scene s)
+    {
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        var f = new Template[FurnitureCount];
+        for (int i = 0; i < FurnitureCount; i++) f[i] = RegisterOne(s, $"MebleZest1_{i:00}", Furniture[i], HouseSets.FurnitureFloor, missing);
+        var m = new Template[MetalCount];
+        for (int i = 0; i < MetalCount; i++) m[i] = RegisterOne(s, $"MetaloweZest_{i:00}", Metal[i], HouseSets.FurnitureFloor, missing);
+        foreach (var name in missing) Log.Info($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
+        return (f, m);
+    }
+
+    private static Template RegisterOne(Scene s, string name, string spec, float floorTop, SortedSet<string> missing)
+    {
+        var items = Parse(spec);
+        foreach (var it in items) if (!s.Resources.Contains(it.Name)) missing.Add(it.Name);
+        return s.Resources.AddTemplate(name, sc =>
+        {
+            var root = sc.CreateObject(name);
+            float prevTop = floorTop;
+            foreach (var it in items)
+            {
+                var tpl = sc.Resources.Load<Template>(it.Name);
+                if (tpl == null) continue;
+                var o = sc.Instantiate(tpl, Vector3.Zero, Quaternion.Identity, root.Transform);
+                if (it.Turned) o.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+                var (bottom, top) = VerticalExtent(o);
+                float standOn = it.OnPrevious ? prevTop : floorTop;
+                o.Transform.LocalPosition = new Vector3(it.X, standOn - bottom + 0.005f, 0);
+                prevTop = standOn + (top - bottom);
+            }
+            return root;
+        });
+    }
+
+    /// <summary>Puts a furniture object with its lowest point on the floor at local x.</summary>
+    public static void StandOnFloor(SceneObject o, float x, float floorTop)
+    {
+        var (bottom, _) = VerticalExtent(o);
+        o.Transform.LocalPosition = new Vector3(x, floorTop - bottom + 0.005f, 0);
+    }
+
+    /// <summary>Lowest and highest point of an object's colliders (else its shapes), relative to its own origin.</summary>
+    internal static (float bottom, float top) VerticalExtent(SceneObject o)
+    {
+        float originY = o.Transform.Position.Y;
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var c in o.GetComponentsInChildren<BoxCollider>(true))
+        {
+            if (c.IsTrigger) continue;
+            float sy = c.Transform.LossyScale.Y;
+            float cy = c.Transform.Position.Y + c.Center.Y * sy;
+            lo = MathF.Min(lo, cy - c.Size.Y * sy / 2);
+            hi = MathF.Max(hi, cy + c.Size.Y * sy / 2);
+        }
+        if (lo == float.MaxValue)
+        {
+            foreach (var r in o.GetComponentsInChildren<Renderer>(true))
+            {
+                var b = r.WorldBounds;
+                lo = MathF.Min(lo, b.Min.Y);
+                hi = MathF.Max(hi, b.Max.Y);
+            }
+        }
+        if (lo == float.MaxValue) return (0, 0);
+        return (lo - originY, hi - originY);
+    }
+
+    private readonly record struct Item(string Name, float X, bool Turned, bool OnPrevious);
+
+    private static Item[] Parse(string spec)
+    {
+        var parts = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var items = new Item[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            int colon = p.IndexOf(':');
+            string rest = p[(colon + 1)..];
+            bool turned = rest.EndsWith('<'), on = rest.EndsWith('^');
+            rest = rest.TrimEnd('<', '^');
+            items[i] = new Item(p[..colon], float.Parse(rest, CultureInfo.InvariantCulture), turned, on);
+        }
+        return items;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Stompfall.Physics;
+using Stompfall.Scenes;
+using Xunit;
+using static Stompfall.Tests.Platform.PhysicsFixture;
+
+namespace Stompfall.Tests.Platform;
+
+public class PhysicsRunTests
+{
+    [Theory]
+    [InlineData("teleport", true)]
+    [InlineData("kinematic", true)]
+    [InlineData("collider-trigger", true)]
+    [InlineData("deactivate", false)]
+    [InlineData("destroy", false)]
+    public void WaysOfLeavingAContact(string how, bool exitReported)
+    {
+        var s = NewScene();
+        var ground = Ground(s);
+        var groundRec = ground.AddComponent(new PhysicsRecorder());
+        var crate = Crate(s, new Vector3(0, 0.25f, 0));
+        Run(s, 10);
+        Assert.Equal(new[] { "collision-enter crate" }, groundRec.Calls);
+        switch (how)
+        {
+            case "teleport": crate.Transform.Position = new Vector3(0, 5, 0); break;
+            case "kinematic": crate.GetComponent<Rigidbody>()!.IsKinematic = true; break;
+            case "collider-trigger": crate.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "deactivate": crate.SetActive(false); break;
+            case "destroy": s.Destroy(crate); break;
+        }
+        Run(s, 3);
+        Assert.Equal(exitReported ? 1 : 0, groundRec.Count("collision-exit crate"));
+        Assert.Equal(1, groundRec.Count("collision-enter crate"));
+    }
+
+    [Fact]
+    public void ContinuousDetectionStopsFastSmallBodies()
+    {
+        var s = NewScene();
+        var wall = s.CreateObject("wall");
+        wall.Transform.Position = new Vector3(5, 0, 0);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 4, 4) });
+        var fast = Shot(s, 1f, continuous: true);
+        var plain = Shot(s, -1f, continuous: false);
+        Run(s, 30);
+        Assert.True(fast.Transform.Position.X < 5f, $"continuous shot stopped at the wall, is at {fast.Transform.Position.X}");
+        Assert.True(plain.Transform.Position.X > 5.5f, "a plain shot this fast goes through a thin wall");
+
+        static SceneObject Shot(Scene s, float z, bool continuous)
+        {
+            var b = Ball(s, new Vector3(0, 0, z), 0.05f, continuous ? "fast" : "plain");
+            var rb = b.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Continuous = continuous;
+            // 1.5 units a substep: more than the wall is thick.
+            rb.Velocity = new Vector3(150, 0, 0);
+            return b;
+        }
+    }
+
+    [Fact]
+    public void SameBuildGivesTheSameRun()
+    {
+        Assert.Equal(Pile(), Pile());
+
+        static string Pile()
+        {
+            var s = NewScene();
+            Ground(s);
+            var crates = new List<SceneObject>();
+            for (int i = 0; i < 12; i++)
+            {
+                var c = Crate(s, new Vector3((i % 3) * 0.3f - 0.3f, 0.3f + i * 0.55f, (i % 2) * 0.2f), name: "c" + i);
+                c.Transform.EulerAngles = new Vector3(i * 11, i * 7, i * 5);
+                crates.Add(c);
+            }
+            Run(s, 200);
+            return string.Join(";", crates.Select(c => c.Transform.Position.ToString("F5", null) + c.Transform.Rotation.ToString()));
+        }
+    }
+
+    [Fact]
+    public void KinematicMoveRotationTurnsAboutThePivotAndSweepsBodies()
+    {
+        var s = NewScene();
+        var paddle = s.CreateObject("paddle");
+        paddle.AddComponent(new BoxCollider { Size = new Vector3(3, 0.2f, 1), Center = new Vector3(1.5f, 0, 0) });
+        var rb = paddle.AddComponent(new Rigidbody { IsKinematic = true });
+        var ball = Ball(s, new Vector3(2f, 0.5f, 0), 0.2f);
+        ball.GetComponent<Rigidbody>()!.UseGravity = false;
+        Run(s, 1);
+        for (int i = 1; i <= 25; i++)
+        {
+            rb.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 50));
+            s.Tick(Step);
+        }
+        Assert.Equal(Vector3.Zero, paddle.Transform.Position);
+        Assert.Equal(90f, paddle.Transform.EulerAngles.Z, 1);
+        Assert.True(ball.GetComponent<Rigidbody>()!.Velocity.Length() > 1f, "the turning paddle hit the ball");
+    }
+
+    [Fact]
+    public void RemovingTheBodyMakesItsCollidersStaticAndAddingOneMakesThemMove()
+    {
+        var s = NewScene();
+        var crate = Crate(s, new Vector3(0, 3, 0));
+        Run(s, 5);
+        s.DestroyComponent(crate.GetComponent<Rigidbody>()!);
+        Run(s, 1);
+        float y = crate.Transform.Position.Y;
+        Run(s, 20);
+        Assert.Equal(y, crate.Transform.Position.Y);
+        Assert.True(s.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(crate.GetComponent<Collider>(), hit.Collider);
+        Assert.Null(hit.Rigidbody);
+
+        crate.AddComponent(new Rigidbody());
+        Run(s, 20);
+        Assert.True(crate.Transform.Position.Y < y - 0.5f);
+    }
+}
