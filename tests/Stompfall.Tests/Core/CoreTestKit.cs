@@ -22,6 +22,19 @@ internal static class CoreTestKit
 {
     public static Org Org(this GameHost host) => host.FindComponent<Org>()!;
 
+    /// <summary>
+    /// Starts a game from the menu the quick way: no intro (the global camera is unhooked) and
+    /// the first tutorial card counted as seen, so game time keeps running.
+    /// </summary>
+    public static Org StartPlay(this GameHost host, bool intro = false)
+    {
+        var org = host.Org();
+        org.tut1Byl = 1;
+        if (!intro) org.CamGlob = null;
+        org.Podstrona = 4;
+        return org;
+    }
+
     /// <summary>A plain object with a message log, active or not.</summary>
     public static (SceneObject obj, MessageLog log) Logged(this GameHost host, string name, bool active = true)
     {

@@ -75,7 +75,7 @@ public class DestructionCheckTests
     public void PoliceComboGrowsWhileHitsComeEvery02sAndClosesAfterAQuietCheck()
     {
         using var host = GameHost.StartHeadless();
-        host.Org().Podstrona = 4;
+        host.StartPlay();
         var hits = host.Scene.CreateObject("testPolice").AddComponent(new PoliceHits());
         host.RunSeconds(0.25f);
         int last = Org.hiyPolic;

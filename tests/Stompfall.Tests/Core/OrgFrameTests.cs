@@ -137,8 +137,7 @@ public class OrgFrameTests
     public void PauseStopsGameTimeAndTheRunClockOneFrameAfterTheRequest()
     {
         using var host = GameHost.StartHeadless();
-        var org = host.Org();
-        org.Podstrona = 4;
+        var org = host.StartPlay();
         host.RunSeconds(3.05f);
         Assert.Equal(3, org.TimeS);
 

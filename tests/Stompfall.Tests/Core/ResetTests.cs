@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Hosting;
+using Stompfall.Player;
 using Xunit;
 
 namespace Stompfall.Tests.Core;
@@ -23,7 +24,7 @@ public class ResetTests
         // Survivors.
         org.Life = 1; org.TotalCoins = 999; Org.spundPichC = 1.2f; Org.IDBoom3 = 2; org.monKontId = 1;
 
-        org.Podstrona = 4;
+        host.StartPlay();
         host.RunFrames(1);
         Assert.True(Org.Reset);
         Assert.True(org.pomocReset);
@@ -40,7 +41,10 @@ public class ResetTests
         Assert.False(org.WSlowMo || org.magPomocniczy);
         Assert.False(org.PolicTrzy || org.PolicPiec || org.CasClear || org.CasinoFast || org.CasinoLong || org.HalkSzal || org.WKostceWann);
         Assert.Equal((68f, 45f, 101f), (org.HalkPietro, org.OstMagnezPietro, org.PietroRakieta));
-        Assert.Equal(0.2f, org.PozYKoniec, 0.0001f);
+        Assert.Equal(5f, org.numerPietra);
+        float stack = 0.2f;
+        for (int i = 0; i <= 5; i++) stack -= org.DomyZestaw1S[i]!.dlugosc;
+        Assert.Equal(stack, org.PozYKoniec, 0.0001f);
         Assert.True(org.Glowa_Standard);
 
         Assert.Equal(1f, org.Life);
@@ -57,7 +61,7 @@ public class ResetTests
         var org = host.Org();
         host.RunFrames(1);
         Org.PozYou = new Vector3(0, -40, 0);
-        org.Podstrona = 4;
+        host.StartPlay();
         host.RunSeconds(0.2f);
         Assert.Equal(new Vector3(0, 1999, 0), Org.PozYou);
         Assert.False(org.StrEndles);
@@ -119,26 +123,26 @@ public class ResetTests
     {
         using var host = GameHost.StartHeadless();
         var org = host.Org();
-        org.Player = host.TestTemplate("testPlayer");
         host.RunFrames(1);
-        org.Podstrona = 4;
+        host.StartPlay();
         host.RunSeconds(0.6f);
-        Assert.Null(host.FindObject("testPlayer"));
+        Assert.Null(host.FindComponent<You>());
 
         Org.intro = true;
         Org.Reset = true;
         host.RunSeconds(0.6f);
-        var p = host.FindObject("testPlayer")!;
-        Assert.Same(p, org.PlayerWgrze);
-        Assert.Same(p.Transform, org.PlayerInG);
-        Assert.Same(p.Transform, org.KamSkr!.targetTrans);
-        Assert.Equal(org.spawner!.Position, p.Transform.Position);
+        var you = host.FindComponent<You>()!;
+        Assert.Same(you.SceneObject, org.PlayerWgrze);
+        Assert.Same(you.Transform, org.PlayerInG);
+        Assert.Same(you, org.touch!.Player);
+        Assert.Same(you.Transform, org.KamSkr!.targetTrans);
 
         // With a character already there, a restart moves it to the spawn point; no second one.
-        p.Transform.Position = new Vector3(1, -30, 0);
+        host.RunSeconds(0.5f);
         Org.Reset = true;
+        host.RunFrames(1);
+        Assert.Equal(Org.SpamPoz, you.Transform.Position);
         host.RunSeconds(0.6f);
-        Assert.Single(host.Scene.Objects, o => o.Name == "testPlayer");
-        Assert.Equal(Org.SpamPoz, p.Transform.Position);
+        Assert.Single(host.FindComponents<You>());
     }
 }
