@@ -169,7 +169,6 @@ public static class BlastContent
             Piece("Kolumna" + col, BlastArt.BankColumn, new Vector2(0.5f, 1.6f), new Vector3(-1.5f + col, 0.8f, 0));
         for (int i = 0; i < 4; i++)
             Piece("Blok" + i, BlastArt.BankStone, new Vector2(0.5f, 0.5f), new Vector3(-1f + i * 0.66f, 0.3f, 0.05f));
-        Piece("Szyld", BlastArt.BankSignPicture, new Vector2(2.4f, 0.8f), new Vector3(0, 1.95f, -0.02f));
 
         var fuse = s.CreateObject("Lont", o.Transform, active: false);
         fuse.Transform.LocalPosition = new Vector3(0.2f, 0.2f, -0.3f);
