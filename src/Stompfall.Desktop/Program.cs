@@ -1,1 +1,6 @@
-return 0;
+namespace Stompfall.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args) => Launch.Launcher.Run(args, Console.Out, Console.Error);
+}

@@ -93,6 +93,7 @@ public sealed class InputState
         if (PointerDownThisFrame && ButtonHitTest != null)
         {
             _pressed = ButtonHitTest(PointerPosition);
+            SetPressed(_pressed, true);
             _pressed?.SendMessage("OnPress", true);
         }
         if (_pressed != null)
@@ -101,6 +102,7 @@ public sealed class InputState
             {
                 var p = _pressed;
                 _pressed = null;
+                SetPressed(p, false);
                 p.SendMessage("OnPress", false);
                 if (ButtonHitTest?.Invoke(PointerPosition) == p) p.SendMessage("OnClick");
             }
@@ -122,6 +124,12 @@ public sealed class InputState
             o.SendMessage("OnClick");
         }
         _injectedTaps.Clear();
+    }
+
+    private static void SetPressed(SceneObject? o, bool pressed)
+    {
+        var b = o?.GetComponent<Rendering.UiButton>();
+        if (b != null) b.Pressed = pressed;
     }
 
     private void OnSwipe(SwipeInfo s) => Swiped?.Invoke(s);

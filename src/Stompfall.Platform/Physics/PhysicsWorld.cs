@@ -37,8 +37,6 @@ public sealed partial class PhysicsWorld
         WarmUp.EnsureDone();
     }
 
-    ~PhysicsWorld() => _world?.Dispose();
-
     public Vector3 Gravity
     {
         get => _gravity;
@@ -140,7 +138,8 @@ public sealed partial class PhysicsWorld
 
     internal void EnsureReady(PhysicsBody body)
     {
-        if (body.MassDirty || _pending.Count > 0) Sync();
+        if (_pending.Count > 0) Sync();
+        else if (body.MassDirty) UpdateMass(body);
     }
 
     internal void RefreshFilter(PhysicsBody body)

@@ -67,9 +67,12 @@ public sealed class UiButton : Component
     /// <summary>Hit area; zero means the widget's own size.</summary>
     public Vector2 HitSize;
     public bool Interactable = true;
-    /// <summary>Colour change while pressed, for the widget on the same object.</summary>
+    /// <summary>Size of the widget on the same object while it is held down.</summary>
     public float PressedScale = 0.92f;
     internal bool Pressed;
+
+    /// <summary>True between the press on this button and the release.</summary>
+    public bool IsPressed => Pressed;
 
     public (float X, float Y, float W, float H) HitRect
     {

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Stompfall.Desktop.Controls;
+
+/// <summary>The keyboard, gamepad and mouse as read at the start of one frame, already in the game's terms.</summary>
+internal struct DeviceSnapshot
+{
+    public bool Left, Right, Up, Down, Space, Enter, Back, A, D, S, W, P, M;
+    /// <summary>Gamepad stick sideways, -1..1 after the dead zone.</summary>
+    public float StickX;
+    public bool MouseHeld;
+    /// <summary>Mouse in window pixels, y down.</summary>
+    public Vector2 Mouse;
+}

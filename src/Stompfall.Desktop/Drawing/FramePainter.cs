@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using Stompfall.Rendering;
+using Stompfall.Scenes;
+using Camera = Stompfall.Rendering.Camera;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Stompfall.Desktop.Drawing;
+
+/// <summary>Draws one frame of a scene into the window: backdrop, world in the play field, interface on top.</summary>
+internal sealed class FramePainter
+{
+    private readonly TextureCache _textures = new();
+    private readonly Shaders _shaders;
+    private readonly WorldPainter _world;
+    private readonly UiPainter _ui;
+    private readonly Backdrop _backdrop = new();
+
+    public FramePainter()
+    {
+        Text = TextPainter.Load();
+        _shaders = new Shaders();
+        if (!_shaders.Valid) Log.Warn("the shape shaders did not compile; shapes are drawn flat");
+        _world = new WorldPainter(_shaders, _textures, Text);
+        _ui = new UiPainter(_textures, Text);
+        Log.Info($"text font: {Text.Source}");
+    }
+
+    public TextPainter Text { get; }
+    public int WorldDrawn => _world.DrawnLastFrame;
+    public int UiDrawn => _ui.DrawnLastFrame;
+
+    public void Draw(Scene scene, PlayField field, int width, int height, double time)
+    {
+        var cam = scene.Rendering.GameCamera;
+        bool hasCam = cam != null && cam.IsActiveAndEnabled;
+        float camY = hasCam ? cam!.Transform.Position.Y : 0f;
+        float ppu = hasCam ? PixelsPerUnitAtShaft(cam!, field) : field.Height / 12f;
+
+        Raylib.ClearBackground(new Raylib_cs.Color(20, 16, 28, 255));
+        _backdrop.Draw(width, height, field, camY, ppu, time);
+        var bg = hasCam ? cam!.Background : new Stompfall.Rendering.Color(0.16f, 0.14f, 0.22f);
+        Raylib.DrawRectangle(field.X, field.Y, field.Width, field.Height, Space.ToRaylib(bg with { A = 1f }));
+
+        // Gather what is drawn this frame.
+        if (hasCam) _world.BeginCollect(cam!, field);
+        _ui.BeginCollect();
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Renderer r || !r.IsActiveAndEnabled) continue;
+                if (r is UiWidget w) _ui.Collect(w);
+                else if (hasCam && cam!.Sees(r.WorldBounds)) _world.Collect(r);
+            }
+        }
+
+        if (hasCam)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(field.X, Raylib.GetRenderHeight() - field.Y - field.Height, field.Width, field.Height);
+            _world.Draw(cam!, field);
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+
+        Raylib.BeginScissorMode(field.X, field.Y, field.Width, field.Height);
+        _ui.Draw(field);
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>Pixels per world unit on the plane z = 0, where the shaft is.</summary>
+    public static float PixelsPerUnitAtShaft(Camera cam, PlayField field)
+    {
+        if (cam.Orthographic) return field.Height / (2f * MathF.Max(1e-3f, cam.OrthographicSize));
+        var t = cam.Transform;
+        float fwdZ = t.Forward.Z;
+        float d = MathF.Abs(fwdZ) > 1e-3f ? -t.Position.Z / fwdZ : 10f;
+        if (d < 0.5f) d = 0.5f;
+        float tanHalf = MathF.Tan(cam.FieldOfView * (MathF.PI / 180f) / 2f);
+        return field.Height / (2f * d * MathF.Max(1e-3f, tanHalf));
+    }
+
+    /// <summary>Saves what the window shows now (call after the frame's drawing, before it is shown).</summary>
+    public static bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(image, full);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Unload()
+    {
+        _world.Unload();
+        _shaders.Unload();
+        Text.Unload();
+        _textures.UnloadAll();
+    }
+
+    internal static Rectangle ToRect(PlayField f) => new(f.X, f.Y, f.Width, f.Height);
+    internal static Vector2 Size(PlayField f) => new(f.Width, f.Height);
+}

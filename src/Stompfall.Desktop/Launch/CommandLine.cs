@@ -1,0 +1,139 @@
+using System.Globalization;
+
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>Reads the program's options. Both "--name value" and "--name=value" are accepted.</summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public const string Usage =
+        """
+        Usage: Stompfall [options]
+
+          --data-dir DIR        keep progress in DIR (default: the user's local app data folder/stompfall)
+          --seed N              seed of the game's random numbers (default 1)
+          --fullscreen          start in full screen (F11 toggles)
+          --size WxH            window size in pixels (default 1280x720)
+          --autoplay            the built-in player plays
+          --headless            no window and no sound; needs --seconds
+          --seconds S           run S seconds (headless: S seconds of 1/60 s frames, as fast as possible;
+                                with a window: close it after S seconds)
+          --report FILE         write frame times, memory and game figures as JSON on exit
+          --screenshot FILE     save the window as a PNG at --at seconds, then exit
+          --at S                when to take the screenshot (default 1)
+          --scene NAME          load another registered scene (developer use: "showcase")
+          --help                show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and a message for the user.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            bool isFlag = name is "--fullscreen" or "--autoplay" or "--headless" or "--help" or "-h";
+            if (isFlag)
+            {
+                if (inline != null) { error = $"option {name} takes no value"; return null; }
+                switch (name)
+                {
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--autoplay": o.AutoPlay = true; break;
+                    case "--headless": o.Headless = true; break;
+                    default: o.Help = true; break;
+                }
+                continue;
+            }
+
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene"))
+            {
+                error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
+                return null;
+            }
+
+            string? value = inline;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                {
+                    error = $"option {name} needs a value";
+                    return null;
+                }
+                value = args[++i];
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                    if (value.Trim().Length == 0) { error = "--data-dir needs a folder"; return null; }
+                    o.DataDir = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
+                    { error = $"--seed needs a whole number, not \"{value}\""; return null; }
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out o.Width, out o.Height))
+                    { error = $"--size needs WIDTHxHEIGHT between 160x160 and 16384x16384, like 1280x720, not \"{value}\""; return null; }
+                    break;
+                case "--seconds":
+                    if (!TryParseSeconds(value, allowZero: false, out var s))
+                    { error = $"--seconds needs a positive number of seconds, not \"{value}\""; return null; }
+                    o.Seconds = s;
+                    break;
+                case "--at":
+                    if (!TryParseSeconds(value, allowZero: true, out var at))
+                    { error = $"--at needs a number of seconds (0 or more), not \"{value}\""; return null; }
+                    o.ScreenshotAt = at;
+                    break;
+                case "--report":
+                    if (value.Trim().Length == 0) { error = "--report needs a file name"; return null; }
+                    o.ReportPath = value;
+                    break;
+                case "--screenshot":
+                    if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
+                    o.ScreenshotPath = value;
+                    break;
+                case "--scene":
+                    if (value.Trim().Length == 0) { error = "--scene needs a scene name"; return null; }
+                    o.SceneName = value;
+                    break;
+            }
+        }
+
+        if (o.Help) return o;
+        if (o.Headless && o.Seconds == null) { error = "--headless needs --seconds S (how long to run)"; return null; }
+        if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
+        if (o.ScreenshotAt != null && o.ScreenshotPath == null) { error = "--at only goes with --screenshot FILE"; return null; }
+        return o;
+    }
+
+    private static bool TryParseSize(string v, out int w, out int h)
+    {
+        w = h = 0;
+        int x = v.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == v.Length - 1) return false;
+        if (!int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out w)) return false;
+        if (!int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out h)) return false;
+        return w is >= 160 and <= 16384 && h is >= 160 and <= 16384;
+    }
+
+    private static bool TryParseSeconds(string v, bool allowZero, out float seconds)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) return false;
+        if (!float.IsFinite(seconds) || seconds < 0 || (!allowZero && seconds == 0)) return false;
+        return seconds <= 1e7f;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Stompfall.Desktop.Controls;
+using Stompfall.Desktop.Drawing;
+using Stompfall.Desktop.Sound;
+using Stompfall.Rendering;
+using Stompfall.Scenes;
+
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>The game in a window: input, one scene frame, drawing, sound, until closed.</summary>
+internal static class DesktopWindow
+{
+    /// <summary>Play-field size the canvas mapping reads; the mapping itself is made once.</summary>
+    private sealed class FieldSize
+    {
+        public float Width = 405, Height = 720;
+        public Vector2 ToCanvas(Vector2 p) => new(
+            p.X / Width * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2,
+            UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
+    }
+
+    public static int Run(LaunchOptions o, ShutdownSignals signals)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(o.Width, o.Height, "Stompfall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        Raylib.SetWindowMinSize(320, 240);
+        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var audio = RaylibAudioBackend.Open();
+        var device = new DesktopDevice();
+        GameSession session;
+        try { session = GameSession.Start(o, audio, device); }
+        catch
+        {
+            audio.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        var scene = session.Scene;
+        var painter = new FramePainter();
+        var bridge = new InputBridge();
+        var field = new FieldSize();
+        scene.Rendering.ScreenToCanvas = field.ToCanvas;
+        session.Report.Drawing = new FrameTimes();
+
+        int targetFps = 0;
+        int exitCode = 0;
+        string reason = "seconds";
+        var wall = Stopwatch.StartNew();
+        bool first = true;
+        try
+        {
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
+                if (signals.Requested) { reason = signals.Reason!; break; }
+                if (device.QuitRequested) { reason = "quit"; break; }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (scene.TargetFrameRate != targetFps)
+                {
+                    targetFps = scene.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, targetFps));
+                }
+
+                int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+                var pf = PlayField.Fit(w, h);
+                field.Width = pf.Width;
+                field.Height = pf.Height;
+                SetPixelSize(scene, pf);
+
+                bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                first = false;
+                session.Tick(dt);
+
+                long t0 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                painter.Draw(scene, pf, w, h, wall.Elapsed.TotalSeconds);
+                bool shotDue = o.ScreenshotPath != null && wall.Elapsed.TotalSeconds >= (o.ScreenshotAt ?? 1f);
+                if (shotDue)
+                {
+                    bool saved = FramePainter.SaveScreen(o.ScreenshotPath!);
+                    if (saved) Log.Info($"screenshot saved to {Path.GetFullPath(o.ScreenshotPath!)}");
+                    else { Log.Error($"could not save the screenshot to {o.ScreenshotPath}"); exitCode = 1; }
+                }
+                Rlgl.DrawRenderBatchActive();
+                session.Report.Drawing.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                Raylib.EndDrawing();
+
+                if (shotDue) { reason = "screenshot"; break; }
+                if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }
+            }
+        }
+        finally
+        {
+            session.Finish(reason);
+            painter.Unload();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static void SetPixelSize(Scene scene, PlayField pf)
+    {
+        var size = new Vector2(pf.Width, pf.Height);
+        if (scene.Rendering.GameCamera is { } g) g.PixelSize = size;
+        if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
+    }
+}

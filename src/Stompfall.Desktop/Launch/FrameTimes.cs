@@ -1,0 +1,42 @@
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>
+/// Milliseconds per frame without keeping every sample: exact mean and maximum, percentiles
+/// from a histogram of 0.01 ms bins (runs of hours stay a fixed size and allocate nothing).
+/// </summary>
+internal sealed class FrameTimes
+{
+    private const double BinMs = 0.01;
+    private readonly long[] _bins = new long[20_000]; // 0 .. 200 ms; slower frames land in the last bin
+    private double _sum;
+
+    public long Count { get; private set; }
+    public double Max { get; private set; }
+    public double Mean => Count == 0 ? 0 : _sum / Count;
+
+    public void Add(double ms)
+    {
+        if (double.IsNaN(ms) || ms < 0) ms = 0;
+        Count++;
+        _sum += ms;
+        if (ms > Max) Max = ms;
+        int bin = (int)(ms / BinMs);
+        if (bin >= _bins.Length) bin = _bins.Length - 1;
+        _bins[bin]++;
+    }
+
+    /// <summary>The value below which <paramref name="fraction"/> of the frames fall (upper edge of its bin, at most the maximum).</summary>
+    public double Percentile(double fraction)
+    {
+        if (Count == 0) return 0;
+        long rank = (long)Math.Ceiling(fraction * Count);
+        if (rank < 1) rank = 1;
+        long seen = 0;
+        for (int i = 0; i < _bins.Length; i++)
+        {
+            seen += _bins[i];
+            if (seen >= rank) return i == _bins.Length - 1 ? Max : Math.Min(Max, (i + 1) * BinMs);
+        }
+        return Max;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Stompfall.Audio;
+using Stompfall.Content;
+using Stompfall.Desktop.Showcase;
+using Stompfall.Hosting;
+using Stompfall.Scenes;
+using Stompfall.Storage;
+
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>
+/// The running game as the program sees it: the scene built from the options, ticked frame by
+/// frame with the simulation time of each frame measured for the report.
+/// </summary>
+internal sealed class GameSession
+{
+    private readonly LaunchOptions _options;
+    private readonly long _allocatedAtStart;
+    private readonly int _gen0, _gen1, _gen2;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+
+    private GameSession(LaunchOptions options, Scene scene, RunReport report)
+    {
+        _options = options;
+        Scene = scene;
+        Report = report;
+        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _gen0 = GC.CollectionCount(0);
+        _gen1 = GC.CollectionCount(1);
+        _gen2 = GC.CollectionCount(2);
+    }
+
+    public Scene Scene { get; }
+    public RunReport Report { get; }
+
+    /// <summary>Scene names the program can load.</summary>
+    public static void RegisterScenes()
+    {
+        GameContent.RegisterScenes();
+        ShowcaseScene.Register();
+    }
+
+    public static string SceneNameOf(LaunchOptions o) => o.SceneName ?? GameContent.GameScene;
+
+    /// <summary>Builds the scene the options name, with this program's mixer and device.</summary>
+    public static GameSession Start(LaunchOptions options, IAudioBackend audio, IDeviceServices device)
+    {
+        RegisterScenes();
+        var prefs = new Preferences(options.ResolvedDataDir);
+        var scene = new Scene(prefs, audio, options.Seed) { Device = device };
+        var name = SceneNameOf(options);
+        scene.Load(name);
+        if (options.AutoPlay) AutoPlay.Attach(scene);
+        var report = new RunReport { SceneName = name, Seed = options.Seed, Headless = options.Headless };
+        return new GameSession(options, scene, report);
+    }
+
+    /// <summary>One frame of <paramref name="realDelta"/> seconds; its simulation time goes into the report.</summary>
+    public void Tick(float realDelta)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Scene.Tick(realDelta);
+        Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+    }
+
+    /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
+    public void Finish(string reason)
+    {
+        Report.EndReason = reason;
+        Report.Frames = Scene.Time.FrameCount;
+        Report.WallSeconds = _wall.Elapsed.TotalSeconds;
+        Report.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: false) - _allocatedAtStart;
+        Report.Gen0 = GC.CollectionCount(0) - _gen0;
+        Report.Gen1 = GC.CollectionCount(1) - _gen1;
+        Report.Gen2 = GC.CollectionCount(2) - _gen2;
+        Report.CaptureGameStats();
+        if (_options.ReportPath != null)
+        {
+            try
+            {
+                Report.WriteTo(_options.ReportPath);
+                Log.Info($"report written to {Path.GetFullPath(_options.ReportPath)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"could not write the report to {_options.ReportPath}: {e.Message}");
+            }
+        }
+    }
+}

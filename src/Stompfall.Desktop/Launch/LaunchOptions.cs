@@ -1,0 +1,31 @@
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class LaunchOptions
+{
+    public string? DataDir;
+    public int Seed = 1;
+    public bool Fullscreen;
+    public int Width = 1280, Height = 720;
+    public bool AutoPlay;
+    public bool Headless;
+    /// <summary>Seconds to run; null runs until the window closes.</summary>
+    public float? Seconds;
+    public string? ReportPath;
+    public string? ScreenshotPath;
+    /// <summary>When the screenshot is taken, seconds after the window opened.</summary>
+    public float? ScreenshotAt;
+    /// <summary>Scene to load; the game's own unless a developer picks another.</summary>
+    public string? SceneName;
+    public bool Help;
+
+    /// <summary>The data folder to use: the option, else the user's local application data.</summary>
+    public string ResolvedDataDir => DataDir ?? DefaultDataDir();
+
+    public static string DefaultDataDir()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
+        return Path.Combine(root, "stompfall");
+    }
+}

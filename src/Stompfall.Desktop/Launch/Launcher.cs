@@ -1,0 +1,58 @@
+using Stompfall.Audio;
+using Stompfall.Hosting;
+using Stompfall.Scenes;
+
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>The program's entry logic: options, then a window or a headless run.</summary>
+internal static class Launcher
+{
+    public const float HeadlessFrame = 1f / 60f;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, bool consoleLog = true)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        if (o == null)
+        {
+            stderr.WriteLine($"Stompfall: {error}");
+            stderr.WriteLine("Run with --help to see the options.");
+            return CommandLine.UsageError;
+        }
+        if (o.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        GameSession.RegisterScenes();
+        var sceneName = GameSession.SceneNameOf(o);
+        if (SceneCatalog.Get(sceneName) == null)
+        {
+            stderr.WriteLine($"Stompfall: there is no scene named \"{sceneName}\"");
+            return CommandLine.UsageError;
+        }
+
+        Log.ToConsole = consoleLog;
+        using var signals = ShutdownSignals.Install();
+        return o.Headless ? RunHeadless(o, signals) : DesktopWindow.Run(o, signals);
+    }
+
+    /// <summary>S seconds of 1/60 s frames as fast as the machine goes; no window, no sound device.</summary>
+    public static int RunHeadless(LaunchOptions o, ShutdownSignals signals)
+    {
+        var device = new RecordingDeviceServices();
+        var session = GameSession.Start(o, new RecordingAudioBackend(), device);
+        long frames = (long)Math.Ceiling((o.Seconds ?? 0f) / HeadlessFrame - 1e-4);
+        string reason = "seconds";
+        try
+        {
+            for (long i = 0; i < frames; i++)
+            {
+                if (signals.Requested) { reason = signals.Reason!; break; }
+                if (device.QuitRequested) { reason = "quit"; break; }
+                session.Tick(HeadlessFrame);
+            }
+        }
+        finally { session.Finish(reason); }
+        return 0;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Stompfall.Hosting;
+
+namespace Stompfall.Desktop.Launch;
+
+/// <summary>The figures of one run, written as JSON when the program ends.</summary>
+internal sealed class RunReport
+{
+    public string SceneName = "";
+    public int Seed;
+    public bool Headless;
+    public double WallSeconds;
+    public long Frames;
+    public FrameTimes Simulation = new();
+    /// <summary>Null without a window.</summary>
+    public FrameTimes? Drawing;
+    public long AllocatedBytes;
+    public int Gen0, Gen1, Gen2;
+    public int Runs, Deaths;
+    public float Floors, Coins, BestFloor;
+    public string EndReason = "";
+
+    /// <summary>Takes the game's figures from this thread's board.</summary>
+    public void CaptureGameStats()
+    {
+        Runs = GameStats.Runs;
+        Deaths = GameStats.Deaths;
+        Floors = GameStats.Floors;
+        Coins = GameStats.Coins;
+        BestFloor = GameStats.BestFloor;
+    }
+
+    /// <summary>Writes the report by atomic replace so a reader never sees half a file.</summary>
+    public void WriteTo(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var temp = full + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", SceneName);
+            w.WriteNumber("seed", Seed);
+            w.WriteBoolean("headless", Headless);
+            w.WriteString("endedBy", EndReason);
+            w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
+            w.WriteNumber("frames", Frames);
+            WriteTimes(w, "simulationMs", Simulation);
+            if (Drawing != null) WriteTimes(w, "drawingMs", Drawing);
+            else w.WriteNull("drawingMs");
+            w.WriteNumber("allocatedBytes", AllocatedBytes);
+            w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
+            w.WriteStartObject("gcCounts");
+            w.WriteNumber("gen0", Gen0);
+            w.WriteNumber("gen1", Gen1);
+            w.WriteNumber("gen2", Gen2);
+            w.WriteEndObject();
+            w.WriteNumber("floors", Floors);
+            w.WriteNumber("coins", Coins);
+            w.WriteNumber("deaths", Deaths);
+            w.WriteNumber("runs", Runs);
+            w.WriteNumber("bestFloor", BestFloor);
+            w.WriteEndObject();
+            w.Flush();
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    private static void WriteTimes(Utf8JsonWriter w, string name, FrameTimes t)
+    {
+        w.WriteStartObject(name);
+        w.WriteNumber("mean", Math.Round(t.Mean, 4));
+        w.WriteNumber("p50", Math.Round(t.Percentile(0.50), 4));
+        w.WriteNumber("p99", Math.Round(t.Percentile(0.99), 4));
+        w.WriteNumber("max", Math.Round(t.Max, 4));
+        w.WriteEndObject();
+    }
+}
