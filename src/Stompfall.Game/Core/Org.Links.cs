@@ -27,9 +27,9 @@ public sealed partial class Org
 
     private void ResetHelicopter() { }
 
-    private float RunCoins() => 0f;
+    private float RunCoins() => Progress.End.CollectedCoins;
 
-    private void SetMenuPage(int page) { _ = page; }
+    private void SetMenuPage(int page) { var m = Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
 
     private void CheckAchievements() { }
 
@@ -49,5 +49,5 @@ public sealed partial class Org
         b.wielSpr2 = 3f * size;
     }
 
-    private void MarkRunForScoring() { }
+    private void MarkRunForScoring() { var e = Scene.FindComponent<Progress.End>(); if (e != null) e.przelicz = true; }
 }
