@@ -240,8 +240,9 @@ public sealed class dom : Component
         if (Laser && LaserObj != null) { Laser = false; LaserObj.SetActive(false); }
         if (Meble && MebleObj != null && MebleZst != null) { DestroyAndForget(ref MebleZst); Meble = false; }
         if (Lodowka && LodowkaObj != null) { Lodowka = false; LodowkaObj.SetActive(false); }
-        if (BBabcia) { foreach (var o in Babcia) o.SetActive(false); BBabcia = false; }
-        if (Policja) { Policja = false; foreach (var o in Polic) o.SetActive(false); }
+        // The grandmother's and the police room's own parts go too, or they would show on the next use of the block.
+        if (BBabcia) { foreach (var o in Babcia) o.SetActive(false); BBabcia = false; BBabciaObj?.SetActive(false); }
+        if (Policja) { Policja = false; foreach (var o in Polic) o.SetActive(false); PolicjaObj?.SetActive(false); }
         if (Wanna && WannaObj != null)
         {
             Wanna = false;

@@ -16,6 +16,8 @@ public static class BuildingContent
         SetLayerMatrix(scene);
         var org = scene.FindComponent<Org>();
 
+        scene.Resources.Add(dom.HalkObrazekMagnez, BuildingArt.HulkPickup(true));
+        scene.Resources.Add(dom.HalkObrazekZwykly, BuildingArt.HulkPickup(false));
         DebrisPool.Build(scene);
         var (meble, metal) = Arrangements.Register(scene);
         var sets = HouseSets.Build(scene, org, _ => new List<SceneObject>());

@@ -60,8 +60,9 @@ public static class PlayerContent
         var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
         crusher.Layer = CrusherLayer;
         crusher.Transform.LocalPosition = new Vector3(0f, You.CrusherNormalY, 0f);
-        // Reaches from just under the feet deep into the floor below them.
-        crusher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 1.1f, 0.3f) });
+        // Well below the feet: it meets a floor while the character is still 0.7 above it, so the
+        // blast has broken the floor by the time the feet arrive.
+        crusher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 0.3f, 0.3f) });
         var zg = crusher.AddComponent(new Zgniat { AudioMetal = PlayerSounds.Metal });
         BuildSpeedLines(s, crusher.Transform);
 

@@ -1,8 +1,502 @@
+using System.Numerics;
+using Stompfall.Audio;
+using Stompfall.Building;
+using Stompfall.Content.Ui;
+using Stompfall.Core;
+using Stompfall.Progress;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
+using Stompfall.Services;
+using Stompfall.Ui;
+using static Stompfall.Content.Ui.UiBuild;
 
 namespace Stompfall.Content;
 
+/// <summary>
+/// The interface: the menu wheel with its five pages, the shutters and spinner, the in-run
+/// bars and buttons, the results page, the exit panel, the rate dialog, the heart and the
+/// police streak displays. Everything sits on the 720 × 1280 canvas.
+/// </summary>
 public static class UiContent
 {
-    public static void Build(Scene scene) { }
+    // Draw order of the interface.
+    private const int DBack = 0, DPage = 10, DHud = 40, DPopup = 70, DDialog = 200, DShutter = 300, DSpinner = 310;
+    /// <summary>Distance from the wheel's hub to its pages; the hub sits this far below the screen's middle.</summary>
+    public const float WheelRadius = 1700f;
+
+    public static void Build(Scene scene)
+    {
+        scene.Resources.Add("MuzaMMM", UiSounds.MenuMusic);
+        RegisterSerce(scene);
+
+        var ui = Node(scene, "UiRoot", null);
+        var bg = Sprite(scene, "tloGradient", ui.Transform, 0, 0, UiWidget.CanvasWidth + 40, UiWidget.CanvasHeight + 40, UiArt.Background, DBack);
+
+        var menu = scene.CreateObject("ObslMenu").AddComponent(new ObslMenu());
+        var end = BuildEnd(scene);
+
+        // ---- the wheel ------------------------------------------------------------------------
+        var wheel = Node(scene, "MainMenu", ui.Transform, 0, -WheelRadius);
+        wheel.AddComponent(new wyrowanie());
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, -45f);
+        var home = Page(scene, wheel, "StronaDom", -45f);
+        var stats = Page(scene, wheel, "StronaStat", -90f);
+        var help = Page(scene, wheel, "StronaPomoc", -140f);
+        var results = Page(scene, wheel, "StronaWynik", 0f);
+        var store = Page(scene, wheel, "StronaSklep", 45f);
+
+        BuildHome(scene, home, menu);
+        BuildStats(scene, stats, end);
+        BuildHelp(scene, help);
+        var info = BuildResults(scene, results, end);
+        var storeInfo = BuildStore(scene, store);
+
+        // ---- in-run interface -------------------------------------------------------------------
+        var hud = BuildHud(scene, ui.Transform);
+
+        // ---- over everything: dialogs, shutters, spinner -----------------------------------------
+        Node(scene, "Others", ui.Transform, 0, 0);
+        var exitPanel = BuildExitPanel(scene, ui.Transform);
+        var rate = BuildRatePrompt(scene, ui.Transform);
+        var klap1 = Sprite(scene, "Klap1", ui.Transform, 31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(1f, 0.5f));
+        var klap2 = Sprite(scene, "Klap2", ui.Transform, -31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(0f, 0.5f));
+        Label(scene, "KlapLogo", klap1.Transform, -60, 0, "STOMP", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleRight);
+        Label(scene, "KlapLogo2", klap2.Transform, 60, 0, "FALL", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleLeft);
+        var spinner = Sprite(scene, "smiglo", ui.Transform, 0, 0, 120, 120, UiArt.Spinner, DSpinner, active: false);
+        spinner.SceneObject.AddComponent(new Spinner());
+        var touch = Node(scene, "TouchG", ui.Transform, 0, 0, active: false);
+
+        // ---- menu handler --------------------------------------------------------------------------
+        var music = scene.Find("AsourceM")?.GetComponent<AudioSource>() ?? menu.SceneObject.AddComponent(new AudioSource());
+        menu.MainMenu = wheel;
+        menu.MainMenuT = wheel.Transform;
+        menu.Klap1 = klap1.SceneObject;
+        menu.Klap2 = klap2.SceneObject;
+        menu.Gra = scene.Find("Gra");
+        menu.Cam = scene.Rendering.GameCamera;
+        menu.CamOkno = scene.Rendering.InterfaceCamera;
+        menu.TouchG = touch;
+        menu.tloGradient = bg.SceneObject;
+        menu.btnKonWGr = hud.end;
+        menu.btnPauzGr = hud.pause;
+        menu.btnPlayGr = hud.play;
+        menu.PasekSrodekGr = hud.middle;
+        menu.PasekRightGr = hud.right;
+        menu.PasekLeftGr = hud.left;
+        menu.StoreInfo1 = storeInfo.info1;
+        menu.StoreInfo2 = storeInfo.info2;
+        menu.StoreInfoEnd = info;
+        menu.StoreS = storeInfo.store;
+        menu.timeLebHour = stats.Transform.FindDeep("timeLebHour")?.SceneObject.GetComponent<UiLabel>();
+        menu.timeLebMin = stats.Transform.FindDeep("timeLebMin")?.SceneObject.GetComponent<UiLabel>();
+        menu.SMSource = music;
+        menu.MuzaMenu = UiSounds.MenuMusic;
+        menu.KasDom = FindCasinoBlock(scene);
+        menu.smiglo = spinner.SceneObject;
+        menu.CamObsSkr = scene.FindComponent<camGlob>();
+        menu.PanelExit = exitPanel.GetComponent<panExir>();
+        menu.Ocena = rate;
+        end.Ocena = rate;
+
+        // ---- back key ------------------------------------------------------------------------------
+        var andr = scene.CreateObject("AndrObsluga").AddComponent(new AndrObsluga());
+        andr.MenuSkr = menu;
+        andr.PanelExit = exitPanel;
+        andr.PExitSk = exitPanel.GetComponent<panExir>();
+        andr.btnAchv = home.Transform.FindDeep("btnAchv")?.SceneObject;
+        andr.btnSound = home.Transform.FindDeep("btnSound")?.SceneObject;
+        andr.btnLead_ = home.Transform.FindDeep("btnLead")?.SceneObject;
+        andr.btnShareF = home.Transform.FindDeep("btnShareF")?.SceneObject;
+        andr.Logo = home.Transform.FindDeep("Logo");
+
+        BuildHitCombos(scene, hud.root.Transform);
+    }
+
+    /// <summary>The casino house block, the one whose layouts the menu loads for a run.</summary>
+    private static dom? FindCasinoBlock(Scene scene)
+    {
+        foreach (var d in scene.FindComponents<dom>()) if (d.KasynoSkr) return d;
+        return null;
+    }
+
+    /// <summary>A page of the wheel: placed on the rim so that it stands upright in the middle when the wheel is at its angle.</summary>
+    private static SceneObject Page(Scene s, SceneObject wheel, string name, float wheelAngle)
+    {
+        float phi = (90f - wheelAngle) * MathF.PI / 180f;
+        var p = Node(s, name, wheel.Transform, WheelRadius * MathF.Cos(phi), WheelRadius * MathF.Sin(phi));
+        p.Transform.LocalEulerAngles = new Vector3(0, 0, -wheelAngle);
+        return p;
+    }
+
+    private static SceneObject Title(Scene s, SceneObject page, string text, Color color)
+    {
+        var band = Sprite(s, page.Name + "_title", page.Transform, 0, 500, 620, 130, UiArt.Panel(color, 256, 64, 26), DPage);
+        Label(s, page.Name + "_titleTxt", band.Transform, 0, 4, text, 66, Color.White, DPage + 2, 580);
+        return band.SceneObject;
+    }
+
+    private static void PageButton(Scene s, Transform parent, string name, float x, float y, float w, string caption, string icon, Color face, int page, float h = 100, float font = 40)
+    {
+        var b = Button(s, name, parent, x, y, w, h, UiArt.Button(face), DPage + 4, caption, icon, font);
+        b.AddComponent(new btnClickMenu { przeniesDo = page });
+    }
+
+    // ---- home page -------------------------------------------------------------------------------
+
+    private static void BuildHome(Scene s, SceneObject page, ObslMenu menu)
+    {
+        var t = page.Transform;
+        // Logo, sound and achievements buttons sit in holders of a hundred canvas units to the unit,
+        // the scale the device handler's placement numbers are written in.
+        var logoHolder = Node(s, "LogoHolder", t, -40 + 223.4305f, 420 - 223.3258f);
+        logoHolder.Transform.LocalScale = new Vector3(100, 100, 1);
+        var logo = Sprite(s, "Logo", logoHolder.Transform, -2.234305f, 2.233258f, 1.5f, 1.5f, UiArt.Round(UiArt.Tomato, 128), DPage + 3);
+        Sprite(s, "LogoBoot", logo.Transform, 0, 0.05f, 0.95f, 0.95f, UiArt.Icon("boot"), DPage + 4);
+        Label(s, "Tytul", t, 60, 420, "Stompfall", 104, UiArt.Gold, DPage + 3, 520);
+        Label(s, "Podtytul", t, 60, 330, "stomp down the endless building", 30, UiArt.Cream, DPage + 3, 560);
+
+        // Wallet and level.
+        var wallet = Sprite(s, "HomeWallet", t, -170, 560, 280, 84, UiArt.Panel(UiArt.Ink.WithAlpha(0.75f), 160, 48, 22), DPage + 1);
+        Sprite(s, "HomeWalletCoin", wallet.Transform, -100, 0, 56, 56, UiArt.Coin, DPage + 2);
+        var coins = Label(s, "TotalCoiins", wallet.Transform, 30, 2, "0", 48, UiArt.Gold, DPage + 3, 200);
+        var level = Sprite(s, "HomeLevel", t, 170, 560, 280, 84, UiArt.Panel(UiArt.Ink.WithAlpha(0.75f), 160, 48, 22), DPage + 1);
+        Sprite(s, "HomeLevelStar", level.Transform, -100, 0, 60, 60, UiArt.Star(UiArt.Sky, 64), DPage + 2);
+        Label(s, "HomeLevelLv", level.Transform, -20, 2, "LV", 36, UiArt.Cream, DPage + 3, 80);
+        var lv = Label(s, "lewelExp", level.Transform, 60, 2, "0", 48, Color.White, DPage + 3, 140);
+        page.AddComponent(new lebExpLewel { lewelExp = lv, TotalCoiins = coins });
+
+        var play = Button(s, "btnPlayMenu", t, 0, 90, 420, 170, UiArt.Button(UiArt.Mint, 256, 104), DPage + 4, "PLAY", "play", 80);
+        play.AddComponent(new btnClickMenu { przeniesDo = 4, obsMenu = menu });
+
+        // Round buttons: sound, music, achievements, rate, more games.
+        var soundHolder = Node(s, "SoundHolder", t, -240 + 35.00023f, -140 - 239.3878f);
+        soundHolder.Transform.LocalScale = new Vector3(100, 100, 1);
+        var snd = RoundButton(s, "btnSound", soundHolder.Transform, -0.3500023f, 2.393878f, 1.1f, UiArt.Sky, "sound");
+        var sndBar = Sprite(s, "btnSoundBelka", snd.Transform, 0, 0, 0.9f, 0.9f, UiArt.Strike, DPage + 7, active: false);
+        snd.AddComponent(new btnDzwiek { Belka = sndBar.SceneObject });
+
+        var mus = Button(s, "btnMusic", t, -120, -140, 110, 110, UiArt.Round(UiArt.Grape), DPage + 4, null, "music");
+        var musBar = Sprite(s, "btnMusicBelka", mus.Transform, 0, 0, 90, 90, UiArt.Strike, DPage + 7, active: false);
+        mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
+
+        var achvHolder = Node(s, "AchvHolder", t, 0 - 1.109696f, -140 - 239.3883f);
+        achvHolder.Transform.LocalScale = new Vector3(100, 100, 1);
+        var achv = RoundButton(s, "btnAchv", achvHolder.Transform, 0.01109696f, 2.393883f, 1.7f, UiArt.Sun, "trophy");
+        achv.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
+        achv.AddComponent(new btn_achiv());
+
+        var rate = Button(s, "btnRate", t, 120, -140, 110, 110, UiArt.Round(UiArt.Pink), DPage + 4, null, "star");
+        rate.AddComponent(new btnRateApp());
+        var other = Button(s, "btnOtherGames", t, 240, -140, 110, 110, UiArt.Round(UiArt.Tomato), DPage + 4, null, "games");
+        other.AddComponent(new btnOtherGames());
+
+        // There is no leaderboard or sharing on the desktop; the device handler hides these.
+        var lead = Button(s, "btnLead", t, 240, 560, 90, 90, UiArt.Round(UiArt.Sky), DPage + 4, null, "stats");
+        lead.AddComponent(new btnLead());
+        Button(s, "btnShareF", t, -240, 560, 90, 90, UiArt.Round(UiArt.Sky), DPage + 4, null, "star");
+
+        PageButton(s, t, "btnHelp", -225, -330, 220, "HOW TO", "help", UiArt.Sky, -1, 96, 32);
+        PageButton(s, t, "btnStats", 0, -330, 210, "STATS", "stats", UiArt.Grape, 1, 96, 34);
+        PageButton(s, t, "btnStore", 225, -330, 220, "STORE", "cart", UiArt.Sun, 2, 96, 34);
+        Label(s, "HomeHint", t, 0, -470, "Enter: play   Left / Right: pages   Esc: back", 26, UiArt.Cream, DPage + 2, 680);
+    }
+
+    private static SceneObject RoundButton(Scene s, string name, Transform parent, float x, float y, float size, Color face, string icon)
+    {
+        var spr = Sprite(s, name, parent, x, y, size, size, UiArt.Round(face), DPage + 4);
+        var o = spr.SceneObject;
+        o.AddComponent(new UiButton());
+        o.AddComponent(new btn1 { spr = spr });
+        Sprite(s, name + "_icon", o.Transform, 0, 0.04f * size, size * 0.6f, size * 0.6f, UiArt.Icon(icon), DPage + 5);
+        return o;
+    }
+
+    // ---- statistics ------------------------------------------------------------------------------
+
+    private static void BuildStats(Scene s, SceneObject page, End end)
+    {
+        var t = page.Transform;
+        Title(s, page, "STATISTICS", UiArt.Grape);
+        var card = Sprite(s, "StatCard", t, 0, 40, 640, 760, UiArt.Panel(UiArt.Cream, 128, 160, 26), DPage + 1);
+        var c = card.Transform;
+        end.HFlrAchLebStats = StatRow(s, c, "HIGHEST FLOOR", 290);
+        end.TScoreDlebStats = StatRow(s, c, "BEST SCORE", 170);
+        end.tScoreStatLebel = StatRow(s, c, "TOTAL SCORE", 50);
+        var lvl = StatRow(s, c, "LEVEL", -70);
+        Sprite(s, "StatBarBack", c, 0, -150, 540, 44, UiArt.Bar(UiArt.Ink.WithAlpha(0.25f)), DPage + 2);
+        var fillObj = Node(s, "StatBarFill", c, 0, -150);
+        var fill = fillObj.AddComponent(new UiFilledSprite { Texture = UiArt.Bar(UiArt.Mint), Size = new Vector2(540, 44), Depth = DPage + 3, FillAmount = 0 });
+        var pct = Label(s, "StatBarTxt", c, 0, -150, "", 28, UiArt.Ink, DPage + 4, 500);
+        page.AddComponent(new lebExpLewel { lewelExp = lvl });
+        page.AddComponent(new StatsProgress { Bar = fill, Percent = pct, EndS = end });
+
+        Label(s, "StatTimeCap", c, -140, -250, "PLAY TIME", 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
+        Label(s, "timeLebHour", c, 110, -250, "0", 48, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight);
+        Label(s, "StatTimeH", c, 150, -250, "h", 36, UiArt.Ink, DPage + 3, 40);
+        Label(s, "timeLebMin", c, 220, -250, "0", 48, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight);
+        Label(s, "StatTimeM", c, 275, -250, "min", 30, UiArt.Ink, DPage + 3, 60);
+        PageButton(s, t, "btnStatBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
+    }
+
+    private static UiLabel StatRow(Scene s, Transform card, string caption, float y)
+    {
+        Label(s, "cap_" + caption, card, -140, y, caption, 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
+        return Label(s, "val_" + caption, card, 170, y, "0", 58, UiArt.Grape, DPage + 3, 240, TextAnchor.MiddleRight);
+    }
+
+    // ---- how to play -------------------------------------------------------------------------------
+
+    private static void BuildHelp(Scene s, SceneObject page)
+    {
+        var t = page.Transform;
+        Title(s, page, "HOW TO PLAY", UiArt.Sky);
+        var card = Sprite(s, "HelpCard", t, 0, 30, 660, 800, UiArt.Panel(UiArt.Cream, 128, 160, 26), DPage + 1).Transform;
+        (string icon, string head, string text)[] rows =
+        {
+            ("boot", "STOMP", "Drag down, or press Down or S"),
+            ("play", "JUMP", "Drag sideways or up, or press Left, Right, Up or Space"),
+            ("games", "TILT", "A and D roll the ball in the casino"),
+            ("back", "BACK", "Esc or Backspace: back, pause in a run"),
+            ("home", "SCREEN", "F11: full screen"),
+        };
+        float y = 300;
+        foreach (var (icon, head, text) in rows)
+        {
+            var ic = Sprite(s, "help_ic_" + head, card, -260, y, 76, 76, UiArt.Round(UiArt.Grape, 80), DPage + 2);
+            Sprite(s, "help_icon_" + head, ic.Transform, 0, 2, 46, 46, UiArt.Icon(icon), DPage + 3);
+            Label(s, "help_h_" + head, card, 40, y + 22, head, 36, UiArt.Grape, DPage + 3, 500, TextAnchor.MiddleLeft);
+            Label(s, "help_t_" + head, card, 40, y - 20, text, 26, UiArt.Ink, DPage + 3, 500, TextAnchor.MiddleLeft);
+            y -= 120;
+        }
+        Label(s, "HelpGoal", card, 0, -320, "Your figure walks by itself. Grab the coins, smash the furniture, fall as deep as you can!", 28, UiArt.Ink, DPage + 3, 600);
+        PageButton(s, t, "btnHelpBack", 0, -460, 300, "GOT IT", "play", UiArt.Mint, 0);
+    }
+
+    // ---- results -----------------------------------------------------------------------------------
+
+    private static SceneObject BuildResults(Scene s, SceneObject page, End end)
+    {
+        var t = page.Transform;
+        Title(s, page, "RESULTS", UiArt.Tomato);
+        var all = Node(s, "CaloscKont", t, 0, 0);
+        all.Transform.LocalScale = new Vector3(0.93f, 0.93f, 1f);
+        var a = all.Transform;
+
+        var wallet = Sprite(s, "ResWallet", a, 0, 360, 360, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.8f), 160, 48, 22), DPage + 1);
+        Sprite(s, "ResWalletCoin", wallet.Transform, -130, 0, 64, 64, UiArt.Coin, DPage + 2);
+        end.TotalLebCons = Label(s, "TotalLebCons", wallet.Transform, 30, 2, "0", 58, UiArt.Gold, DPage + 3, 260);
+
+        var coin = Sprite(s, "CoinKont", a, 0, 160, 560, 220, UiArt.Panel(UiArt.Gold, 160, 64, 26), DPage + 2);
+        Label(s, "CoinKontCap", coin.Transform, 0, 60, "COINS", 40, UiArt.Ink, DPage + 3, 500);
+        Sprite(s, "CoinKontIcon", coin.Transform, -150, -24, 90, 90, UiArt.Coin, DPage + 3);
+        end.LebCons = Label(s, "LebCons", coin.Transform, 40, -24, "0", 96, Color.White, DPage + 4, 360);
+        end.CoinKont = coin.SceneObject;
+
+        var floor = Sprite(s, "FloorKont", a, 0, 160, 560, 220, UiArt.Panel(UiArt.Sky, 160, 64, 26), DPage + 2);
+        Label(s, "FloorKontCap", floor.Transform, 0, 60, "FLOORS", 40, UiArt.Ink, DPage + 3, 500);
+        end.lebFloor = Label(s, "lebFloor", floor.Transform, 0, -24, "0", 96, Color.White, DPage + 4, 400);
+        end.FloorKont = floor.SceneObject;
+        var rec1 = Sprite(s, "Record1", floor.Transform, 220, 80, 150, 150, UiArt.Badge(UiArt.Tomato), DPage + 6);
+        Label(s, "Record1Txt", rec1.Transform, 0, 0, "RECORD!", 28, Color.White, DPage + 7, 140);
+        end.Record1 = rec1.SceneObject;
+
+        var destr = Sprite(s, "DestrKont", a, 0, -80, 560, 220, UiArt.Panel(UiArt.Grape, 160, 64, 26), DPage + 2);
+        Label(s, "DestrKontCap", destr.Transform, 0, 60, "DESTRUCTION", 40, UiArt.Cream, DPage + 3, 500);
+        end.LebDestruct = Label(s, "LebDestruct", destr.Transform, 0, -24, "0", 96, Color.White, DPage + 4, 400);
+        destr.SceneObject.AddComponent(new AudioSource());
+        end.DestrKont = destr.SceneObject;
+        var rec2 = Sprite(s, "Record2", destr.Transform, 220, 80, 150, 150, UiArt.Badge(UiArt.Sun), DPage + 6);
+        Label(s, "Record2Txt", rec2.Transform, 0, 0, "RECORD!", 28, UiArt.Ink, DPage + 7, 140);
+        end.Record2 = rec2.SceneObject;
+
+        // Level: a star with the number and the bar to the next level.
+        var kolo = Sprite(s, "whiteKolo", a, -220, -290, 170, 170, UiArt.Disc(Color.White), DPage + 2);
+        var okrag = Sprite(s, "whiteOkrag", a, -220, -290, 230, 230, UiArt.RingTex(Color.White), DPage + 2);
+        end.whiteKolo = kolo.SceneObject;
+        end.whiteOkrag = okrag.SceneObject;
+        var star = Sprite(s, "ResLevelStar", a, -220, -290, 150, 150, UiArt.Star(UiArt.Sky), DPage + 3);
+        end.lebExp = Label(s, "lebExp", star.Transform, 0, -4, "0", 52, Color.White, DPage + 4, 140);
+        end.SpamPartikle = Node(s, "SpamPartikle", a, -220, -290).Transform;
+        Label(s, "ResLevelCap", a, 70, -255, "LEVEL", 36, UiArt.Cream, DPage + 3, 360, TextAnchor.MiddleLeft);
+        Sprite(s, "lewelPrelBack", a, 70, -310, 380, 44, UiArt.Bar(UiArt.Ink.WithAlpha(0.5f)), DPage + 2, pivot: new Vector2(0.5f, 0.5f));
+        var barObj = Node(s, "lewelPrel", a, 70, -310);
+        end.lewelPrel = barObj.AddComponent(new UiFilledSprite { Texture = UiArt.Bar(UiArt.Mint), Size = new Vector2(380, 44), Depth = DPage + 3, FillAmount = 0 });
+        end.CaloscKont = all;
+
+        var info = Sprite(s, "StoreInfoEnd", t, 0, -410, 560, 70, UiArt.Panel(UiArt.Ink.WithAlpha(0.7f), 160, 32, 16), DPage + 1);
+        Label(s, "StoreInfoEndTxt", info.Transform, 0, 2, "Spend your coins in the STORE", 28, UiArt.Cream, DPage + 2, 540);
+
+        PageButton(s, t, "btnAgain", 110, -520, 380, "PLAY AGAIN", "play", UiArt.Mint, 4, 110, 42);
+        PageButton(s, t, "btnResHome", -220, -520, 160, "", "home", UiArt.Sky, 0, 110);
+        return info.SceneObject;
+    }
+
+    // ---- store -------------------------------------------------------------------------------------
+
+    private static (SceneObject info1, SceneObject info2, Store.Store store) BuildStore(Scene s, SceneObject page)
+    {
+        var t = page.Transform;
+        Title(s, page, "STORE", UiArt.Sun);
+        var store = page.AddComponent(new Store.Store());
+        var info1 = Sprite(s, "StoreInfo1", t, 0, 360, 600, 90, UiArt.Panel(UiArt.Ink.WithAlpha(0.7f), 160, 32, 16), DPage + 1);
+        Label(s, "StoreInfo1Txt", info1.Transform, 0, 2, "Outfits, power-ups and upgrades", 30, UiArt.Cream, DPage + 2, 580);
+        var info2 = Sprite(s, "StoreInfo2", t, 0, 250, 300, 90, UiArt.Panel(UiArt.Ink.WithAlpha(0.8f), 160, 48, 22), DPage + 1);
+        Sprite(s, "StoreInfo2Coin", info2.Transform, -100, 0, 60, 60, UiArt.Coin, DPage + 2);
+        var wallet = Label(s, "StoreWallet", info2.Transform, 30, 2, "0", 50, UiArt.Gold, DPage + 3, 200);
+        page.AddComponent(new lebExpLewel { TotalCoiins = wallet });
+        Label(s, "StoreSoon", t, 0, 0, "The shelves are being stocked", 36, UiArt.Cream, DPage + 2, 640);
+        PageButton(s, t, "btnStoreBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
+        return (info1.SceneObject, info2.SceneObject, store);
+    }
+
+    // ---- in-run bars -------------------------------------------------------------------------------
+
+    private static (SceneObject root, SceneObject left, SceneObject middle, SceneObject right, SceneObject pause, SceneObject play, SceneObject end)
+        BuildHud(Scene s, Transform ui)
+    {
+        var gra = Node(s, "GraKont", ui, 0, 0);
+        var top = Node(s, "HudTop", gra.Transform, 0, 0);
+        top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -12) });
+
+        var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.78f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
+        Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
+        Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
+
+        var mid = Sprite(s, "PasekSrodekGr", top.Transform, 0, 0, 200, 110, UiArt.Panel(UiArt.Sky, 128, 64, 22), DHud, pivot: new Vector2(0.5f, 1f));
+        Label(s, "HudFloorCap", mid.Transform, 0, -24, "FLOOR", 24, UiArt.Ink, DHud + 1, 180);
+        Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+
+        var right = Node(s, "PasekRightGr", top.Transform, 230, 0);
+        var holder = Node(s, "HudButtons", right.Transform, 0, -56);
+        var end = Button(s, "btnKoniecGr", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Tomato), DHud + 2, null, "stop", active: false);
+        var play = Button(s, "btnPlay", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Mint), DHud + 2, null, "play", active: false);
+        var pause = Button(s, "btnPauza", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Sun), DHud + 3, null, "pause");
+        end.AddComponent(new btnKoniecG());
+        pause.AddComponent(new btnpauza { KoniecBtn = end, Playbtn = play });
+        var plop = s.Find("ASource1")?.GetComponent<AudioSource>() ?? play.AddComponent(new AudioSource());
+        play.AddComponent(new btnPlayP { PauzaBtn = pause, KoniecBtn = end, sourceA = plop, AudioPlop = UiSounds.Plop });
+
+        // Paused: a dim layer with the switches.
+        var layer = Node(s, "PauseLayer", gra.Transform, 0, 0);
+        var content = Node(s, "PauseContent", layer.Transform, 0, 0, active: false);
+        Sprite(s, "PauseDim", content.Transform, 0, 0, 760, 1320, UiArt.Disc(UiArt.Ink.WithAlpha(0.55f)), DHud - 5);
+        var card = Sprite(s, "PauseCard", content.Transform, 0, 60, 520, 380, UiArt.Panel(UiArt.Cream, 160, 120, 28), DHud - 4);
+        Label(s, "PauseTxt", card.Transform, 0, 110, "PAUSED", 72, UiArt.Grape, DHud - 3, 480);
+        var snd = Button(s, "btnSoundGr", card.Transform, -80, -40, 120, 120, UiArt.Round(UiArt.Sky), DHud - 3, null, "sound");
+        var sndBar = Sprite(s, "btnSoundGrBelka", snd.Transform, 0, 0, 100, 100, UiArt.Strike, DHud, active: false);
+        snd.AddComponent(new btnDzwiek { Belka = sndBar.SceneObject });
+        var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DHud - 3, null, "music");
+        var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DHud, active: false);
+        mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
+        Label(s, "PauseHint", card.Transform, 0, -150, "Resume with the green button", 26, UiArt.Ink, DHud - 3, 480);
+        layer.AddComponent(new PauseLayer { Content = content });
+        return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
+    }
+
+    private static void BuildHitCombos(Scene s, Transform hud)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var disp = Sprite(s, "HitCombo" + i, hud, 0, 0, 200, 120, UiArt.Panel(Color.Hex(0x2446B8), 128, 80, 22), DPopup, active: false);
+            Label(s, "HitComboCap" + i, disp.Transform, 0, 30, "POLICE", 30, UiArt.Cream, DPopup + 1, 190);
+            var num = Label(s, "HitComboNum" + i, disp.Transform, 0, -18, "1", 64, UiArt.Gold, DPopup + 2, 190);
+            var src = disp.SceneObject.AddComponent(new AudioSource());
+            var caps = new SceneObject?[3];
+            for (int k = 0; k < 3; k++)
+            {
+                var cap = s.CreateObject("CzapPolic" + i + k, null, false);
+                cap.AddComponent(new SpriteRenderer { Texture = UiArt.PoliceCap, Size = new Vector2(0.45f, 0.3f), SortOrder = 20 });
+                cap.AddComponent(new Physics.Rigidbody { Mass = 0.2f });
+                caps[k] = cap;
+            }
+            disp.SceneObject.AddComponent(new HitCombo { sourceA = src, AlarmSource = UiSounds.Alarm, numerL = num, CzapPolic = caps });
+        }
+    }
+
+    // ---- dialogs -----------------------------------------------------------------------------------
+
+    private static SceneObject BuildExitPanel(Scene s, Transform ui)
+    {
+        var panel = Node(s, "PanelExit", ui, 0, 0, active: false);
+        Sprite(s, "PanelExitDim", panel.Transform, 0, 0, 760, 1320, UiArt.Disc(UiArt.Ink.WithAlpha(0.0f)), DDialog);
+        var card = Sprite(s, "PanelExitKarta", panel.Transform, 0, 800, 600, 420, UiArt.Panel(UiArt.Cream, 160, 112, 28), DDialog + 1);
+        Label(s, "PanelExitTxt", card.Transform, 0, 110, "Leave the game?", 56, UiArt.Ink, DDialog + 2, 560);
+        Label(s, "PanelExitTxt2", card.Transform, 0, 40, "Your progress is saved.", 30, UiArt.Grape, DDialog + 2, 560);
+        var yes = Button(s, "btn_yesExit", card.Transform, -140, -90, 220, 110, UiArt.Button(UiArt.Tomato), DDialog + 3, "YES", null, 48);
+        yes.AddComponent(new btn_yesExit());
+        var no = Button(s, "btn_exitTotal", card.Transform, 140, -90, 220, 110, UiArt.Button(UiArt.Mint), DDialog + 3, "NO", null, 48);
+        no.AddComponent(new btn_exitTotal { panExit = panel });
+        panel.AddComponent(new panExir { karta = card.SceneObject });
+        return panel;
+    }
+
+    private static ReviewPrompt BuildRatePrompt(Scene s, Transform ui)
+    {
+        var holder = Node(s, "RatePrompt", ui, 0, 0);
+        var panel = Sprite(s, "RatePanel", holder.Transform, 0, 0, 620, 520, UiArt.Panel(UiArt.Cream, 160, 136, 28), DDialog + 10);
+        var p = panel.Transform;
+        for (int i = 0; i < 5; i++) Sprite(s, "RateStar" + i, p, -160 + i * 80, 180, 70, 70, UiArt.Star(UiArt.Gold, 64), DDialog + 11);
+        var title = Label(s, "RateTitle", p, 0, 90, "", 44, UiArt.Grape, DDialog + 12, 580);
+        var msg = Label(s, "RateMsg", p, 0, 10, "", 28, UiArt.Ink, DDialog + 12, 560);
+        var prompt = holder.AddComponent(new ReviewPrompt { Panel = panel.SceneObject, TitleLabel = title, MessageLabel = msg });
+        var rate = Button(s, "btnRateNow", p, -140, -160, 240, 110, UiArt.Button(UiArt.Mint), DDialog + 13, "RATE", null, 44);
+        rate.AddComponent(new ReviewPromptButton { Prompt = prompt, RateNow = true });
+        var later = Button(s, "btnRateLater", p, 140, -160, 240, 110, UiArt.Button(UiArt.Sky), DDialog + 13, "LATER", null, 44);
+        later.AddComponent(new ReviewPromptButton { Prompt = prompt });
+        return prompt;
+    }
+
+    // ---- the results component ------------------------------------------------------------------------
+
+    private static End BuildEnd(Scene s)
+    {
+        var o = s.CreateObject("End");
+        o.AddComponent(new AudioSource());
+        var exp = s.CreateObject("EndExp", o.Transform);
+        var end = o.AddComponent(new End
+        {
+            lewelExpVal = new float[100],
+            audio1 = UiSounds.CoinTick, fju = UiSounds.Whoosh, BongA = UiSounds.Bong, tadatada = UiSounds.CountLoop,
+            ExpAudio = UiSounds.LevelUp, rekordAudio = UiSounds.Record,
+            ExpTweenObj = exp,
+        });
+        end.partikle1 = s.Resources.AddTemplate("LevelBurst", sc => Burst(sc, "LevelBurst", UiArt.Star(UiArt.Sky, 64), 16, 520f, 46f));
+        end.partikle2 = s.Resources.AddTemplate("RecordBurst", sc => Burst(sc, "RecordBurst", UiArt.Star(UiArt.Gold, 64), 14, 460f, 40f));
+        return end;
+    }
+
+    private static SceneObject Burst(Scene s, string name, TextureData tex, int count, float speed, float size)
+    {
+        var o = s.CreateObject(name);
+        o.AddComponent(new Sparkles { Texture = tex, Count = count, Speed = speed, Size = size, Depth = DPopup + 10 });
+        return o;
+    }
+
+    // ---- the heart -----------------------------------------------------------------------------------
+
+    private static void RegisterSerce(Scene scene)
+    {
+        scene.Resources.AddTemplate("Serce", s =>
+        {
+            var root = s.CreateObject("Serce");
+            root.AddComponent(new AudioSource());
+            var black = s.CreateObject("hartBlack", root.Transform, false);
+            var blackSpr = black.AddComponent(new SpriteRenderer { Texture = UiArt.Heart(UiArt.Ink), Size = new Vector2(0.3f, 0.3f), SortOrder = 40 });
+            black.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
+            var red = s.CreateObject("hart", root.Transform, false);
+            var redSpr = red.AddComponent(new SpriteRenderer { Texture = UiArt.Heart(UiArt.Tomato), Size = new Vector2(0.25f, 0.25f), SortOrder = 41 });
+            red.Transform.LocalPosition = new Vector3(0, 0, -0.55f);
+            var font = s.CreateObject("hartLife", root.Transform, false);
+            var text = font.AddComponent(new TextMesh { Text = "", CharacterSize = 0.45f, Color = Color.White, SortOrder = 42 });
+            font.Transform.LocalPosition = new Vector3(0, 0.05f, -0.6f);
+            var part = s.CreateObject("hartParts", root.Transform, false);
+            part.AddComponent(new Sparkles { Texture = UiArt.Heart(UiArt.Tomato), Count = 8, Speed = 3f, Size = 0.18f, Gravity = -4f, OnCanvas = false, DestroyWhenDone = false, Depth = 39 });
+            root.AddComponent(new SerceAnim
+            {
+                hart = redSpr, hartObj = red, hartBlack = blackSpr, hartBlackObj = black, fontS = text, fontObj = font,
+                partikel = part, Sound1 = UiSounds.HeartThump, Sound2 = UiSounds.HeartGone,
+            });
+            return root;
+        });
+    }
 }

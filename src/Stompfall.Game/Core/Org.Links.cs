@@ -6,7 +6,12 @@ namespace Stompfall.Core;
 /// <summary>The run manager's reach into the other parts of the game (scoring, menu, player, hazards).</summary>
 public sealed partial class Org
 {
-    private bool PlayerExists() => Exists(PlayerWgrze);
+    /// <summary>A character is in play: the one the touch controls drive (or the one created last).</summary>
+    private bool PlayerExists()
+    {
+        if (touch != null) return touch.Player != null && Exists(touch.Player.SceneObject);
+        return Exists(PlayerWgrze);
+    }
 
     /// <summary>A new character from the template, hooked to the run manager and the camera follow.</summary>
     private SceneObject? CreatePlayer(Vector3 position, Quaternion rotation)
@@ -15,26 +20,34 @@ public sealed partial class Org
         var p = Scene.Instantiate(Player, position, rotation);
         PlayerWgrze = p;
         PlayerInG = p.Transform;
+        if (touch != null) touch.Player = p.GetComponent<Player.You>();
         if (KamSkr != null) KamSkr.targetTrans = p.Transform;
         return p;
     }
 
     private void ResetHelicopter() { }
 
-    private float RunCoins() => 0f;
+    private float RunCoins() => Progress.End.CollectedCoins;
 
-    private void SetMenuPage(int page) { _ = page; }
+    private void SetMenuPage(int page) { var m = Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
 
     private void CheckAchievements() { }
 
-    private void PlaySparks(bool on) { _ = on; }
+    private void PlaySparks(bool on)
+    {
+        if (SkrawkiP == null) return;
+        if (on) SkrawkiP.Play(); else SkrawkiP.Stop();
+    }
 
     private void ArmPooledExplosion(int index, float size)
     {
-        var w = Boom3Obj[index].GetComponent<Hazards.bomba3>();
-        if (w == null) return;
-        w.start = true; w.Blok = false; w.wielkosc = size; w.wielSpr2 = size * 3f;
+        var b = index < Boom3Skr.Length ? Boom3Skr[index] : null;
+        if (b == null) return;
+        b.start = true;
+        b.Blok = false;
+        b.wielkosc = size;
+        b.wielSpr2 = 3f * size;
     }
 
-    private void MarkRunForScoring() { }
+    private void MarkRunForScoring() { var e = Scene.FindComponent<Progress.End>(); if (e != null) e.przelicz = true; }
 }

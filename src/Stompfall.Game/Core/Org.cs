@@ -82,6 +82,8 @@ public sealed partial class Org : Component
     public SceneObject[] monKont = Array.Empty<SceneObject>();
     public float monIdSound;
     public SceneObject[] Boom3Obj = Array.Empty<SceneObject>();
+    /// <summary>The explosion components of <see cref="Boom3Obj"/>, found at creation when the scene left them out.</summary>
+    public Hazards.bomba3?[] Boom3Skr = Array.Empty<Hazards.bomba3?>();
 
     // ---- scene wiring ----------------------------------------------------------------------
     public SceneObject? AchivObj;
@@ -94,9 +96,11 @@ public sealed partial class Org : Component
     public Template? Serce;
     public SmoothFollow? KamSkr;
     public Transform? kamHolder;
+    public Player.TouchNew? touch;
     public SceneObject? CamGlob;
     public SceneObject? heliS;
     public Vector3 heliPozPocz;
+    public ParticleEmitter? SkrawkiP;
     public bool partPlay;
 
     // Audio sources behind the board's objects, found once at creation.
@@ -172,6 +176,11 @@ public sealed partial class Org : Component
         _src3 = Asource3?.GetComponent<AudioSource>();
         _src4 = Asource4?.GetComponent<AudioSource>();
         _musicSrc = AsourceM?.GetComponent<AudioSource>();
+        if (Boom3Skr.Length < Boom3Obj.Length)
+        {
+            Boom3Skr = new Hazards.bomba3?[Boom3Obj.Length];
+            for (int i = 0; i < Boom3Obj.Length; i++) Boom3Skr[i] = Boom3Obj[i]?.GetComponent<Hazards.bomba3>();
+        }
 
         TotalCoins = ProgressStore.GetFloat(prefs, "TotalCoins");
         YourLevel = (int)ProgressStore.GetFloat(prefs, "YourLevel");

@@ -15,6 +15,7 @@ namespace Stompfall.Core;
 public sealed partial class camGlob : Component
 {
     public SceneObject? bankKontener;
+    public Hazards.bombBank? bomb;
     public SceneObject? bombaGO;
     public SmoothFollow? camHolder;
     public Transform? CamHolderObj;
@@ -23,6 +24,7 @@ public sealed partial class camGlob : Component
     public AudioSource? ASourceM;
     public AudioClip? CityAud, music;
     public SceneObject? intrPlayr;
+    public Animation.AnimationPlayer? intrPlayerAnim;
     public SceneObject? intrPlayerobj;
     public Transform? spawner;
     public Transform? graKont;
@@ -48,14 +50,14 @@ public sealed partial class camGlob : Component
         }
         ClearMenuMusic();
         Scene.Resources.UnloadUnused();
-        PlayAnimation(CamHolderGObj, "cam1");
+        CamHolderGObj?.GetComponent<Animation.AnimationPlayer>()?.Play("cam1");
         if (camHolder != null) camHolder.targetTrans = spawner;
         if (kamH00 != null) { var p = kamH00.LocalPosition; kamH00.LocalPosition = new Vector3(p.X, 0f, p.Z); }
     }
 
     private IEnumerator Boom()
     {
-        SetBombOff();
+        if (bomb != null) bomb.start = true;
         yield return Wait05;
         trans = Transform;
         if (ASourceM != null && music != null)
@@ -67,7 +69,7 @@ public sealed partial class camGlob : Component
         CityAud = null;
         Scene.Resources.UnloadUnused();
         intrPlayr?.SetActive(true);
-        PlayAnimation(intrPlayr, "jaInt");
+        intrPlayerAnim?.Play("jaInt");
         intrPlayerobj?.SendMessage("WybrGlowy");
     }
 

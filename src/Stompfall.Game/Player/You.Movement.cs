@@ -141,26 +141,44 @@ public sealed partial class You
         }
     }
 
+    private readonly RaycastHit[] _probeHits = new RaycastHit[8];
+
     /// <summary>Side probes: an obstacle turns the walk around, except glass-layer pieces for a normal-size walker.</summary>
     private void NaBoki()
     {
-        var physics = Scene.Physics;
         var origin = Transform.Position;
         float length = 0.6f * mCharacterWidth;
 
-        if (physics.Raycast(origin, Vector3.UnitX, out var hitR, length) && !IgnoredBySideProbe(hitR.SceneObject.Layer))
+        if (SideHit(origin, Vector3.UnitX, length, out int right) && !IgnoredBySideProbe(right))
         {
             dotykaPrawo = true;
-            if (TurnsAt(hitR.SceneObject.Layer)) { lewo = false; prawo = true; }
+            if (TurnsAt(right)) { lewo = false; prawo = true; }
         }
         else dotykaPrawo = false;
 
-        if (physics.Raycast(origin, -Vector3.UnitX, out var hitL, length) && !IgnoredBySideProbe(hitL.SceneObject.Layer))
+        if (SideHit(origin, -Vector3.UnitX, length, out int left) && !IgnoredBySideProbe(left))
         {
             dotykaLewo = true;
-            if (TurnsAt(hitL.SceneObject.Layer)) { lewo = true; prawo = false; }
+            if (TurnsAt(left)) { lewo = true; prawo = false; }
         }
         else dotykaLewo = false;
+    }
+
+    /// <summary>
+    /// Layer of the nearest collider along a probe. Colliders the ray starts inside do not count
+    /// (the character's own box above all), as ray casts of the usual engines behave.
+    /// </summary>
+    private bool SideHit(Vector3 origin, Vector3 direction, float length, out int layer)
+    {
+        int n = Scene.Physics.RaycastAll(origin, direction, _probeHits, length);
+        for (int i = 0; i < n; i++)
+        {
+            if (_probeHits[i].Distance <= 0f) continue;
+            layer = _probeHits[i].SceneObject.Layer;
+            return true;
+        }
+        layer = 0;
+        return false;
     }
 
     private bool TurnsAt(int layer) => layer != 17 || Pomniejsz || zaczeNaDobre;

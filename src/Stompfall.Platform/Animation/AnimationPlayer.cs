@@ -55,8 +55,28 @@ public sealed class AnimationPlayer : Component
         return false;
     }
 
-    /// <summary>Starts the clip from its beginning at full weight; other clips and the queue stop.</summary>
+    /// <summary>
+    /// Plays the clip at full weight; other clips and the queue stop. A clip already playing goes
+    /// on where it is (so calling this every frame is harmless); one that has ended starts over.
+    /// </summary>
     public bool Play(string name)
+    {
+        var clip = Resolve(name);
+        if (clip == null) return false;
+        _queue.Clear();
+        if (_main != null && _main.Clip == clip && !_main.Finished)
+        {
+            foreach (var s in _fading) _pool.Push(s);
+            _fading.Clear();
+            _main.Weight = 1f;
+            return true;
+        }
+        StartMain(clip, 0f);
+        return true;
+    }
+
+    /// <summary>Starts the clip from its beginning even when it is playing.</summary>
+    public bool Replay(string name)
     {
         var clip = Resolve(name);
         if (clip == null) return false;

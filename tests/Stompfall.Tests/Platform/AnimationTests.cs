@@ -109,11 +109,15 @@ public class AnimationTests
         Assert.Equal(10f, o.Transform.LocalPosition.X);
         Assert.False(p.IsPlaying("a"));
 
-        // Fading to the clip already playing keeps its time.
+        // Fading to or playing the clip already playing keeps its time; Replay starts over.
         Run(s, 0.3f);
         float t = p.CurrentTime;
         p.CrossFade("b", 0.2f);
         Assert.Equal(t, p.CurrentTime);
+        p.Play("b");
+        Assert.Equal(t, p.CurrentTime);
+        p.Replay("b");
+        Assert.Equal(0f, p.CurrentTime);
     }
 
     [Fact]

@@ -214,4 +214,40 @@ public class PhysicsEventTests
         ground.GetComponent<BoxCollider>()!.Enabled = true;
         Assert.True(s.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out _, 10f));
     }
+
+    [Theory]
+    [InlineData("matrix")]
+    [InlineData("layer")]
+    [InlineData("trigger")]
+    [InlineData("detect")]
+    public void PairsTurnedDownWhileOverlappingCollideOnceAllowed(string how)
+    {
+        var s = NewScene();
+        s.Physics.IgnoreLayerCollision(8, 9);
+        var ground = Ground(s, layer: 9);
+        var rec = ground.AddComponent(new PhysicsRecorder());
+        var ball = Ball(s, new Vector3(0, -0.1f, 0));
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        var col = ball.GetComponent<SphereCollider>()!;
+        switch (how)
+        {
+            case "matrix": ball.Layer = 8; break;
+            case "layer": ball.Layer = 8; break;
+            case "trigger": col.IsTrigger = true; break;
+            case "detect": rb.DetectCollisions = false; break;
+        }
+        Run(s, 5);
+        Assert.Equal(0, rec.Count("collision-enter ball"));
+        switch (how)
+        {
+            case "matrix": s.Physics.IgnoreLayerCollision(8, 9, false); break;
+            case "layer": ball.Layer = 0; break;
+            case "trigger": col.IsTrigger = false; break;
+            case "detect": rb.DetectCollisions = true; break;
+        }
+        Run(s, 5);
+        Assert.Equal(1, rec.Count("collision-enter ball"));
+        Assert.True(ball.Transform.Position.Y > -0.1f, "pushed out of the ground");
+    }
 }

@@ -195,7 +195,8 @@ internal static class HouseSets
 
         if (st.Kind is Kind.First or Kind.Normal or Kind.RocketEnd)
         {
-            var meble = Group("MebleObj");
+            // The rug belongs to the storey itself and marks that it takes furniture.
+            var meble = Node(s, "MebleObj", d.TlaObj!.Transform.Parent, Vector3.Zero);
             Sprite(s, "dywan", meble.Transform, new Vector3(-0.05f, floorTop + 0.02f, 0.2f), new Vector2(2.6f, 0.12f),
                 BuildingArt.Rug(st.Accent), order: -2);
             d.MebleObj = meble;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Animation;
 using Stompfall.Audio;
 using Stompfall.Core;
 using Stompfall.Rendering;
@@ -28,6 +29,9 @@ internal static class CameraRig
 
         var holder = scene.CreateObject("camHolder", globObj.Transform);
         holder.Transform.Position = CoreContent.HolderHome;
+        // Real time: the first tutorial card freezes the game just as the character lands, and
+        // the camera should still settle and be handed over behind it.
+        holder.AddComponent(new AnimationPlayer { UseRealTime = true }).Add(IntroClips.CameraClip);
         // Switched on when a game starts; in the menu the camera rests where the intro begins.
         var follow = holder.AddComponent(new SmoothFollow { targetTrans = spawner });
         follow.Enabled = false;
@@ -51,8 +55,13 @@ internal static class CameraRig
         });
         scene.Rendering.InterfaceCamera = ui;
 
-        var kol1 = Facade(scene, globObj.Transform, "Kol1", -1);
-        var kol2 = Facade(scene, globObj.Transform, "Kol2", 1);
+        // Two placements that ride with the camera once the game has it.
+        var kol1 = scene.CreateObject("Kol1", globObj.Transform).Transform;
+        kol1.Position = new Vector3(-3.2f, 0f, 0f);
+        var kol2 = scene.CreateObject("Kol2", globObj.Transform).Transform;
+        kol2.Position = new Vector3(3.1f, 0f, 0f);
+        Facade(scene, "ElewacjaL", -1, camObj.Transform);
+        Facade(scene, "ElewacjaP", 1, camObj.Transform);
         var bank = BankScenery(scene, globObj.Transform);
 
         glob.camHolder = follow;
@@ -66,12 +75,13 @@ internal static class CameraRig
     }
 
     /// <summary>The tower's outer wall on one side of the shaft (x −2.1 … 2.0), beyond the house sets.</summary>
-    private static Transform Facade(Scene scene, Transform parent, string name, int side)
+    private static void Facade(Scene scene, string name, int side, Transform camera)
     {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.Position = new Vector3(side < 0 ? -5.6f : 5.5f, -2f, 0.8f);
-        o.AddComponent(new SpriteRenderer { Texture = CoreArt.Facade, Size = new Vector2(6.4f, 25.6f), SortOrder = -50 });
-        return o.Transform;
+        var o = scene.CreateObject(name);
+        var follow = new FacadeFollow { cameraTrans = camera };
+        o.Transform.Position = new Vector3(side < 0 ? -5.7f : 5.6f, follow.roofY - follow.halfHeight, 0.8f);
+        o.AddComponent(new SpriteRenderer { Texture = CoreArt.Facade, Size = new Vector2(6.4f, 2 * follow.halfHeight), SortOrder = -50 });
+        o.AddComponent(follow);
     }
 
     /// <summary>The street beside the tower's top where the bank stands; the bank itself comes from its template.</summary>
@@ -79,11 +89,9 @@ internal static class CameraRig
     {
         var bank = scene.CreateObject("bankKontener", parent);
         var street = scene.CreateObject("ulica", bank.Transform);
-        street.Transform.Position = new Vector3(6f, -0.35f, 0.4f);
+        // The kerb is level with the bank's steps, just above the tower's top.
+        street.Transform.Position = new Vector3(8.1f, -1.15f, 0.4f);
         street.AddComponent(new SpriteRenderer { Texture = CoreArt.Street, Size = new Vector2(12f, 3f), SortOrder = -20 });
-        var sign = scene.CreateObject("bankSzyld", bank.Transform);
-        sign.Transform.Position = new Vector3(IntroBank.X, IntroBank.Y + 2.1f, -0.1f);
-        sign.AddComponent(new SpriteRenderer { Texture = CoreArt.BankSign, Size = new Vector2(2f, 1f), SortOrder = 10 });
         return bank;
     }
 
@@ -97,7 +105,16 @@ internal static class CameraRig
         {
             var t = CoreContent.NeedTemplate(scene, "bombBank");
             if (t != null)
-                glob.bombaGO = scene.Instantiate(t, IntroBank, Quaternion.Identity, glob.bankKontener.Transform);
+            {
+                var bank = scene.Instantiate(t, IntroBank, Quaternion.Identity, glob.bankKontener.Transform);
+                glob.bombaGO = bank;
+                glob.bomb = bank.GetComponent<Hazards.bombBank>();
+                if (glob.bomb != null)
+                {
+                    glob.bomb.CamHGlob ??= glob.SceneObject;
+                    glob.bomb.ASurce2 ??= scene.Find("ASource2");
+                }
+            }
         }
         if (glob.intrPlayr == null)
         {
@@ -105,6 +122,8 @@ internal static class CameraRig
             if (t != null)
             {
                 var fig = scene.Instantiate(t, IntroBank + new Vector3(0, 0.2f, -0.3f), Quaternion.Identity, glob.Transform);
+                glob.intrPlayerAnim = fig.GetComponent<AnimationPlayer>() ?? fig.AddComponent(new AnimationPlayer());
+                glob.intrPlayerAnim.Add(IntroClips.FigureClip);
                 fig.SetActive(false);
                 glob.intrPlayr = fig;
                 glob.intrPlayerobj = fig;

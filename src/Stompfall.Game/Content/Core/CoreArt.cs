@@ -4,7 +4,7 @@ using Stompfall.Rendering;
 namespace Stompfall.Content.Core;
 
 /// <summary>
-/// Pictures of the camera rig's surroundings: sky, city, the building's outer walls, the bones
+/// Pictures of the camera rig's surroundings: sky, city, the tower's outer walls, the bones
 /// and the intro's street. Drawn once per process; scenes share the read-only pixels.
 /// </summary>
 internal static class CoreArt
@@ -18,7 +18,6 @@ internal static class CoreArt
     private static readonly Lazy<TextureData> SkullTex = new(MakeSkull);
     private static readonly Lazy<TextureData> BoneTex = new(MakeBone);
     private static readonly Lazy<TextureData> StreetTex = new(MakeStreet);
-    private static readonly Lazy<TextureData> SignTex = new(MakeBankSign);
 
     public static TextureData Sky => SkyTex.Value;
     public static TextureData City => CityTex.Value;
@@ -27,7 +26,6 @@ internal static class CoreArt
     public static TextureData Skull => SkullTex.Value;
     public static TextureData Bone => BoneTex.Value;
     public static TextureData Street => StreetTex.Value;
-    public static TextureData BankSign => SignTex.Value;
 
     private static TextureData MakeSky()
     {
@@ -142,23 +140,6 @@ internal static class CoreArt
         c.Rect(0, 16, 256, 48, Color.Hex(0x4A4858));
         for (int x = 8; x < 256; x += 48) c.Rect(x, 38, 26, 5, Color.Hex(0xF6E05A));
         c.Rect(0, 14, 256, 3, Ink);
-        return c.Done();
-    }
-
-    /// <summary>The bank's sign: a gold coin with a dollar mark on a green board.</summary>
-    private static TextureData MakeBankSign()
-    {
-        var c = new Canvas("bank_szyld", 128, 64);
-        c.RoundedRect(4, 6, 120, 52, 8, Color.Hex(0x2FA65A));
-        c.RoundedRect(10, 12, 108, 40, 6, Color.Hex(0x47C774));
-        c.Circle(64, 32, 17, Color.Hex(0xFFD23F));
-        c.Circle(64, 32, 12, Color.Hex(0xF2B705));
-        c.Line(64, 18, 64, 46, 3, Ink);
-        c.Line(58, 25, 70, 25, 3, Ink);
-        c.Line(58, 25, 70, 39, 3, Ink);
-        c.Line(58, 39, 70, 39, 3, Ink);
-        for (int i = 0; i < 3; i++) { c.Circle(24 + i * 8, 32, 3, Color.Hex(0xFFF3B0)); c.Circle(88 + i * 8, 32, 3, Color.Hex(0xFFF3B0)); }
-        c.Outline(Ink, 3);
         return c.Done();
     }
 }

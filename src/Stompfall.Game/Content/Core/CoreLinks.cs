@@ -1,4 +1,5 @@
 using Stompfall.Core;
+using Stompfall.Player;
 using Stompfall.Scenes;
 
 namespace Stompfall.Content.Core;
@@ -8,6 +9,13 @@ internal static class CoreLinks
 {
     public static void Wire(Scene scene, Org org)
     {
-        _ = scene; _ = org;
+        org.touch ??= Need<TouchNew>(scene, "TouchNew");
+    }
+
+    private static T? Need<T>(Scene scene, string what) where T : Component
+    {
+        var c = scene.FindComponent<T>();
+        if (c == null) Log.Info($"scene: no {what} found; the run manager goes without it");
+        return c;
     }
 }

@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Input;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+using Stompfall.Ui;
+
+namespace Stompfall.Services;
+
+/// <summary>
+/// The back key (Esc, Backspace): in the menu it steps back towards the home page and there
+/// opens the exit panel; in a run it pauses. While held it repeats every 0.4 s of game time.
+/// </summary>
+public sealed class AndrObsluga : Component
+{
+    private static readonly WaitForSeconds Lockout = new(0.4f);
+
+    public Org? OrgSkr;
+    public ObslMenu? MenuSkr;
+    public bool WyjscieExit;
+    public SceneObject? PanelExit;
+    public panExir? PExitSk;
+    public SceneObject? PauzaB;
+    public bool pauzaGry;
+    public SceneObject? btnAchv, btnSound, btnLead_, btnShareF;
+    public Transform? Logo;
+
+    protected override void Awake()
+    {
+        OrgSkr ??= Scene.FindComponent<Org>();
+        MenuSkr ??= Scene.FindComponent<ObslMenu>();
+        if (PanelExit != null) PExitSk ??= PanelExit.GetComponent<panExir>();
+        PauzaB = Scene.Find("btnPauza");
+        btnLead_?.SetActive(false);
+        btnShareF?.SetActive(false);
+        if (btnAchv != null)
+        {
+            btnAchv.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
+            btnAchv.Transform.LocalPosition = new Vector3(0.01109696f, 2.393883f, 0f);
+        }
+        if (btnSound != null) btnSound.Transform.LocalPosition = new Vector3(-0.3500023f, 2.393878f, 0f);
+        if (Logo != null) Logo.LocalPosition = new Vector3(-2.234305f, 2.233258f, 0.06687012f);
+        Scene.FindComponent<ReviewPrompt>()?.ResetAutoPromptCounters();
+    }
+
+    protected override void Update()
+    {
+        if (!Scene.Input.GetKey(Key.Back) || WyjscieExit) return;
+        WyjscieExit = true;
+        StartCoroutine(Blokada());
+        if (OrgSkr == null || MenuSkr == null) return;
+        switch (OrgSkr.Podstrona)
+        {
+            case 0:
+            case 5:
+                Wstecz();
+                break;
+            case 4:
+                if (!pauzaGry) PauzaB?.SendMessage("OnClick");
+                break;
+        }
+    }
+
+    private void Wstecz()
+    {
+        var menu = MenuSkr!;
+        switch (menu.GlMenuNr)
+        {
+            case -1: menu.GlMenuNr = 1; break;
+            case 1: case 2: case 5: menu.GlMenuNr = 0; break;
+            case 0:
+                if (PExitSk != null && !PExitSk.wysun && PanelExit != null)
+                {
+                    PanelExit.SetActive(true);
+                    PanelExit.SendMessage("WysIn");
+                }
+                break;
+        }
+    }
+
+    private IEnumerator Blokada()
+    {
+        yield return Lockout;
+        WyjscieExit = false;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Input;
+using Stompfall.Progress;
+using Stompfall.Scenes;
+using Stompfall.Ui;
+
+namespace Stompfall.Services;
+
+/// <summary>
+/// The built-in player (--autoplay, soaks and measurements). It plays only through the
+/// scene's input, like a person: Enter starts a run from the menu, a stomp (↓) when the
+/// figure has stood still for a moment, the tilt towards the middle of the shaft, a jump
+/// when a stomp does not get it moving, and Enter again once the results have counted up.
+/// It reads only what a player sees: the page shown, where the figure is, the counting.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    /// <summary>Seconds to look at the menu or the finished results before pressing Enter.</summary>
+    public float MenuPause = 1.0f;
+    /// <summary>The figure counts as standing after this long without falling.</summary>
+    public float StandTime = 0.15f;
+    /// <summary>Half width of the middle of the shaft, where the tilt is left alone.</summary>
+    public float MiddleBand = 0.25f;
+
+    /// <summary>Name of the in-run resume button.</summary>
+    public const string ResumeButton = "btnPlay";
+
+    private ObslMenu? _menu;
+    private Org? _org;
+    private End? _end;
+    private float _menuClock;
+    private float _standClock;
+    private float _stuckClock;
+    private float _lastY;
+    private Key _releaseNext = Key.None;
+
+    /// <summary>Puts a built-in player into a running game scene.</summary>
+    public static AutoPlayer Attach(Scene scene) => scene.CreateObject("AutoPlayer").AddComponent(new AutoPlayer());
+
+    protected override void Start()
+    {
+        _menu = Scene.FindComponent<ObslMenu>();
+        _org = Scene.FindComponent<Org>();
+        _end = Scene.FindComponent<End>();
+        _lastY = Org.PozYou.Y;
+    }
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        if (_releaseNext != Key.None)
+        {
+            input.SetKeyHeld(_releaseNext, false);
+            _releaseNext = Key.None;
+            return;
+        }
+        if (_menu == null || _org == null) return;
+
+        if (_menu.WMenu) { InMenu(); return; }
+        if (_org.Podstrona == 4) InRun();
+        else input.FeedTilt = 0;
+    }
+
+    private void InMenu()
+    {
+        Scene.Input.FeedTilt = 0;
+        // Wait for the results to finish counting and for the menu to settle.
+        if (_end != null && _end.przeliczam) { _menuClock = 0; return; }
+        _menuClock += Time.UnscaledDeltaTime;
+        if (_menuClock < MenuPause) return;
+        _menuClock = 0;
+        float page = _menu!.WybrStr;
+        if (page == 0 || page == 3 || page == 5) Press(Key.Enter);
+        else Press(Key.Back); // back towards the home page
+    }
+
+    private void InRun()
+    {
+        if (Org.Pauza)
+        {
+            // Paused (a stray back key): press resume, as a person would.
+            _menuClock += Time.UnscaledDeltaTime;
+            if (_menuClock > MenuPause) { _menuClock = 0; Scene.Input.InjectTap(ResumeButton); }
+            return;
+        }
+        float dt = Time.DeltaTime;
+        var you = Org.PozYou;
+        if (you.Y > 1000f) { _lastY = you.Y; return; } // no figure in the shaft yet
+        bool still = MathF.Abs(you.Y - _lastY) < 0.004f;
+        _lastY = you.Y;
+
+        Scene.Input.FeedTilt = you.X > MiddleBand ? -1f : you.X < -MiddleBand ? 1f : 0f;
+
+        _standClock = still ? _standClock + dt : 0;
+        _stuckClock = still ? _stuckClock + dt : 0;
+        if (_stuckClock > 2.5f)
+        {
+            _stuckClock = 0;
+            Scene.Input.InjectSwipe(SwipeDirection.Up);
+            return;
+        }
+        if (_standClock >= StandTime)
+        {
+            _standClock = -0.2f; // a stomp takes a moment to land
+            Press(Key.Down);
+        }
+    }
+
+    private void Press(Key k)
+    {
+        if (k == Key.None) return;
+        Scene.Input.SetKeyHeld(k, true);
+        _releaseNext = k;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Stompfall.Rendering;
+using Stompfall.Scenes;
+using Stompfall.Tweens;
+
+namespace Stompfall.Services;
+
+/// <summary>
+/// The device's "rate this game" prompt, as an in-game dialog: a title, a message, a button
+/// that opens the rating page and one that closes it. The desktop has no automatic prompt of
+/// its own, so resetting its counters only starts the count of dismissals again.
+/// </summary>
+public sealed class ReviewPrompt : Component
+{
+    public SceneObject? Panel;
+    public UiLabel? TitleLabel;
+    public UiLabel? MessageLabel;
+
+    /// <summary>How often the prompt has been shown since the scene was built.</summary>
+    public int TimesShown { get; private set; }
+    /// <summary>Dismissals since the counters were last reset.</summary>
+    public int Dismissed { get; private set; }
+    public bool IsOpen => Panel != null && Panel.ActiveSelf;
+
+    private readonly TweenArgs _pop = new() { Time = 0.35f, Target = Vector3.One, IsLocal = true, EaseType = "easeOutBack", IgnoreTimeScale = true };
+
+    protected override void Awake() => Panel?.SetActive(false);
+
+    public void Show(string title, string message)
+    {
+        TimesShown++;
+        if (TitleLabel != null) TitleLabel.Text = title;
+        if (MessageLabel != null) MessageLabel.Text = message;
+        if (Panel == null) return;
+        Panel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        Panel.SetActive(true);
+        Scene.Tweens.ScaleTo(Panel, _pop);
+    }
+
+    /// <summary>Rate now: opens the rating page and closes the dialog.</summary>
+    public void Rate()
+    {
+        Scene.Device.OpenUrl(Links.RatePage);
+        Panel?.SetActive(false);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Dismissed++;
+        Panel?.SetActive(false);
+    }
+
+    public void ResetAutoPromptCounters() => Dismissed = 0;
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Stompfall.Rendering;
+
+namespace Stompfall.Ui;
+
+/// <summary>
+/// Numbers on labels. The text is rebuilt only when the number changes, so labels that follow
+/// a value every frame allocate nothing while it stands still.
+/// </summary>
+public static class UiText
+{
+    /// <summary>
+    /// Shows a number (whole numbers without decimals) unless <paramref name="shown"/> says the
+    /// label already shows it; start <paramref name="shown"/> at NaN.
+    /// </summary>
+    public static void Show(UiLabel? label, float value, ref float shown)
+    {
+        if (label == null || shown == value) return;
+        shown = value;
+        label.Text = Format(value);
+    }
+
+    /// <summary>Shows a number now (for labels written once per event).</summary>
+    public static void Show(UiLabel? label, float value)
+    {
+        if (label != null) label.Text = Format(value);
+    }
+
+    public static string Format(float value)
+    {
+        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f)
+        {
+            int i = (int)value;
+            if ((uint)i < (uint)Small.Length) return Small[i];
+            return i.ToString(CultureInfo.InvariantCulture);
+        }
+        return value.ToString("0.##", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly string[] Small = BuildSmall();
+
+    private static string[] BuildSmall()
+    {
+        var s = new string[1000];
+        for (int i = 0; i < s.Length; i++) s[i] = i.ToString(CultureInfo.InvariantCulture);
+        return s;
+    }
+}

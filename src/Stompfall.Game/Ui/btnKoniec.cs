@@ -1,0 +1,8 @@
+using Stompfall.Scenes;
+
+namespace Stompfall.Ui;
+
+/// <summary>An end button of the old layout; it does nothing.</summary>
+public sealed class btnKoniec : Component
+{
+}

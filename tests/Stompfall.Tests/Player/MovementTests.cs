@@ -1,0 +1,159 @@
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Player;
+using Xunit;
+
+namespace Stompfall.Tests.Player;
+
+public class MovementTests
+{
+    [Fact]
+    public void CharacterStandsOnAFloorAndPublishesItsPosition()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer();
+        Assert.True(you.mOnGround);
+        Assert.Equal(Tower.StandingY(0), you.Transform.Position.Y, 0.03f);
+        Assert.Equal(you.Transform.Position.Y, Org.PozYou.Y, 0.05f);
+        Assert.Equal(0f, you.Transform.Position.X, 0.001f); // neither direction set: it stands
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(20, 15)]
+    public void JumpRequestsInConsecutiveStepsHoldTheJumpVelocityAtMostJumpTimeFramesSteps(int requests, int jumpSteps)
+    {
+        using var t = new Tower();
+        int left = -1;
+        Rigidbody? body = null;
+        // While the test runs, every step starts from rest, so only a jump step ends moving up.
+        t.Scene.CreateObject("feeder").AddComponent(new BeforeSteps
+        {
+            Step = () =>
+            {
+                if (left < 0) return;
+                body!.Velocity = Vector3.Zero;
+                if (left-- > 0) You.jump = true;
+            },
+        });
+        var you = t.SpawnPlayer();
+        body = you.GetComponent<Rigidbody>()!;
+        int upSteps = 0;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => { if (left >= -1 && body.Velocity.Y > 0f) upSteps++; } });
+
+        left = requests;
+        t.Host.RunSeconds(1f);
+        Assert.Equal(jumpSteps, upSteps);
+        Assert.False(you.mInJump);
+        Assert.Equal(0f, you.mJumpFramesLeft);
+    }
+
+    [Fact]
+    public void AJumpRequestInTheAirWithoutTheAirJumpChangesNothing()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer();
+        you.Transform.Position += new Vector3(0, 1f, 0);
+        t.Host.RunFrames(3);
+        Assert.False(you.mOnGround);
+        var body = you.GetComponent<Rigidbody>()!;
+        var seen = new List<float>();
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => seen.Add(body.Velocity.Y) });
+        You.jump = true;
+        t.Host.RunFrames(4);
+        Assert.DoesNotContain(seen, v => v > 0f);
+        Assert.False(you.mInJump);
+        Assert.False(You.jump);
+    }
+
+    public static TheoryData<bool, float, float, float, float> DampingCases => new()
+    {
+        // airborne: the air factor 0.98, slow drift cancelled, fast pushes capped, fall capped
+        { false, 5.2f, 0f, 5.2f * 0.98f, 0f },
+        { false, 5.0f, 0f, 0f, 0f },
+        { false, -5.0f, 0f, 0f, 0f },
+        { false, 16f, 0f, 15f, 0f },
+        { false, -20f, 0f, -15f, 0f },
+        { false, 0f, -10f, 0f, -6.5f },
+        // standing: the ground factor 0.9 first
+        { true, 6f, 0f, 6f * 0.9f * 0.98f, 0f },
+        { true, 5.6f, 0f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DampingCases))]
+    public void DampingCancelsSlowDriftCutsFastPushesAndCapsTheFall(bool standing, float vx, float vy, float wantVx, float wantVy)
+    {
+        using var t = new Tower();
+        bool feed = false;
+        Rigidbody? body = null;
+        t.Scene.CreateObject("feeder").AddComponent(new BeforeSteps { Step = () => { if (feed) body!.Velocity = new Vector3(vx, vy, 0f); } });
+        var you = t.SpawnPlayer();
+        body = you.GetComponent<Rigidbody>()!;
+        if (!standing)
+        {
+            you.Transform.Position = new Vector3(0f, Tower.BaseY + 50f, 0f);
+            t.Host.RunFrames(3);
+        }
+        Vector3? after = null;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => { if (feed && after == null) after = body.Velocity; } });
+        feed = true;
+        t.Host.RunFrames(2);
+        Assert.Equal(standing, you.mOnGround);
+        Assert.NotNull(after);
+        Assert.Equal(wantVx, after!.Value.X, 1e-3f);
+        if (wantVy != 0f) Assert.Equal(wantVy, after.Value.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void TheFallNeverGetsFasterThanTheCap()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer();
+        you.Transform.Position = new Vector3(0f, Tower.BaseY + 60f, 0f);
+        var body = you.GetComponent<Rigidbody>()!;
+        float fastest = 0f;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => fastest = MathF.Min(fastest, body.Velocity.Y) });
+        t.Host.RunSeconds(3f);
+        Assert.InRange(fastest, -6.5f - 1e-3f, -6f);
+    }
+
+    [Fact]
+    public void WalkerTurnsAtAWallAndWalksBack()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer(x: 1.2f, walk: true, settleSeconds: 0.05f);
+        Assert.True(you.lewo);
+        float maxX = 0f;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => maxX = MathF.Max(maxX, you.Transform.Position.X) });
+        t.Host.RunSeconds(1.5f);
+        Assert.True(you.prawo && !you.lewo);
+        Assert.False(you.mOnRight);
+        // The probe reaches 0.6 of the width (0.144) past the centre; the last step may go 0.04 further.
+        Assert.InRange(maxX, Tower.WallX - 0.05f - 0.145f, Tower.WallX - 0.05f - 0.1f);
+        Assert.True(you.Transform.Position.X < maxX - 1f);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(8, false, true)]
+    [InlineData(17, false, false)]
+    [InlineData(17, true, true)]
+    [InlineData(16, false, false)]
+    [InlineData(30, false, false)]
+    [InlineData(14, false, false)]
+    public void SideProbesTurnAtObstaclesButNotAtGlassUnlessSmall(int layer, bool small, bool turns)
+    {
+        using var t = new Tower();
+        t.Obstacle(0.8f, layer, trigger: true);
+        var you = t.SpawnPlayer(x: 0f, walk: true, settleSeconds: 0.05f);
+        you.Pomniejsz = small;
+        bool touched = false;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => touched |= you.dotykaPrawo });
+        t.Host.RunSeconds(0.7f); // not long enough to reach the side wall
+        Assert.Equal(turns, you.prawo);
+        Assert.Equal(turns, you.Transform.Position.X < 0.8f);
+        Assert.Equal(layer is 0 or 8 or 17, touched);
+    }
+}

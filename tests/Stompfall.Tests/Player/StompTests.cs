@@ -1,0 +1,89 @@
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Player;
+using Stompfall.Rendering;
+using Xunit;
+
+namespace Stompfall.Tests.Player;
+
+public class StompTests
+{
+    [Fact]
+    public void AStompHopsFallsHeavilyBreaksTheFloorAndLandsOneStoreyLower()
+    {
+        using var t = new Tower(storeys: 2);
+        var you = t.SpawnPlayer(x: 0.1f);
+        float startY = you.Transform.Position.Y;
+
+        you.rozw = true;
+        float top = startY;
+        bool heavy = false, red = false, crusherOn = false, chrup = false;
+        t.Host.RunUntil(() =>
+        {
+            if (you.SceneObject.IsDestroyed) return true;
+            top = MathF.Max(top, you.Transform.Position.Y);
+            heavy |= you.wLocie && you.gravityMultiplier == 3.5f;
+            red |= you.sprite!.Color == new Color(1, 0, 0, 1);
+            crusherOn |= you.zgniatacz!.ActiveSelf;
+            chrup |= Org.SChrup;
+            return you.mOnGround && you.Transform.Position.Y < Tower.StandingY(0) - 1f;
+        }, 3f);
+
+        Assert.True(top > startY + 0.1f, "the stomp starts with a hop");
+        Assert.True(heavy && red && crusherOn, "then a heavy red fall with the crusher on");
+        Assert.True(chrup, "the detonation asks for the crunch");
+        var under = t.Floors[0].Where(p => MathF.Abs(p.Transform.Position.X - 0.1f) < Tower.PieceWidth / 2);
+        Assert.All(under, p => Assert.False(p.ActiveSelf));
+        Assert.All(t.Floors[1], p => Assert.True(p.ActiveSelf));
+        Assert.Equal(3f, you.gravityMultiplier); // the first landing after a fall
+        Assert.False(you.BedzieBoom);
+
+        t.Host.RunSeconds(0.3f);
+        Assert.Equal(Tower.StandingY(1), you.Transform.Position.Y, 0.05f);
+        Assert.False(you.wLocie || you.JumpWlocie);
+        Assert.False(you.zgniatacz!.ActiveSelf);
+        Assert.Equal(Color.White, you.sprite!.Color);
+    }
+
+    [Fact]
+    public void AFatStompDetonatesThreeTimesBeforeTheCrusherDisarms()
+    {
+        using var t = new Tower(storeys: 4);
+        var you = t.SpawnPlayer(x: 0.1f);
+        you.grubas = true;
+        you.rozw = true;
+        t.Host.RunUntil(() =>
+        {
+            return you.mOnGround && you.Transform.Position.Y < Tower.StandingY(0) - 1f && !you.wLocie;
+        }, 5f);
+        t.Host.RunSeconds(0.3f);
+        Assert.Equal(0f, you.RozNr);
+        Assert.False(you.BedzieBoom);
+        Assert.Equal(Tower.StandingY(3), you.Transform.Position.Y, 0.05f);
+        for (int k = 0; k < 3; k++) Assert.Contains(t.Floors[k], p => !p.ActiveSelf);
+        Assert.All(t.Floors[3], p => Assert.True(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheCrusherComesOnAboutATenthAfterArmingAndStopsOnMetal()
+    {
+        using var t = new Tower(storeys: 1);
+        foreach (var p in t.Floors[0]) p.Layer = 27; // metal: a stomp only clanks
+        var you = t.SpawnPlayer();
+        int before = t.Host.Sounds.Count;
+        you.rozw = true;
+        double armedAt = -1, onAt = -1;
+        t.Host.RunUntil(() =>
+        {
+            double now = t.Scene.Time.Time;
+            if (armedAt < 0 && you.BedzieBoom) armedAt = now;
+            if (onAt < 0 && you.zgniatacz!.ActiveSelf) onAt = now;
+            return onAt >= 0;
+        }, 1f);
+        Assert.InRange(onAt - armedAt, 0.09, 0.14);
+        t.Host.RunSeconds(1f);
+        Assert.All(t.Floors[0], p => Assert.True(p.ActiveSelf));
+        Assert.True(you.BedzieBoom, "no floor piece was touched, so the crusher stays armed");
+        Assert.Contains(t.Host.Sounds.Skip(before), e => e.ClipName == "AudioMetal");
+    }
+}
