@@ -8,7 +8,8 @@ namespace Stompfall.Bench;
 
 /// <summary>
 /// A building-like scene: 300 static colliders (floors, walls, a few trigger zones), 50 dynamic
-/// bodies that never sleep, 200 components with every-frame handlers. One physics step a frame.
+/// bodies that never sleep, 200 components with every-frame handlers and one that casts rays
+/// and overlaps a sphere as a character would. One physics step a frame.
 /// </summary>
 internal static class PhysicsBench
 {
@@ -48,7 +49,7 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: {frames} frames after {warmFrames} warm ones, one step each, {scene.Physics.BodyCount} bodies ({awake} awake)");
         Console.WriteLine($"  frame ms: mean {mean:F3}  p50 {p50:F3}  p99 {p99:F3}  max {max:F3}");
         Console.WriteLine($"  allocated: {bytes} bytes in steady frames ({(double)bytes / frames:F2} per frame), gen-0 collections {collections}");
-        Console.WriteLine($"  steady frames: {Ticker.Sum:F0} ticks of the frame handlers");
+        Console.WriteLine($"  (frame handlers summed {Ticker.Sum:F0}; probes hit {Prober.Hits} times)");
         return 0;
     }
 
@@ -100,6 +101,7 @@ internal static class PhysicsBench
             var o = scene.CreateObject("ticker" + i);
             o.AddComponent(new Ticker { Rate = i * 0.01f });
         }
+        scene.CreateObject("prober").AddComponent(new Prober());
         scene.EndBuild();
         return scene;
     }
@@ -136,6 +138,25 @@ internal static class PhysicsBench
             _rb.AddTorque(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
         }
         protected override void OnCollisionEnter(Collision collision) => _n += (int)(collision.RelativeVelocity.X * 0f);
+    }
+
+    /// <summary>What a walking character asks every frame: four short rays down and sideways, one sphere.</summary>
+    private sealed class Prober : Component
+    {
+        [ThreadStatic] public static int Hits;
+        private readonly Collider[] _near = new Collider[16];
+        private int _n;
+        protected override void Update()
+        {
+            var physics = Scene.Physics;
+            float y = -(_n++ % 30) * 0.1f;
+            var at = new Vector3(-1f, y, 0);
+            if (physics.Raycast(at, -Vector3.UnitY, out _, 0.5f)) Hits++;
+            if (physics.Raycast(at + new Vector3(0.3f, 0, 0), -Vector3.UnitY, out _, 0.5f)) Hits++;
+            if (physics.Raycast(at, Vector3.UnitX, out _, 1f)) Hits++;
+            if (physics.Raycast(at, -Vector3.UnitX, out _, 1f)) Hits++;
+            Hits += physics.OverlapSphere(at, 0.6f, _near);
+        }
     }
 
     private sealed class ZoneCounter : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Physics;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 
 #pragma warning disable CS8981 // the game keeps its designers' names
@@ -24,7 +25,7 @@ public sealed class KulaPralka : Component
     public float skala2;
     public bool blok;
     /// <summary>Trail left behind the ball; it shortens as the ball slows.</summary>
-    public SceneObject? trail;
+    public TrailRenderer? trail;
     public Template? bomba;
 
     protected override void Awake() => trans ??= Transform;
@@ -35,7 +36,7 @@ public sealed class KulaPralka : Component
         float dt = Time.DeltaTime;
         skala1 += life * dt;
         float s = MathUtil.Clamp01(skala1);
-        if (trail != null) trail.Transform.LocalScale = new Vector3(1f - s, 1f, 1f);
+        if (trail != null) trail.Time = 1f - s;
         wychylenie2 = wychylenie * s;
         float speed = speedPocz + (0.25f * speedPocz - speedPocz) * s;
         var p = t.Position;

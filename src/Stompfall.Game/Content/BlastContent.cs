@@ -30,6 +30,7 @@ public static class BlastContent
         var mega = r.AddTemplate("BombaMega", s =>
         {
             var o = BlastBody(s, "BombaMega", BlastArt.MegaFlash, BlastArt.HotRing, 1.5f);
+            AddSparks(s, o, 30);
             o.AddComponent(new BombaMega { scala = 3f });
             return o;
         });
@@ -45,10 +46,11 @@ public static class BlastContent
             o.AddComponent(new bombPromieniowanie { scala = 2.2f });
             return o;
         });
-        r.AddTemplate("PartProm", s => Sparks(s, "PartProm", BlastArt.GreenGlow, 14, 0.22f, 1f, 3f));
+        r.AddTemplate("PartProm", s => Burst(s, "PartProm", BlastArt.GreenGlow, 24, 0.25f, 0.45f, 0.9f, 3.5f, 0f, additive: true));
         r.AddTemplate("Empty", s => s.CreateObject("Empty"));
         r.AddTemplate("bombaAtom", Atom);
-        var boomParticles = r.AddTemplate("partikleBoom", s => Sparks(s, "partikleBoom", BlastArt.SparkDot, 12, 0.18f, 0.7f, 4f));
+        var boomParticles = r.AddTemplate("partikleBoom", s => Burst(s, "partikleBoom", BlastArt.SparkDot, 30, 0.12f, 0.3f, 0.8f, 5f, 0.6f));
+        r.AddTemplate("pyl", s => Burst(s, "pyl", BlastArt.SmokePuff, 8, 0.2f, 0.45f, 0.7f, 1.2f, -0.05f));
         r.AddTemplate("bombaMetal", s => MetalBomb(s, mega, boomParticles));
         r.AddTemplate("bombBank", Bank);
 
@@ -79,6 +81,7 @@ public static class BlastContent
     private static SceneObject Basic(Scene s, string name, TextureData flash, TextureData ring, Template wave)
     {
         var o = BlastBody(s, name, flash, ring, 1f);
+        AddSparks(s, o, 14);
         o.AddComponent(new bomba { fala = wave });
         return o;
     }
@@ -106,19 +109,35 @@ public static class BlastContent
         return o;
     }
 
-    /// <summary>Sparks (or glows) that fly apart and fade, then the object removes itself.</summary>
-    private static SceneObject Sparks(Scene s, string name, TextureData pic, int count, float size, float life, float speed)
+    /// <summary>A one-off burst of particles that removes itself when the last one is gone.</summary>
+    internal static SceneObject Burst(Scene s, string name, TextureData pic, int count, float sizeMin, float sizeMax,
+        float life, float speed, float gravity, bool additive = false)
     {
         var o = s.CreateObject(name);
-        for (int i = 0; i < count; i++)
+        o.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
+        o.AddComponent(new ParticleEmitter
         {
-            var c = s.CreateObject("p" + i, o.Transform);
-            c.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
-            float k = 0.7f + 0.6f * (i % 4) / 3f;
-            c.AddComponent(new SpriteRenderer { Texture = pic, Size = new Vector2(size * k, size * k), SortOrder = 63 });
-        }
-        o.AddComponent(new SparkBurst { life = life, speed = speed });
+            Looping = false, Duration = 0.2f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, count) },
+            LifetimeMin = life * 0.6f, LifetimeMax = life, StartSpeedMin = speed * 0.4f, StartSpeedMax = speed,
+            StartSizeMin = sizeMin, StartSizeMax = sizeMax, EndSizeFactor = 0.2f, GravityFactor = gravity, Drag = 0.8f,
+            Shape = ParticleShape.Sphere, Radius = 0.1f, Texture = pic, RandomRotation = true, AngularSpeedMax = 360f,
+            MaxParticles = count, Additive = additive, DestroyWhenDone = true, SortOrder = 64,
+        });
         return o;
+    }
+
+    /// <summary>Quick sparks thrown out by a blast while it grows (they die before the blast does).</summary>
+    private static void AddSparks(Scene s, SceneObject blast, int count)
+    {
+        var o = s.CreateObject("Iskry", blast.Transform);
+        o.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
+        o.AddComponent(new ParticleEmitter
+        {
+            Looping = false, Duration = 0.1f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, count) },
+            LifetimeMin = 0.25f, LifetimeMax = 0.45f, StartSpeedMin = 2.5f, StartSpeedMax = 5f, StartSizeMin = 0.08f,
+            StartSizeMax = 0.16f, EndSizeFactor = 0.1f, GravityFactor = 0.4f, Shape = ParticleShape.Sphere, Radius = 0.1f,
+            Texture = BlastArt.SparkDot, MaxParticles = count, SortOrder = 64,
+        });
     }
 
     // ---- the metal bomb ----------------------------------------------------------------------
@@ -169,7 +188,6 @@ public static class BlastContent
             Piece("Kolumna" + col, BlastArt.BankColumn, new Vector2(0.5f, 1.6f), new Vector3(-1.5f + col, 0.8f, 0));
         for (int i = 0; i < 4; i++)
             Piece("Blok" + i, BlastArt.BankStone, new Vector2(0.5f, 0.5f), new Vector3(-1f + i * 0.66f, 0.3f, 0.05f));
-        Piece("Szyld", BlastArt.BankSignPicture, new Vector2(2.4f, 0.8f), new Vector3(0, 1.95f, -0.02f));
 
         var fuse = s.CreateObject("Lont", o.Transform, active: false);
         fuse.Transform.LocalPosition = new Vector3(0.2f, 0.2f, -0.3f);

@@ -35,7 +35,7 @@ public static class FurnitureContent
     {
         new Kind("Krzeslo", new Vector2(0.5f, 0.66f), 1f, 2f, 0f, 1f, 3f, "skrCos_Stolek", FurnitureSounds.Wood),
         new Kind("Fotel", new Vector2(0.8f, 0.7f), 2f, 3f, 0f, 1f, 4f, "skrCos_Fotel", FurnitureSounds.Fabric),
-        new Kind("Stol", new Vector2(1.1f, 0.6f), 2f, 2.5f, 0f, 1f, 3f, "skrCos_Stolek", FurnitureSounds.Wood),
+        new Kind("Stol", new Vector2(1.1f, 0.7f), 2f, 2.5f, 0f, 1f, 3f, "skrCos_Stolek", FurnitureSounds.Wood),
         new Kind("Szafa", new Vector2(0.7f, 1.2f), 4f, 4f, 1f, 3f, 4f, "skrCos_DSzka", FurnitureSounds.Wood),
         new Kind("Kosz", new Vector2(0.38f, 0.46f), 0.6f, 1.5f, 0f, 1f, 2f, "skrCos_Kosz", FurnitureSounds.Plastic),
         new Kind("Szafka", new Vector2(0.8f, 0.6f), 2.5f, 3f, 0f, 3f, 3f, "skrCos_mszfka", FurnitureSounds.Wood),
@@ -64,11 +64,12 @@ public static class FurnitureContent
 
     public static void Register(Scene scene)
     {
+        var r = scene.Resources;
+        var dust = r.Load<Template>("pyl");
         var effects = new Dictionary<string, SceneObject>();
         foreach (var (name, kind, main, accent) in Effects)
-            effects[name] = DebrisBuilder.Build(scene, name, kind, main, accent);
+            effects[name] = DebrisBuilder.Build(scene, name, kind, main, accent, dust: dust);
 
-        var r = scene.Resources;
         var frost = r.AddTemplate("boomLod", s => FrostWave(s));
         var bomb = r.Load<Template>("bomba");
         var ballR = r.AddTemplate("KulaPralkaR", s => DrumBall(s, "KulaPralkaR", true, bomb));
@@ -159,11 +160,10 @@ public static class FurnitureContent
         o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.2f });
         o.AddComponent(new SpriteRenderer { Texture = FurnitureArt.Get("Kula"), Size = new Vector2(0.42f, 0.42f), SortOrder = 45 });
-        var trail = s.CreateObject("Trail", o.Transform);
-        trail.Transform.LocalPosition = new Vector3(right ? -0.35f : 0.35f, 0, 0.02f);
-        trail.AddComponent(new SpriteRenderer
+        var trail = o.AddComponent(new TrailRenderer
         {
-            Texture = FurnitureArt.Get("Slad"), Size = new Vector2(0.6f, 0.3f), FlipX = !right, SortOrder = 44,
+            Time = 1f, StartWidth = 0.36f, EndWidth = 0.05f, StartColor = Color.Hex(0xBFE3FF, 0.9f),
+            EndColor = Color.Hex(0xEAF6FF, 0f), MinVertexDistance = 0.05f, SortOrder = 44,
         });
         o.AddComponent(new KulaPralka { directionR = right, bomba = bomb, trail = trail });
         return o;

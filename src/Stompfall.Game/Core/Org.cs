@@ -86,6 +86,8 @@ public sealed partial class Org : Component
     public Hazards.bomba3?[] Boom3Skr = Array.Empty<Hazards.bomba3?>();
 
     // ---- scene wiring ----------------------------------------------------------------------
+    public Progress.End? EndS;
+    public Ui.ObslMenu? ObslMenuS;
     public SceneObject? AchivObj;
     public SceneObject? tut1, tut2, tut3, tut4;
     public UiLabel? MoneyinGame, labMetry;

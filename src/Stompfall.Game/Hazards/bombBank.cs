@@ -44,6 +44,13 @@ public sealed class bombBank : Component
         }
     }
 
+    protected override void Start()
+    {
+        // Left unset by the scene: the shared second source and the shaking camera container.
+        ASurce2 ??= Core.Org.Asource2;
+        CamHGlob ??= Core.Org.kontKam;
+    }
+
     protected override void Update()
     {
         if (!start) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Stompfall.Scenes;
 
 namespace Stompfall.Physics;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
         _scene = scene;
         for (int a = 0; a < 32; a++) _collidesWith[a] = ~0;
         _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
         _rayAllPost = RayAllPostFilter;
         WarmUp.EnsureDone();
     }
@@ -321,7 +323,7 @@ public sealed partial class PhysicsWorld
         if (force || relRot != c.LocalRotation)
         {
             c.LocalRotation = relRot;
-            shape.Transformation = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(relRot);
+            shape.Transformation = JMatrix.CreateFromQuaternion(relRot);
             changed = true;
         }
         c.GeometryDirty = false;
@@ -354,6 +356,26 @@ public sealed partial class PhysicsWorld
             body.PlaceFromTransform();
         }
         body.J.SetMassInertia(rb.Mass);
+        ClampInertia(body.J, rb.Mass);
+    }
+
+    /// <summary>
+    /// Vanishing colliders (a body scaled from zero) would give it almost no inertia and wild
+    /// spins; no axis turns easier than a ball 2 cm across.
+    /// </summary>
+    private static void ClampInertia(RigidBody j, float mass)
+    {
+        const float minRadius = 0.02f;
+        float minInertia = 0.4f * mass * minRadius * minRadius;
+        var inv = j.InverseInertia;
+        float limit = 1f / minInertia;
+        if (inv.M11 <= limit && inv.M22 <= limit && inv.M33 <= limit && float.IsFinite(inv.M11 + inv.M22 + inv.M33)) return;
+        if (!JSymmetricMatrix.Inverse(inv, out var inertia) || !float.IsFinite(inertia.M11 + inertia.M22 + inertia.M33))
+            inertia = JSymmetricMatrix.CreateScale(minInertia, minInertia, minInertia);
+        inertia.M11 = MathF.Max(inertia.M11, minInertia);
+        inertia.M22 = MathF.Max(inertia.M22, minInertia);
+        inertia.M33 = MathF.Max(inertia.M33, minInertia);
+        j.SetMassInertia(inertia, mass);
     }
 
     // ---- syncing -------------------------------------------------------------------------------

@@ -140,6 +140,12 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (Body == null)
+        {
+            // Before the body is in the world (in a creation handler, say): kept for its first step.
+            if (!_isKinematic) _velocity += Mask(VelocityChange(force, mode), _constraints, rotation: false);
+            return;
+        }
         if (!CanPush(out var j)) return;
         var dv = VelocityChange(force, mode);
         if (dv == Vector3.Zero) return;

@@ -73,6 +73,25 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Destroys the object once emission has ended and the last particle died.</summary>
     public bool DestroyWhenDone;
 
+    /// <summary>
+    /// Particles hit colliders of <see cref="CollisionMask"/>: they bounce (or die with
+    /// <see cref="KillOnCollision"/>), and "OnParticleCollision" goes to this object with the
+    /// object hit, and to the object hit with this one. Triggers are passed through unless
+    /// <see cref="HitTriggers"/>.
+    /// </summary>
+    public bool Collision;
+    public int CollisionMask = Physics.LayerMask.DefaultRaycastLayers;
+    /// <summary>Share of the speed kept off a bounce.</summary>
+    public float Bounce = 0.3f;
+    public bool KillOnCollision;
+    public bool HitTriggers;
+    /// <summary>Collision messages a frame at most (a spray on a wall would send hundreds).</summary>
+    public int MaxCollisionMessages = 16;
+
+    public const string CollisionMessage = "OnParticleCollision";
+    private readonly Physics.RaycastHit[] _hits = new Physics.RaycastHit[4];
+    private int _messagesThisFrame;
+
     private Particle[] _pool = Array.Empty<Particle>();
     private int _count;
     private float _cycleTime, _delayLeft, _emitCarry;
@@ -201,6 +220,7 @@ public sealed class ParticleEmitter : Renderer
     internal void Simulate(float dt)
     {
         EnsurePool();
+        _messagesThisFrame = 0;
         if (dt > 0f) StepParticles(dt);
         if (IsEmitting) RunEmission(dt);
         if (DestroyWhenDone && _started && !IsAlive) Scene.Destroy(SceneObject);
@@ -223,7 +243,9 @@ public sealed class ParticleEmitter : Renderer
                 continue;
             }
             p.Velocity = (p.Velocity + gravity) * damp;
-            p.Position += p.Velocity * dt;
+            var step = p.Velocity * dt;
+            if (Collision && step != Vector3.Zero) Collide(ref p, step);
+            else p.Position += step;
             p.Rotation += p.AngularVelocity * dt;
             float life = p.Age / p.Lifetime;
             p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * life);
@@ -234,6 +256,44 @@ public sealed class ParticleEmitter : Renderer
                     c0.A + (end.A - c0.A) * life);
             i++;
         }
+    }
+
+    private void Collide(ref Particle p, Vector3 step)
+    {
+        var from = WorldSpace ? p.Position : Vector3.Transform(p.Position, Transform.WorldMatrix);
+        var worldStep = WorldSpace ? step : Vector3.TransformNormal(step, Transform.WorldMatrix);
+        float dist = worldStep.Length();
+        if (dist <= 1e-6f) { p.Position += step; return; }
+        var dir = worldStep / dist;
+        int n = Scene.Physics.RaycastAll(from, dir, _hits, dist, CollisionMask);
+        int hitIndex = -1;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _hits[i].Collider;
+            if (c.SceneObject == SceneObject || c.SceneObject.Transform.IsChildOf(Transform)) continue;
+            if (c.IsTrigger && !HitTriggers) continue;
+            hitIndex = i;
+            break;
+        }
+        if (hitIndex < 0) { p.Position += step; return; }
+
+        var hit = _hits[hitIndex];
+        var landed = hit.Point + hit.Normal * 0.01f;
+        var v = WorldSpace ? p.Velocity : Vector3.TransformNormal(p.Velocity, Transform.WorldMatrix);
+        v = (v - 2f * Vector3.Dot(v, hit.Normal) * hit.Normal) * Bounce;
+        if (WorldSpace) { p.Position = landed; p.Velocity = v; }
+        else
+        {
+            Matrix4x4.Invert(Transform.WorldMatrix, out var inv);
+            p.Position = Vector3.Transform(landed, inv);
+            p.Velocity = Vector3.TransformNormal(v, inv);
+        }
+        if (KillOnCollision) p.Age = p.Lifetime;
+        if (_messagesThisFrame >= MaxCollisionMessages) return;
+        _messagesThisFrame++;
+        var other = hit.Collider.SceneObject;
+        SceneObject.SendMessage(CollisionMessage, other);
+        if (!other.IsDestroyed) other.SendMessage(CollisionMessage, SceneObject);
     }
 
     private void RunEmission(float dt)

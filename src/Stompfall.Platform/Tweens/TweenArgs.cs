@@ -34,6 +34,8 @@ public sealed class TweenArgs
     public float From, To;
     /// <summary>Move/scale/rotate targets (rotation in euler degrees); the start for MoveFrom/ScaleFrom.</summary>
     public Vector3 Target;
+    /// <summary>Move, scale and rotate tweens: the axes driven ("to local y 0" is Target.Y = 0 with Axes = Y).</summary>
+    public TweenAxes Axes = TweenAxes.All;
     /// <summary>Shake, punch and "by" amounts (rotations in degrees; ScaleBy multiplies).</summary>
     public Vector3 Amount;
     /// <summary>ColorTo: the colour to reach. FadeTo uses <see cref="To"/> as the alpha.</summary>

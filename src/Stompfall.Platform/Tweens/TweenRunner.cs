@@ -126,6 +126,7 @@ public sealed partial class TweenRunner
         t.ArgAmount = a.Amount;
         t.ArgColor = a.Color;
         t.IncludeChildren = a.IncludeChildren;
+        t.Axes = a.Axes;
         t.Begun = false;
         t.Elapsed = 0f;
         t.Backwards = false;
@@ -234,6 +235,7 @@ public sealed partial class TweenRunner
         public float Duration;
         public Func<float, float> Curve = null!;
         public bool IsLocal, RealTime, IncludeChildren;
+        public TweenAxes Axes;
         public float DelayLeft;
         public LoopType Loop;
         public string? OnUpdate, OnComplete;
@@ -336,15 +338,18 @@ public sealed partial class TweenRunner
                 case TweenKind.Move:
                 {
                     var v = Start + (End - Start) * e;
-                    if (IsLocal) tr.LocalPosition = v; else tr.Position = v;
+                    if (IsLocal) tr.LocalPosition = Masked(v, tr.LocalPosition);
+                    else tr.Position = Masked(v, tr.Position);
                     break;
                 }
                 case TweenKind.Scale:
-                    tr.LocalScale = Start + (End - Start) * e;
+                    tr.LocalScale = Masked(Start + (End - Start) * e, tr.LocalScale);
                     break;
                 case TweenKind.Rotate:
                 {
-                    var q = MathUtil.FromEuler(Start + (End - Start) * e);
+                    var v = Start + (End - Start) * e;
+                    if (Axes != TweenAxes.All) v = Masked(v, IsLocal ? tr.LocalEulerAngles : tr.EulerAngles);
+                    var q = MathUtil.FromEuler(v);
                     if (IsLocal) tr.LocalRotation = q; else tr.Rotation = q;
                     break;
                 }
@@ -374,6 +379,11 @@ public sealed partial class TweenRunner
             }
             return e;
         }
+
+        private Vector3 Masked(Vector3 driven, Vector3 current) => Axes == TweenAxes.All
+            ? driven
+            : new Vector3((Axes & TweenAxes.X) != 0 ? driven.X : current.X, (Axes & TweenAxes.Y) != 0 ? driven.Y : current.Y,
+                (Axes & TweenAxes.Z) != 0 ? driven.Z : current.Z);
 
         private Vector3 RandomOffset(Scene scene, float strength)
         {

@@ -73,4 +73,61 @@ public class GameBlastTests
         Assert.Null(host.FindObject(name));
         Assert.Null(host.FindObject("B"));
     }
+
+    [Fact]
+    public void BrokenTvInTheGameRaisesItsPushAndAPooledShockwaveOfSizeOneAndAHalf()
+    {
+        using var host = GameHost.StartHeadless();
+        host.RunFrames(2);
+        var tv = host.Scene.Instantiate("Tv", new Vector3(0.8f, -40f, 0), Quaternion.Identity);
+        host.RunFrames(1);
+        tv.SendMessage("Dostalem");
+        Assert.False(tv.ActiveSelf);
+        Assert.True(Org.BombCosObj!.ActiveSelf);
+        Assert.Equal(new Vector3(0.8f, -40f, 0), Org.BombCosObj.Transform.Position);
+        host.RunFrames(1);
+        var running = host.FindComponents<bomba3>().Where(w => w.SceneObject.ActiveSelf && w.start).ToList();
+        var wave = Assert.Single(running);
+        Assert.Equal(1.5f, wave.wielkosc);
+        Assert.Equal(new Vector3(0.8f, -40f, 0), wave.Transform.Position);
+        Assert.Contains(host.Sounds, e => e.ClipName == "breakGlass");
+        Assert.Equal(1, Org.TvKount);
+        host.RunSeconds(0.2f);
+        Assert.False(Org.BombCosObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void BrokenBinBurstsItsCoinFromTheNextOneCoinContainer()
+    {
+        using var host = GameHost.StartHeadless();
+        host.RunFrames(2);
+        var bins = new[]
+        {
+            host.Scene.Instantiate("Kosz", new Vector3(-1f, -40f, 0), Quaternion.Identity),
+            host.Scene.Instantiate("Kosz", new Vector3(1f, -40f, 0), Quaternion.Identity),
+        };
+        host.RunFrames(1);
+        var containers = Org.MonKont1!;
+        Assert.True(containers.Length >= 3);
+        foreach (var bin in bins) bin.SendMessage("Dostalem");
+        Assert.Equal(2f, Org.IDMMonKont);
+        var first = CoinLookup.CoinsOut(containers[1]);
+        Assert.Contains(first, c => Vector3.Distance(c.Transform.Position, new Vector3(-1f, -40f, 0)) < 1f);
+        var second = CoinLookup.CoinsOut(containers[2]);
+        Assert.Contains(second, c => Vector3.Distance(c.Transform.Position, new Vector3(1f, -40f, 0)) < 1f);
+        Assert.Empty(CoinLookup.CoinsOut(containers[0]));
+    }
+}
+
+internal static class CoinLookup
+{
+    /// <summary>The container's coins that are out (switched on).</summary>
+    public static List<Stompfall.Scenes.SceneObject> CoinsOut(Stompfall.Scenes.SceneObject container)
+    {
+        var list = new List<Stompfall.Scenes.SceneObject>();
+        var kont = container.GetComponent<Stompfall.Player.Coins.MMonKont1>();
+        if (kont == null) return list;
+        foreach (var c in kont.monetki) if (c.ActiveInHierarchy) list.Add(c);
+        return list;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Stompfall.Storage;
@@ -169,6 +170,44 @@ public class AnimationEffectsTests
         Assert.False(o.IsDestroyed);
         Run(s, 0.3f);
         Assert.True(o.IsDestroyed);
+    }
+
+    internal sealed class HitLog : Component
+    {
+        public readonly List<string> Hits = new();
+        void OnParticleCollision(SceneObject other) => Hits.Add(other.Name);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)] // a trigger is passed through
+    [InlineData(true, true, true)]
+    public void ParticlesHitCollidersBounceAndReportBothWays(bool trigger, bool hitTriggers, bool expectHit)
+    {
+        var s = NewScene();
+        var floor = s.CreateObject("Ogien");
+        floor.AddComponent(new BoxCollider { Size = new Vector3(10, 1, 10), IsTrigger = trigger });
+        var floorLog = floor.AddComponent(new HitLog());
+        var fx = s.CreateObject("sikawka");
+        fx.Transform.Position = new Vector3(0, 2, 0);
+        var log = fx.AddComponent(new HitLog());
+        var e = fx.AddComponent(new ParticleEmitter
+        {
+            PlayOnAwake = false, StartSpeed = 0, Radius = 0, Lifetime = 3, GravityFactor = 1, Collision = true, Bounce = 0.5f,
+            HitTriggers = hitTriggers, MaxCollisionMessages = 100,
+        });
+        s.Tick(Frame);
+        e.Emit(3);
+        Run(s, 1.5f);
+        if (!expectHit)
+        {
+            Assert.Empty(log.Hits);
+            Assert.True(e.Particles[0].Position.Y < 0f);
+            return;
+        }
+        Assert.Contains("Ogien", log.Hits);
+        Assert.Contains("sikawka", floorLog.Hits);
+        foreach (var p in e.Particles) Assert.True(p.Position.Y >= 0.49f, $"fell through: {p.Position}");
     }
 
     [Fact]

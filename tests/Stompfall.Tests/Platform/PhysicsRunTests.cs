@@ -120,4 +120,61 @@ public class PhysicsRunTests
         Run(s, 20);
         Assert.True(crate.Transform.Position.Y < y - 0.5f);
     }
+
+    private sealed class LaunchOnAwake : Component
+    {
+        protected override void Awake() => GetComponent<Rigidbody>()!.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+    }
+
+    [Fact]
+    public void ForceAddedBeforeTheBodyIsInTheWorldIsKept()
+    {
+        var s = NewScene();
+        s.Resources.AddTemplate("hop", sc =>
+        {
+            var o = sc.CreateObject("hop");
+            o.AddComponent(new SphereCollider { Radius = 0.1f });
+            o.AddComponent(new Rigidbody { UseGravity = false });
+            o.AddComponent(new LaunchOnAwake());
+            return o;
+        });
+        var hop = s.Instantiate("hop", Vector3.Zero, Quaternion.Identity);
+        Run(s, 10);
+        Assert.Equal(1f, hop.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void BodyGrowingFromZeroScaleStaysSane()
+    {
+        var s = NewScene();
+        Ground(s);
+        var coin = Crate(s, new Vector3(0, 0.3f, 0), 0.4f, "coin");
+        coin.Transform.LocalScale = Vector3.Zero;
+        coin.Transform.EulerAngles = new Vector3(10, 20, 30);
+        var rb = coin.GetComponent<Rigidbody>()!;
+        for (int i = 0; i < 50; i++)
+        {
+            coin.Transform.LocalScale = new Vector3(MathF.Min(1f, i / 20f));
+            s.Tick(Step);
+            Assert.True(float.IsFinite(coin.Transform.Position.Y) && rb.AngularVelocity.Length() < 30f, $"frame {i}: {rb.AngularVelocity}");
+        }
+        Run(s, 50);
+        Assert.InRange(coin.Transform.Position.Y, 0.15f, 0.5f);
+    }
+
+    [Fact]
+    public void KinematicThingsRestingOnTheFloorStayThereWhenTheyTurnDynamic()
+    {
+        var s = NewScene();
+        Ground(s);
+        var chair = s.CreateObject("chair");
+        chair.Transform.Position = new Vector3(0, 0.25f, 0);
+        chair.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        var rb = chair.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Run(s, 20);
+        rb.IsKinematic = false;
+        rb.UseGravity = true;
+        Run(s, 50);
+        Assert.InRange(chair.Transform.Position.Y, 0.22f, 0.26f);
+    }
 }

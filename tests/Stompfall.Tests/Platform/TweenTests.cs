@@ -223,6 +223,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void AxesLimitWhatAMoveDrives()
+    {
+        var (s, o, _) = Setup();
+        o.Transform.LocalPosition = new Vector3(1, 5, 2);
+        s.Tweens.MoveTo(o, new TweenArgs { Target = Vector3.Zero, Axes = TweenAxes.Y, IsLocal = true, Time = 0.5f });
+        Run(s, 0.25f);
+        o.Transform.LocalPosition = o.Transform.LocalPosition with { X = 3 }; // someone else moves x meanwhile
+        Run(s, 0.5f);
+        Assert.Equal(new Vector3(3, 0, 2), o.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void ShakeStaysWithinTheAmountAndReturnsHome()
     {
         var (s, o, l) = Setup();

@@ -23,7 +23,6 @@ public static class BlastArt
     private static readonly Lazy<TextureData> _metalBomb = new(MetalBombPicture);
     private static readonly Lazy<TextureData> _bankStone = new(() => Block("bank_stone", 0xE9D3A1, 0xC9A96B, false));
     private static readonly Lazy<TextureData> _bankColumn = new(() => Block("bank_column", 0xF2E6C8, 0xCDB98E, true));
-    private static readonly Lazy<TextureData> _bankSign = new(BankSign);
 
     public static TextureData Flash => _flash.Value;
     public static TextureData IceFlash => _ice.Value;
@@ -41,7 +40,6 @@ public static class BlastArt
     public static TextureData MetalBomb => _metalBomb.Value;
     public static TextureData BankStone => _bankStone.Value;
     public static TextureData BankColumn => _bankColumn.Value;
-    public static TextureData BankSignPicture => _bankSign.Value;
 
     /// <summary>A cartoon explosion: a spiky outer star, a rounder inner star and a bright core, outlined.</summary>
     private static TextureData Burst(string name, uint outer, uint inner, uint core, int spikes)
@@ -146,20 +144,6 @@ public static class BlastArt
             c.Rect(30, 2, 3, 28, Color.Hex(shade));
             c.Rect(16, 33, 3, 29, Color.Hex(shade));
         }
-        c.Outline(Ink, 3);
-        return c.Done();
-    }
-
-    private static TextureData BankSign()
-    {
-        var c = new Canvas("bank_sign", 192, 64);
-        c.RoundedRect(4, 8, 184, 48, 8, Color.Hex(0x2F6B3A));
-        // A big coin on each side and a gold band: reads as money at a glance.
-        c.Circle(34, 32, 16, Color.Hex(0xFFD23F));
-        c.Circle(158, 32, 16, Color.Hex(0xFFD23F));
-        c.Rect(60, 24, 72, 16, Color.Hex(0xFFD23F));
-        c.Rect(30, 24, 8, 16, Color.Hex(0xC99A1E));
-        c.Rect(154, 24, 8, 16, Color.Hex(0xC99A1E));
         c.Outline(Ink, 3);
         return c.Done();
     }

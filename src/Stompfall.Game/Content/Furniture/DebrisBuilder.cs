@@ -36,10 +36,10 @@ public static class DebrisBuilder
 
     /// <summary>A debris effect object (inactive children until "Rozbity").</summary>
     public static SceneObject Build(Scene s, string name, string kind, uint main, uint accent, float spread = 0.3f,
-        int shards = 7, float shardSize = 0.26f, Transform? parent = null)
+        int shards = 7, float shardSize = 0.26f, Transform? parent = null, Template? dust = null)
     {
         var root = s.CreateObject(name, parent);
-        var fx = root.AddComponent(new skr());
+        var fx = root.AddComponent(new skr { partikle = dust });
         var pics = ShardsOf(kind, main, accent);
         var shardObjs = new SceneObject[shards];
         for (int i = 0; i < shards; i++)

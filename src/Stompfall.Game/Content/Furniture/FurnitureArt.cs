@@ -35,7 +35,6 @@ public static class FurnitureArt
         "Sejf" => Safe(),
         "flash" => Flash(),
         "Kula" => Ball(),
-        "Slad" => Streak(),
         _ => throw new ArgumentException("no picture for " + kind),
     };
 
@@ -70,15 +69,16 @@ public static class FurnitureArt
 
     private static TextureData Table()
     {
-        var c = new Canvas("Stol", 176, 96);
+        var c = new Canvas("Stol", 176, 112);
         var wood = C(0xD98B3F); var dark = C(0x9A5A25);
-        c.RoundedRect(4, 10, 168, 18, 6, wood);
-        c.Rect(4, 26, 168, 6, dark);
-        c.Rect(18, 30, 14, 62, dark); c.Rect(144, 30, 14, 62, dark);
-        c.Rect(32, 40, 112, 6, dark);
-        // A vase with a flower so a bare table still reads as a table at a glance.
-        c.Ellipse(120, 0, 10, 10, C(0xFF5FA2));
-        c.Rect(118, 0, 4, 10, C(0x3FA34D));
+        // A potted flower so a bare table still reads as a table at a glance.
+        c.Rect(118, 8, 4, 14, C(0x3FA34D));
+        c.Circle(120, 8, 7, C(0xFF5FA2));
+        c.RoundedRect(111, 18, 18, 10, 3, C(0x4F7BFF));
+        c.RoundedRect(4, 26, 168, 18, 6, wood);
+        c.Rect(4, 42, 168, 6, dark);
+        c.Rect(18, 46, 14, 62, dark); c.Rect(144, 46, 14, 62, dark);
+        c.Rect(32, 56, 112, 6, dark);
         c.Outline(Ink, 3);
         return c.Done();
     }
@@ -223,14 +223,6 @@ public static class FurnitureArt
         c.Circle(24, 24, 6, Color.White with { A = 0.8f });
         c.Circle(38, 40, 5, C(0xEAF6FF));
         c.Outline(Ink, 3);
-        return c.Done();
-    }
-
-    /// <summary>A soap streak behind the ball, fading toward its tail (left end).</summary>
-    private static TextureData Streak()
-    {
-        var c = new Canvas("slad_pralka", 96, 48);
-        for (int i = 0; i < 8; i++) c.Circle(12 + i * 10, 24, 4 + i * 1.4f, C(0xBFE3FF) with { A = 0.15f + i * 0.08f });
         return c.Done();
     }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Scenes;
+using Stompfall.Storage;
+using Xunit;
+
+namespace Stompfall.Tests.Core;
+
+public class CameraRigTests
+{
+    private static (Scene scene, SmoothFollow follow, Transform target) FollowRig(float damp, float dampHigh)
+    {
+        var scene = new Scene(new Preferences());
+        var target = scene.CreateObject("cel").Transform;
+        target.Position = new Vector3(3, -4, 7);
+        var holder = scene.CreateObject("holder");
+        holder.Transform.Position = new Vector3(0, 0, -9);
+        var follow = holder.AddComponent(new SmoothFollow { targetTrans = target, damp = damp, dampHigh = dampHigh });
+        return (scene, follow, target);
+    }
+
+    [Fact]
+    public void AStepLongEnoughJumpsTheHolderOntoItsGoal()
+    {
+        var (scene, follow, _) = FollowRig(damp: 60f, dampHigh: 60f);
+        scene.Tick(0.021f);
+        Assert.Equal(new Vector3(3, -4, -5), follow.Transform.Position);
+    }
+
+    [Fact]
+    public void HorizontalAndVerticalDampingAreSeparateAndDepthGoesToMinus5()
+    {
+        var (scene, follow, _) = FollowRig(damp: 5f, dampHigh: 1f);
+        scene.Tick(0.021f); // one physics step of 0.02 s
+        var p = follow.Transform.Position;
+        Assert.Equal(0.3f, p.X, 4);          // 10 % of the way
+        Assert.Equal(-0.08f, p.Y, 4);        // 2 % of the way
+        Assert.Equal(-9f + 0.4f, p.Z, 4);
+        for (int i = 0; i < 1000; i++) scene.Tick(1 / 60f);
+        Assert.Equal(-5f, follow.Transform.Position.Z, 3);
+        Assert.Equal(-4f, follow.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void ExplosionShakesNeverMoveTheContainerVerticallyAndEndAtRest()
+    {
+        using var host = GameHost.StartHeadless();
+        var kkmm = host.FindObject("kKmm")!;
+        host.RunFrames(1);
+        kkmm.SendMessage("Shake1");
+        float maxX = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            host.RunFrames(1);
+            var p = kkmm.Transform.LocalPosition;
+            Assert.Equal(0f, p.Y);
+            Assert.Equal(0f, p.Z);
+            maxX = MathF.Max(maxX, MathF.Abs(p.X));
+        }
+        Assert.InRange(maxX, 1e-5f, 0.0101f);
+        host.RunSeconds(0.2f);
+        Assert.Equal(Vector3.Zero, kkmm.Transform.LocalPosition);
+
+        var shake = kkmm.GetComponent<kontenerKam>()!;
+        kkmm.SendMessage("Shake3");
+        host.RunSeconds(1f);
+        Assert.True(shake.szaking);
+        Assert.Equal(0f, kkmm.Transform.LocalPosition.Y);
+        host.RunSeconds(1.1f);
+        Assert.False(shake.szaking);
+        Assert.Equal(Vector3.Zero, kkmm.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void BackgroundLayersTrailTheCamera()
+    {
+        var scene = new Scene(new Preferences());
+        var cam = scene.CreateObject("cam").Transform;
+        var layer = scene.CreateObject("layer");
+        layer.Transform.Position = new Vector3(1, 2, 20);
+        layer.AddComponent(new PlanTla { cameraTrams = cam });
+        scene.Tick(1 / 60f);
+        cam.Position = new Vector3(4, -10, 0);
+        scene.Tick(1 / 60f);
+        Assert.Equal(new Vector3(3, -3, 20), layer.Transform.Position);
+    }
+}
