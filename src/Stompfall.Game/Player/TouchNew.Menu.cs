@@ -1,0 +1,26 @@
+using Stompfall.Input;
+using Stompfall.Ui;
+
+namespace Stompfall.Player;
+
+public sealed partial class TouchNew
+{
+    /// <summary>The menu handler: while its main menu shows, swipes turn its pages.</summary>
+    public ObslMenu? ObsM;
+
+    protected override void Awake() => ObsM ??= Scene.FindComponent<ObslMenu>();
+
+    partial void MenuSwipe(SwipeInfo gesture, ref bool inMenu)
+    {
+        var menu = ObsM;
+        if (menu == null || !menu.WMenu) return;
+        inMenu = true;
+        if (opoz) return;
+        // The desktop's arrow keys also arrive as swipes; the menu turns its pages for the keys itself.
+        var input = Scene.Input;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)) return;
+        if (NextMenuPage(menu.GlMenuNr, gesture.Direction, menu.BylaGra) is not { } page) return;
+        menu.GlMenuNr = page;
+        StartCoroutine(Opoznienie());
+    }
+}
