@@ -5,13 +5,12 @@ namespace Stompfall.Player;
 
 public sealed partial class TouchNew
 {
-    /// <summary>The menu handler: while its main menu shows, swipes turn its pages.</summary>
+    /// <summary>The menu handler whose pages the swipes turn while the menu shows.</summary>
     public ObslMenu? ObsM;
-
-    protected override void Awake() => ObsM ??= Scene.FindComponent<ObslMenu>();
 
     partial void MenuSwipe(SwipeInfo gesture, ref bool inMenu)
     {
+        ObsM ??= Scene.FindComponent<ObslMenu>();
         var menu = ObsM;
         if (menu == null || !menu.WMenu) return;
         inMenu = true;
