@@ -25,7 +25,6 @@ public static class BlastContent
         var r = scene.Resources;
         var fala = r.AddTemplate("fala", s => Wave(s, "fala", BlastArt.WaveRing));
         r.AddTemplate("bomba", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala));
-        r.AddTemplate("B", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala));
         r.AddTemplate("bomba2", s => Basic(s, "bomba2", BlastArt.IceFlash, BlastArt.IceRing, fala));
         var mega = r.AddTemplate("BombaMega", s =>
         {
