@@ -20,7 +20,7 @@ public sealed partial class RenderWorld
     // Last state told to each visibility watcher; a watcher missing here has not been told yet.
     private readonly Dictionary<Component, bool> _toldVisible = new(ReferenceEqualityComparer.Instance);
     private Camera? _fallbackCamera;
-    private long _fallbackSearchFrame = long.MinValue;
+    private long _fallbackSearchFrame = -1000;
 
     /// <summary>
     /// Visibility against the game camera for renderers whose objects listen for it: a watcher
@@ -57,8 +57,9 @@ public sealed partial class RenderWorld
     private Camera? VisibilityCamera()
     {
         var cam = GameCamera;
+        if (cam != null && (cam.Destroyed || cam.SceneObject.IsDestroyed)) GameCamera = cam = null; // a reloaded scene
         if (cam != null) return cam.IsActiveAndEnabled ? cam : null;
-        if (_fallbackCamera != null && !_fallbackCamera.SceneObject.IsDestroyed)
+        if (_fallbackCamera != null && !_fallbackCamera.Destroyed && !_fallbackCamera.SceneObject.IsDestroyed)
             return _fallbackCamera.IsActiveAndEnabled ? _fallbackCamera : null;
         // No game camera named: look for one flagged as such, now and then rather than every frame.
         long frame = _scene.Time.FrameCount;

@@ -120,6 +120,21 @@ public class VisibilityTests
     }
 
     [Fact]
+    public void WithoutANamedCameraTheFlaggedGameCameraIsUsed()
+    {
+        var s = SceneWithCamera();
+        var old = s.Rendering.GameCamera!;
+        s.Destroy(old.SceneObject);
+        s.Tick(Frame);
+        var camObj = s.CreateObject("cam2");
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        camObj.AddComponent(new Camera { IsGameCamera = true });
+        var (_, w) = Thing(s, Vector3.Zero);
+        for (int i = 0; i < 40 && w.Calls.Count == 0; i++) s.Tick(Frame);
+        Assert.Equal(new[] { "visible" }, w.Calls);
+    }
+
+    [Fact]
     public void VisibilityTestsAllocateNothing()
     {
         var s = SceneWithCamera();
