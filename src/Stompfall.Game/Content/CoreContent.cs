@@ -53,7 +53,22 @@ public static class CoreContent
         org.kamHolder = rig.Follow.Transform;
 
         org.kosci = Bones.Build(scene);
+        org.SkrawkiP = Sparks(scene, rig.GameCamera.Transform);
         Background.Build(scene, rig.GameCamera.Transform);
+    }
+
+    /// <summary>A short shower of bright sparks across the view, for scene events.</summary>
+    private static ParticleEmitter Sparks(Scene scene, Transform camera)
+    {
+        var o = scene.CreateObject("SkrawkiP", camera);
+        o.Transform.LocalPosition = new Vector3(0f, 1.5f, 4f);
+        return o.AddComponent(new ParticleEmitter
+        {
+            PlayOnAwake = false, Looping = true, EmissionRate = 220f, LifetimeMin = 0.35f, LifetimeMax = 0.7f,
+            StartSpeedMin = 3f, StartSpeedMax = 6f, StartSizeMin = 0.05f, StartSizeMax = 0.12f, EndSizeFactor = 0.3f,
+            StartColor = Color.Hex(0xFFE066), EndColor = Color.Hex(0xFF7A1A, 0f), GravityFactor = 1f,
+            Shape = ParticleShape.Sphere, Radius = 0.3f, Additive = true, MaxParticles = 120, SortOrder = 80,
+        });
     }
 
     /// <summary>Finds by name what the other builders made and sets the run manager's references.</summary>

@@ -86,6 +86,8 @@ public sealed partial class Org : Component
     public Hazards.bomba3?[] Boom3Skr = Array.Empty<Hazards.bomba3?>();
 
     // ---- scene wiring ----------------------------------------------------------------------
+    public Progress.End? EndS;
+    public Ui.ObslMenu? ObslMenuS;
     public SceneObject? AchivObj;
     public SceneObject? tut1, tut2, tut3, tut4;
     public UiLabel? MoneyinGame, labMetry;
@@ -472,11 +474,10 @@ public sealed partial class Org : Component
 
     private void OpenTutorial(SceneObject? panel)
     {
-        if (panel != null)
-        {
-            panel.SetActive(true);
-            panel.SendMessage("AnimStart");
-        }
+        // Without a card there is nothing to close the freeze: the run would stop for good.
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.SendMessage("AnimStart");
         SlowMoIn3();
     }
 

@@ -12,7 +12,7 @@ namespace Stompfall.Core;
 /// animation "cam1" raises "Boom" (the bank blows, the intro figure jumps out) and "Koniec" (the
 /// camera is handed to the game).
 /// </summary>
-public sealed partial class camGlob : Component
+public sealed class camGlob : Component
 {
     public SceneObject? bankKontener;
     public Hazards.bombBank? bomb;
@@ -30,6 +30,7 @@ public sealed partial class camGlob : Component
     public Transform? graKont;
     public Transform? kamH00;
     public Transform? trans;
+    public Ui.ObslMenu? OblsMenuSkr;
 
     private static readonly WaitForSeconds Wait05 = new(0.5f);
 
@@ -48,7 +49,7 @@ public sealed partial class camGlob : Component
             ASourceM.Loop = true;
             ASourceM.Play();
         }
-        ClearMenuMusic();
+        if (OblsMenuSkr != null) OblsMenuSkr.MuzaMenu = null;
         Scene.Resources.UnloadUnused();
         CamHolderGObj?.GetComponent<Animation.AnimationPlayer>()?.Play("cam1");
         if (camHolder != null) camHolder.targetTrans = spawner;

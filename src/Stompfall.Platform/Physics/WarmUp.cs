@@ -1,11 +1,13 @@
-using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using System.Numerics;
+using Stompfall.Scenes;
+using Stompfall.Storage;
 
 namespace Stompfall.Physics;
 
-/// <summary>The first steps of a process are slow while code compiles: run a throwaway world once.</summary>
+/// <summary>
+/// The first steps of a process are slow while code compiles: once per process, a
+/// throwaway scene with a body of every shape, a trigger and a few queries runs a few steps.
+/// </summary>
 internal static class WarmUp
 {
     private static int _done;
@@ -13,29 +15,43 @@ internal static class WarmUp
     public static void EnsureDone()
     {
         if (Interlocked.Exchange(ref _done, 1) != 0) return;
-        using var w = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 2 };
-        var ground = w.CreateRigidBody();
-        ground.AddShape(new BoxShape(20f, 1f, 20f));
-        ground.MotionType = MotionType.Static;
-        ground.Position = new JVector(0, -0.5f, 0);
+        try { Run(); }
+        catch (Exception e) { Log.Warn($"physics warm-up: {e.Message}"); }
+    }
+
+    private static void Run()
+    {
+        var s = new Scene(new Preferences());
+        var ground = s.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
         for (int i = 0; i < 6; i++)
         {
-            var b = w.CreateRigidBody();
-            RigidBodyShape s = (i % 3) switch
+            var o = s.CreateObject("body");
+            o.Transform.Position = new Vector3(i * 0.3f - 0.8f, 0.4f + i * 0.5f, 0);
+            switch (i % 3)
             {
-                0 => new BoxShape(0.5f),
-                1 => new SphereShape(0.3f),
-                _ => new CapsuleShape(0.2f, 0.4f),
-            };
-            b.AddShape(new TransformedShape(s, new JVector(0, 0.1f, 0)));
-            b.Position = new JVector(i * 0.2f - 0.5f, 0.5f + i * 0.6f, 0);
-            b.EnableCcd = i == 0;
+                case 0: o.AddComponent(new BoxCollider { Size = new Vector3(0.4f), Center = new Vector3(0, 0.1f, 0) }); break;
+                case 1: o.AddComponent(new SphereCollider { Radius = 0.2f }); break;
+                default: o.AddComponent(new CapsuleCollider { Radius = 0.1f, Height = 0.5f, Direction = 0 }); break;
+            }
+            var rb = o.AddComponent(new Rigidbody { Continuous = i == 0, Drag = 0.5f });
+            rb.AddForce(new Vector3(0.1f, 0, 0), ForceMode.Impulse);
         }
-        var k = w.CreateRigidBody();
-        k.AddShape(new SphereShape(1f));
-        k.MotionType = MotionType.Kinematic;
-        k.Velocity = new JVector(0.5f, 0, 0);
-        for (int i = 0; i < 40; i++) w.Step(0.02f, false);
-        w.DynamicTree.RayCast(new JVector(0, 5, 0), -JVector.UnitY, null, null, out _, out _, out _);
+        var blast = s.CreateObject("blast");
+        blast.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        var kin = blast.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var hits = new RaycastHit[4];
+        var found = new Collider[4];
+        for (int i = 0; i < 30; i++)
+        {
+            blast.Transform.LocalScale = new Vector3(1f + i * 0.1f);
+            kin.MovePosition(new Vector3(0, 0.5f, i * 0.01f));
+            s.Tick(0.02f);
+            s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f);
+            s.Physics.RaycastAll(new Vector3(0, 5, 0), -Vector3.UnitY, hits, 10f);
+            s.Physics.OverlapSphere(Vector3.Zero, 1f, found);
+        }
+        s.Clear();
     }
 }

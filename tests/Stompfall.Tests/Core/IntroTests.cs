@@ -38,4 +38,44 @@ public class IntroTests
         Assert.True(org.KamSkr.Enabled);
         Assert.False(Org.Reset);
     }
+
+    [Fact]
+    public void FromTheMenuTheIntroHandsOverAndSetsKeepComingWhileTheCharacterFalls()
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.Org();
+        org.tut1Byl = 1;
+        host.RunFrames(3);
+        org.Podstrona = 4;
+        Assert.True(host.RunUntil(() => Org.intro, 4f));
+        var you = host.FindComponent<You>()!;
+        Assert.Equal(org.spawner!.Position, you.Transform.Position);
+        host.RunSeconds(1f);
+        Assert.Equal(5f, org.numerPietra);
+        Assert.Equal(6, org.ActiveHouseSets);
+
+        // Take the character's place and fall down the shaft at a steady 6 units a second.
+        you.Enabled = false;
+        var body = you.SceneObject.GetComponent<Stompfall.Physics.Rigidbody>()!;
+        body.IsKinematic = true;
+        var pos = you.Transform.Position;
+        float placedBefore = org.numerPietra;
+        for (int f = 0; f < 600; f++)
+        {
+            pos.Y -= 0.1f;
+            you.Transform.Position = pos;
+            Org.PozYou = pos;
+            host.RunFrames(1);
+            // A set that was just replaced stays on for its 0.1 s switch-off.
+            Assert.InRange(org.ActiveHouseSets, 6, 7);
+            Assert.True(org.odlG >= org.odlGPow - 0.0001f || org.PozYKoniec < pos.Y, "the stack stays ahead of the fall");
+        }
+        Assert.True(org.numerPietra > placedBefore + 10, $"placed {org.numerPietra - placedBefore} sets");
+        host.RunSeconds(0.2f);
+        Assert.Equal(6, org.ActiveHouseSets);
+        Assert.True(org.PozYKoniec < pos.Y - org.odlGPow + 0.0001f);
+        // Every set still on hangs below the highest point the camera can still see.
+        for (int i = 0; i < org.DomyZestaw1.Length; i++)
+            if (org.DomyZestaw1[i].ActiveSelf) Assert.True(org.DomyZestaw1[i].Transform.Position.Y < pos.Y + 30f);
+    }
 }

@@ -177,6 +177,11 @@ public class OrgFrameTests
         host.RunFrames(1);
         Assert.Equal("12", label.Text);
 
+        var money = host.Find<UiLabel>("MoneyinGame")!;
+        Stompfall.Progress.End.CollectedCoins = 37;
+        host.RunFrames(1);
+        Assert.Equal("37", money.Text);
+
         Org.MamMagnez = true;
         host.RunFrames(1);
         Assert.Equal(1f, Org.MonKolSiz);

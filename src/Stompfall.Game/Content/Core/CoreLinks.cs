@@ -1,5 +1,7 @@
 using Stompfall.Core;
 using Stompfall.Player;
+using Stompfall.Progress;
+using Stompfall.Ui;
 using Stompfall.Scenes;
 
 namespace Stompfall.Content.Core;
@@ -10,6 +12,10 @@ internal static class CoreLinks
     public static void Wire(Scene scene, Org org)
     {
         org.touch ??= Need<TouchNew>(scene, "TouchNew");
+        org.EndS ??= Need<End>(scene, "End");
+        org.ObslMenuS ??= Need<ObslMenu>(scene, "ObslMenu");
+        var glob = scene.FindComponent<camGlob>();
+        if (glob != null) glob.OblsMenuSkr ??= org.ObslMenuS;
     }
 
     private static T? Need<T>(Scene scene, string what) where T : Component

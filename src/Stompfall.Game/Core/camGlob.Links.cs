@@ -1,8 +1,0 @@
-using Stompfall.Scenes;
-
-namespace Stompfall.Core;
-
-public sealed partial class camGlob
-{
-    private void ClearMenuMusic() { }
-}
