@@ -21,22 +21,24 @@ internal sealed class InputBridge
         if (now.Up && !_last.Up) input.InjectSwipe(SwipeDirection.Up);
         if (now.Space && !_last.Space) input.InjectSwipe(SwipeDirection.Up);
 
-        input.SetKeyHeld(Key.Left, now.Left);
-        input.SetKeyHeld(Key.Right, now.Right);
-        input.SetKeyHeld(Key.Up, now.Up);
-        input.SetKeyHeld(Key.Space, now.Space);
-        input.SetKeyHeld(Key.Down, now.Down || now.S);
-        input.SetKeyHeld(Key.Enter, now.Enter);
-        input.SetKeyHeld(Key.Back, now.Back);
-        input.SetKeyHeld(Key.A, now.A);
-        input.SetKeyHeld(Key.D, now.D);
-        input.SetKeyHeld(Key.S, now.S);
-        input.SetKeyHeld(Key.W, now.W);
-        input.SetKeyHeld(Key.P, now.P);
-        input.SetKeyHeld(Key.M, now.M);
+        // Keys and tilt are written only when the devices change, so the built-in player can
+        // hold keys and tilt through the same input while nobody touches the keyboard.
+        Hold(input, Key.Left, now.Left, _last.Left);
+        Hold(input, Key.Right, now.Right, _last.Right);
+        Hold(input, Key.Up, now.Up, _last.Up);
+        Hold(input, Key.Space, now.Space, _last.Space);
+        Hold(input, Key.Down, now.Down || now.S, _last.Down || _last.S);
+        Hold(input, Key.Enter, now.Enter, _last.Enter);
+        Hold(input, Key.Back, now.Back, _last.Back);
+        Hold(input, Key.A, now.A, _last.A);
+        Hold(input, Key.D, now.D, _last.D);
+        Hold(input, Key.S, now.S, _last.S);
+        Hold(input, Key.W, now.W, _last.W);
+        Hold(input, Key.P, now.P, _last.P);
+        Hold(input, Key.M, now.M, _last.M);
 
-        float keys = (now.D ? 1f : 0f) - (now.A ? 1f : 0f);
-        input.FeedTilt = Math.Clamp(keys + now.StickX, -1f, 1f);
+        float tilt = TiltOf(now);
+        if (tilt != TiltOf(_last)) input.FeedTilt = tilt;
 
         // A press that starts outside the field is not a touch; one that starts inside may wander out.
         if (now.MouseHeld && !_last.MouseHeld) _pointerCaptured = field.Contains(now.Mouse.X, now.Mouse.Y);
@@ -47,6 +49,14 @@ internal sealed class InputBridge
 
         _last = now;
     }
+
+    private static void Hold(InputState input, Key key, bool now, bool before)
+    {
+        if (now != before) input.SetKeyHeld(key, now);
+    }
+
+    private static float TiltOf(in DeviceSnapshot s) =>
+        Math.Clamp((s.D ? 1f : 0f) - (s.A ? 1f : 0f) + s.StickX, -1f, 1f);
 
     /// <summary>A stick reading with a dead zone, rescaled so just outside it is small, full travel is 1.</summary>
     public static float DeadZone(float v, float zone = 0.2f)

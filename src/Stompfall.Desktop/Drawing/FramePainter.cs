@@ -32,7 +32,7 @@ internal sealed class FramePainter
 
     public void Draw(Scene scene, PlayField field, int width, int height, double time)
     {
-        var cam = scene.Rendering.GameCamera;
+        var cam = GameCameraOf(scene);
         bool hasCam = cam != null && cam.IsActiveAndEnabled;
         float camY = hasCam ? cam!.Transform.Position.Y : 0f;
         float ppu = hasCam ? PixelsPerUnitAtShaft(cam!, field) : field.Height / 12f;
@@ -55,7 +55,11 @@ internal sealed class FramePainter
             {
                 if (comps[k] is not Renderer r || !r.IsActiveAndEnabled) continue;
                 if (r is UiWidget w) _ui.Collect(w);
-                else if (hasCam && cam!.Sees(r.WorldBounds)) _world.Collect(r);
+                else if (hasCam)
+                {
+                    var b = r.WorldBounds;
+                    if (cam!.Sees(b)) _world.Collect(r, b);
+                }
             }
         }
 
@@ -70,6 +74,29 @@ internal sealed class FramePainter
         Raylib.BeginScissorMode(field.X, field.Y, field.Width, field.Height);
         _ui.Draw(field);
         Raylib.EndScissorMode();
+    }
+
+    private Camera? _flagged;
+    private long _searchedAt = long.MinValue;
+
+    /// <summary>The scene's game camera; when none is named, one flagged as the game camera (looked for now and then).</summary>
+    public Camera? GameCameraOf(Scene scene)
+    {
+        var cam = scene.Rendering.GameCamera;
+        if (cam != null) return cam;
+        if (_flagged != null && !_flagged.SceneObject.IsDestroyed && _flagged.Scene == scene) return _flagged;
+        long frame = scene.Time.FrameCount;
+        if (frame - _searchedAt < 30 && frame >= _searchedAt) return null;
+        _searchedAt = frame;
+        _flagged = null;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count && _flagged == null; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is Camera c && c.IsGameCamera) { _flagged = c; break; }
+        }
+        return _flagged;
     }
 
     /// <summary>Pixels per world unit on the plane z = 0, where the shaft is.</summary>

@@ -28,7 +28,7 @@ internal sealed unsafe class WorldPainter
     private readonly List<DrawItem> _blended = new();
     private readonly DrawItemComparer _comparer = new();
 
-    private Vector3 _camPos, _camForward;
+    private Vector3 _camPos, _camForward, _camRight, _camUp;
     private float _pixelsPerUnitAtOne; // perspective: pixels per world unit at distance 1
     private float _orthoPixelsPerUnit;
     private bool _ortho;
@@ -45,6 +45,30 @@ internal sealed unsafe class WorldPainter
         _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shaders.Lit;
+        _softDot = MakeSoftDot(64);
+    }
+
+    private readonly Texture2D _softDot;
+
+    /// <summary>A white dot fading out towards its rim: smoke, sparks and dust without a texture of their own.</summary>
+    private static Texture2D MakeSoftDot(int size)
+    {
+        var img = Raylib.GenImageColor(size, size, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)0));
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            a = a * a * (3f - 2f * a);
+            Raylib.ImageDrawPixel(ref img, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
+        }
+        var tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
     }
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
@@ -76,6 +100,8 @@ internal sealed unsafe class WorldPainter
         _blended.Clear();
         _camPos = cam.Transform.Position;
         _camForward = cam.Transform.Forward;
+        _camRight = cam.Transform.Right;
+        _camUp = cam.Transform.Up;
         _ortho = cam.Orthographic;
         float tanHalf = MathF.Tan(cam.FieldOfView * (MathF.PI / 180f) / 2f);
         _pixelsPerUnitAtOne = field.Height / (2f * MathF.Max(1e-4f, tanHalf));
@@ -83,19 +109,23 @@ internal sealed unsafe class WorldPainter
         _fieldScale = field.Height / 720f;
     }
 
-    /// <summary>Takes one renderer the camera sees into this frame's lists.</summary>
-    public void Collect(Renderer r)
+    /// <summary>Takes one renderer the camera sees (with its bounds of this frame) into the frame's lists.</summary>
+    public void Collect(Renderer r, in Physics.Bounds bounds)
     {
         switch (r)
         {
             case ShapeRenderer s when s.Color.A >= 0.995f:
-                _solid.Add(new DrawItem { Renderer = s, Depth = DepthOf(s), Order = s.SortOrder, Sequence = _solid.Count });
+                _solid.Add(new DrawItem { Renderer = s, Depth = DepthOf(bounds), Order = s.SortOrder, Sequence = _solid.Count });
                 break;
-            case ShapeRenderer or SpriteRenderer or TextMesh:
+            case ParticleEmitter pe when pe.ParticleCount == 0:
+                break;
+            case TrailRenderer tr when tr.PointCount < 2:
+                break;
+            case ShapeRenderer or SpriteRenderer or TextMesh or ParticleEmitter or TrailRenderer:
                 _blended.Add(new DrawItem
                 {
                     Renderer = r,
-                    Depth = DepthOf(r),
+                    Depth = DepthOf(bounds),
                     Order = r.SortOrder,
                     Sequence = _blended.Count,
                 });
@@ -104,9 +134,9 @@ internal sealed unsafe class WorldPainter
     }
 
     /// <summary>Distance of the renderer's middle from the camera, for drawing far things first.</summary>
-    private float DepthOf(Renderer r)
+    private float DepthOf(in Physics.Bounds b)
     {
-        var c = r.WorldBounds.Center;
+        var c = b.Center;
         return _ortho ? Vector3.Dot(c - _camPos, _camForward) : Vector3.Distance(c, _camPos);
     }
 
@@ -164,6 +194,12 @@ internal sealed unsafe class WorldPainter
                     break;
                 case TextMesh tm:
                     DrawText(tm);
+                    break;
+                case ParticleEmitter pe:
+                    DrawParticles(pe);
+                    break;
+                case TrailRenderer tr:
+                    DrawTrail(tr);
                     break;
             }
         }
@@ -282,8 +318,98 @@ internal sealed unsafe class WorldPainter
         _text.Draw3D(tm.Text, tm.Transform.WorldMatrix, tm.CharacterSize, tm.Anchor, fill, outline, true);
     }
 
+    private void DrawParticles(ParticleEmitter pe)
+    {
+        uint texId = pe.Texture != null ? _textures.Get(pe.Texture).Id
+            : pe.Look == ParticleLook.SoftRound ? _softDot.Id : Rlgl.GetTextureIdDefault();
+        if (pe.Additive)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Additive);
+        }
+        var tint = pe.Color;
+        var parts = pe.Particles;
+        bool local = !pe.WorldSpace;
+        var world = local ? pe.Transform.WorldMatrix : Matrix4x4.Identity;
+        Rlgl.Begin(TextPainter.DrawQuads);
+        Rlgl.SetTexture(texId);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            ref readonly var p = ref parts[i];
+            var c = Space.ToRaylib(p.Color * tint);
+            if (c.A == 0 || p.Size <= 0f) continue;
+            var pos = local ? Vector3.Transform(p.Position, world) : p.Position;
+            float h = p.Size * 0.5f;
+            float a = p.Rotation * (MathF.PI / 180f);
+            float ca = MathF.Cos(a) * h, sa = MathF.Sin(a) * h;
+            var right = _camRight * ca + _camUp * sa;
+            var up = _camUp * ca - _camRight * sa;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Billboard(pos - right + up, 0, 0);
+            Billboard(pos - right - up, 0, 1);
+            Billboard(pos + right - up, 1, 1);
+            Billboard(pos + right + up, 1, 0);
+        }
+        Rlgl.End();
+        if (pe.Additive)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    private static void Billboard(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+    }
+
+    private void DrawTrail(TrailRenderer tr)
+    {
+        int n = tr.PointCount;
+        uint texId = tr.Texture != null ? _textures.Get(tr.Texture).Id : Rlgl.GetTextureIdDefault();
+        float life = MathF.Max(1e-4f, tr.Time);
+        Rlgl.Begin(TextPainter.DrawQuads);
+        Rlgl.SetTexture(texId);
+        var prev = tr.GetPoint(0);
+        Side(tr, 0, n, out var prevSide);
+        for (int i = 1; i < n; i++)
+        {
+            var cur = tr.GetPoint(i);
+            Side(tr, i, n, out var side);
+            float a0 = prev.Age / life, a1 = cur.Age / life;
+            var c0 = Space.ToRaylib(tr.ColorAt(a0) * tr.Color);
+            var c1 = Space.ToRaylib(tr.ColorAt(a1) * tr.Color);
+            var w0 = prevSide * (tr.WidthAt(a0) * 0.5f);
+            var w1 = side * (tr.WidthAt(a1) * 0.5f);
+            float u0 = (i - 1) / (float)(n - 1), u1 = i / (float)(n - 1);
+            Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+            Billboard(prev.Position + w0, u0, 0);
+            Billboard(prev.Position - w0, u0, 1);
+            Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+            Billboard(cur.Position - w1, u1, 1);
+            Billboard(cur.Position + w1, u1, 0);
+            prev = cur;
+            prevSide = side;
+        }
+        Rlgl.End();
+    }
+
+    /// <summary>Unit vector across the trail at a point, facing the camera.</summary>
+    private void Side(TrailRenderer tr, int i, int n, out Vector3 side)
+    {
+        var a = tr.GetPoint(Math.Max(0, i - 1)).Position;
+        var b = tr.GetPoint(Math.Min(n - 1, i + 1)).Position;
+        var along = b - a;
+        var toCam = _ortho ? -_camForward : _camPos - tr.GetPoint(i).Position;
+        side = Vector3.Cross(along, toCam);
+        float len = side.Length();
+        side = len > 1e-6f ? side / len : _camUp;
+    }
+
     public void Unload()
     {
+        Raylib.UnloadTexture(_softDot);
         Raylib.UnloadMesh(_cube);
         Raylib.UnloadMesh(_sphere);
         Raylib.UnloadMesh(_cylinder);

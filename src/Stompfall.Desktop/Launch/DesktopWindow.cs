@@ -5,6 +5,7 @@ using Stompfall.Desktop.Controls;
 using Stompfall.Desktop.Drawing;
 using Stompfall.Desktop.Sound;
 using Stompfall.Rendering;
+using Camera = Stompfall.Rendering.Camera;
 using Stompfall.Scenes;
 
 namespace Stompfall.Desktop.Launch;
@@ -75,7 +76,7 @@ internal static class DesktopWindow
                 var pf = PlayField.Fit(w, h);
                 field.Width = pf.Width;
                 field.Height = pf.Height;
-                SetPixelSize(scene, pf);
+                SetPixelSize(scene, painter.GameCameraOf(scene), pf);
 
                 bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
@@ -110,10 +111,10 @@ internal static class DesktopWindow
         return exitCode;
     }
 
-    private static void SetPixelSize(Scene scene, PlayField pf)
+    private static void SetPixelSize(Scene scene, Camera? game, PlayField pf)
     {
         var size = new Vector2(pf.Width, pf.Height);
-        if (scene.Rendering.GameCamera is { } g) g.PixelSize = size;
+        if (game != null) game.PixelSize = size;
         if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
     }
 }

@@ -50,7 +50,7 @@ internal sealed class GameSession
         var scene = new Scene(prefs, audio, options.Seed) { Device = device };
         var name = SceneNameOf(options);
         scene.Load(name);
-        if (options.AutoPlay) AutoPlay.Attach(scene);
+        if (options.AutoPlay) { Services.AutoPlayer.Attach(scene); Log.Info("the built-in player plays"); }
         var report = new RunReport { SceneName = name, Seed = options.Seed, Headless = options.Headless };
         return new GameSession(options, scene, report);
     }

@@ -64,6 +64,26 @@ internal static class ShowcaseScene
         coin.AddComponent(new SpriteRenderer { Texture = coinTex, Size = new Vector2(0.9f, 0.9f) });
         coin.AddComponent(new CoinSpin());
 
+        // A burst of sparks now and then, smoke rising, and a trail behind the coin.
+        var sparks = scene.CreateObject("sparks");
+        sparks.Transform.Position = new Vector3(-0.9f, -3.4f, -0.4f);
+        sparks.AddComponent(new ParticleEmitter
+        {
+            Shape = ParticleShape.Sphere, EmissionRate = 0, Bursts = [new ParticleBurst(0f, 40)], Duration = 2.5f,
+            StartSpeedMin = 1.5f, StartSpeedMax = 4f, LifetimeMin = 0.5f, LifetimeMax = 1.1f, StartSizeMin = 0.08f, StartSizeMax = 0.18f,
+            StartColor = Color.Hex(0xFFD54F), EndColor = Color.Hex(0xFF5722, 0f), GravityFactor = 0.6f, Additive = true, MaxParticles = 60,
+        });
+        var smoke = scene.CreateObject("smoke");
+        smoke.Transform.Position = new Vector3(1.2f, -2.5f, 0.2f);
+        smoke.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2); // forward points up
+        smoke.AddComponent(new ParticleEmitter
+        {
+            Shape = ParticleShape.Cone, ConeAngle = 15, EmissionRate = 12, StartSpeedMin = 0.4f, StartSpeedMax = 0.9f,
+            LifetimeMin = 1.2f, LifetimeMax = 2f, StartSizeMin = 0.25f, StartSizeMax = 0.4f, EndSizeFactor = 2.5f,
+            StartColor = new Color(0.85f, 0.85f, 0.9f, 0.7f), RandomRotation = true, MaxParticles = 40,
+        });
+        coin.AddComponent(new TrailRenderer { Time = 0.6f, StartWidth = 0.3f, EndWidth = 0f, StartColor = Color.Hex(0xFFE07A, 0.9f), EndColor = Color.Hex(0xFF9800, 0f), MinVertexDistance = 0.05f });
+
         var title = scene.CreateObject("title");
         title.Transform.Position = new Vector3(0, 2.6f, 0);
         title.AddComponent(new TextMesh { Text = "STOMPFALL", CharacterSize = 0.8f, Color = Color.Hex(0xFFD54F) });
@@ -151,7 +171,7 @@ internal static class ShowcaseScene
         protected override void Update()
         {
             float t = (float)Time.Time;
-            Transform.Position = _base + new Vector3(0, MathF.Sin(t * 2f) * 0.25f, 0);
+            Transform.Position = _base + new Vector3(MathF.Sin(t * 1.3f) * 0.6f, MathF.Sin(t * 2f) * 0.35f, 0);
             Transform.LocalScale = new Vector3(MathF.Max(0.08f, MathF.Abs(MathF.Cos(t * 3f))), 1, 1);
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
+using Stompfall.Player.Coins;
 using Stompfall.Rendering;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -23,10 +24,13 @@ public sealed class dom : Component
     public bool wylacz;
 
     public SceneObject[] ObjCosLod = Array.Empty<SceneObject>();
+    public Cos?[] ObjCosSLod = Array.Empty<Cos?>();
     public SceneObject[] ObjLaser = Array.Empty<SceneObject>();
+    public Cos?[] ObjLaserS = Array.Empty<Cos?>();
     public SceneObject[] Babcia = Array.Empty<SceneObject>();
     public SceneObject[] Polic = Array.Empty<SceneObject>();
     public SceneObject[] MonPack = Array.Empty<SceneObject>();
+    public moneyPack?[] MonPackSkr = Array.Empty<moneyPack?>();
     /// <summary>Container the created contents go under (a root object beside the block).</summary>
     public Transform? objElem;
     public SceneObject[] Obiekt = Array.Empty<SceneObject>();
@@ -44,6 +48,7 @@ public sealed class dom : Component
     public bool Laser; public SceneObject? LaserObj;
     public bool Magnez; public SceneObject? MagnezObj;
     public bool Halk; public SceneObject? HalkObj;
+    public Cos? HalkSkr;
     public SpriteRenderer? HalkSkrSpr;
     public SceneObject? HalkMTlo;
     /// <summary>Picture of the sprite collection the hulk pickup shows (82 with magnet, 205 without).</summary>
@@ -85,14 +90,35 @@ public sealed class dom : Component
     protected override void Awake()
     {
         LiczbaMonetTemp = 100;
-        foreach (var o in ObjCosLod) o.SetActive(false);
-        foreach (var o in ObjLaser) o.SetActive(false);
+        if (ObjCosLod.Length > 0) ObjCosSLod = Collect<Cos>(ObjCosLod);
+        if (ObjLaser.Length > 0) ObjLaserS = Collect<Cos>(ObjLaser);
         foreach (var o in Babcia) o.SetActive(false);
         foreach (var o in Polic) o.SetActive(false);
-        foreach (var o in MonPack) o.SetActive(false);
+        if (MonPack.Length > 0)
+        {
+            MonPackSkr = Collect<moneyPack>(MonPack);
+            foreach (var p in MonPackSkr)
+                if (p != null) LiczbaMonet = LiczbaMonetTemp = p.Obiekty.Length;
+        }
         foreach (var o in HomerObj) o.SetActive(false);
-        if (HalkObj != null && HalkSkrSpr == null) HalkSkrSpr = HalkObj.GetComponentInChildren<SpriteRenderer>(true);
+        if (HalkObj != null)
+        {
+            HalkSkr ??= HalkObj.GetComponentInChildren<Cos>(true);
+            HalkSkrSpr ??= HalkObj.GetComponentInChildren<SpriteRenderer>(true);
+        }
         OrgSkr ??= Scene.FindComponent<Org>();
+    }
+
+    /// <summary>The component of each entry, then the entry hidden.</summary>
+    private static T?[] Collect<T>(SceneObject[] list) where T : class
+    {
+        var found = new T?[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            found[i] = list[i].GetComponent<T>();
+            list[i].SetActive(false);
+        }
+        return found;
     }
 
     protected override void Update()
@@ -149,6 +175,7 @@ public sealed class dom : Component
         if (Halk && HalkObj != null)
         {
             HalkObj.SetActive(true);
+            if (HalkSkr != null) HalkSkr.reset = true;
             HalkObrazek = Org.HalkMagnez ? 82 : 205;
             if (HalkSkrSpr != null)
                 HalkSkrSpr.Texture = Scene.Resources.Load<TextureData>(Org.HalkMagnez ? HalkObrazekMagnez : HalkObrazekZwykly)
@@ -158,12 +185,20 @@ public sealed class dom : Component
         if (Lodowka)
         {
             LodowkaObj?.SetActive(true);
-            foreach (var o in ObjCosLod) o.SetActive(true);
+            for (int i = 0; i < ObjCosLod.Length; i++)
+            {
+                ObjCosLod[i].SetActive(true);
+                if (i < ObjCosSLod.Length && ObjCosSLod[i] is { } c) c.reset = true;
+            }
         }
         if (Laser)
         {
             LaserObj?.SetActive(true);
-            foreach (var o in ObjLaser) o.SetActive(true);
+            for (int i = 0; i < ObjLaser.Length; i++)
+            {
+                ObjLaser[i].SetActive(true);
+                if (i < ObjLaserS.Length && ObjLaserS[i] is { } c) c.reset = true;
+            }
         }
         if (Wanna)
         {
@@ -191,7 +226,11 @@ public sealed class dom : Component
             KasaObj?.SetActive(true);
             if (MonKont != null) MonKont.LocalPosition = MonKont.LocalPosition with { X = Random.Range(-1.02f, 0.98f) };
             LiczbaMonetTemp = LiczbaMonet;
-            foreach (var o in MonPack) o.SetActive(true);
+            for (int i = 0; i < MonPack.Length; i++)
+            {
+                if (i < MonPackSkr.Length && MonPackSkr[i] is { } p) p.reset = true;
+                MonPack[i].SetActive(true);
+            }
             if (KasaDomRak && org?.KasaZest != null && objElem != null)
             {
                 KasaRakiet = Scene.Instantiate(org.KasaZest, objElem.Position, objElem.Rotation);

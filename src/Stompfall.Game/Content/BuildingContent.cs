@@ -20,7 +20,8 @@ public static class BuildingContent
         scene.Resources.Add(dom.HalkObrazekZwykly, BuildingArt.HulkPickup(false));
         DebrisPool.Build(scene);
         var (meble, metal) = Arrangements.Register(scene);
-        var sets = HouseSets.Build(scene, org, _ => new List<SceneObject>());
+        var sets = HouseSets.Build(scene, org);
+        var extras = Extras.Register(scene);
         SharePopups(scene, sets);
 
         if (org != null)
@@ -28,6 +29,8 @@ public static class BuildingContent
             org.DomyZestaw1 = sets;
             org.MebleZest1 = meble;
             org.MetaloweZest = metal;
+            org.KasaZest = extras.kasa;
+            org.HalksTlo = extras.halkTlo;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Stompfall.Building;
 using Stompfall.Physics;
+using Stompfall.Progress;
 using Stompfall.Routines;
 using Stompfall.Scenes;
 
@@ -52,6 +53,8 @@ public sealed partial class Org
     private int[] _domWersja = Array.Empty<int>();
     private Rigidbody?[] _skrawkiBody = Array.Empty<Rigidbody?>();
 
+    private End? _end;
+
     private static readonly WaitForSeconds SwitchOffWait = new(0.1f);
 
     /// <summary>Set numbers with fixed roles.</summary>
@@ -73,6 +76,7 @@ public sealed partial class Org
 
     partial void BuildingFirstFrame()
     {
+        _end = Scene.FindComponent<End>();
         for (int i = 0; i < DomyZestaw1.Length; i++)
         {
             var set = DomyZestaw1[i];
@@ -335,11 +339,10 @@ public sealed partial class Org
         if (_domWersja[n] == wersja) SetActiveWithChildren(DomyZestaw1[n], false);
     }
 
-    /// <summary>The best floor count of all runs (the scoring keeps it under this key).</summary>
-    private float BestFloorCount() => Scene.Prefs.GetFloat("HigfFlrAch");
+    /// <summary>The best floor count of all runs, as the scoring holds it.</summary>
+    private float BestFloorCount() => _end != null ? _end.HigfFlrAch : 0f;
 
-    /// <summary>One point of the run's destruction score (the scoring's DestructScore).</summary>
-    private static void AddRunDestruction() { }
+    private static void AddRunDestruction() => End.DestructScore += 1;
 
     /// <summary>How many house sets are switched on (tests and the report read it).</summary>
     public int ActiveHouseSets

@@ -480,11 +480,10 @@ public sealed partial class Org : Component
 
     private void OpenTutorial(SceneObject? panel)
     {
-        if (panel != null)
-        {
-            panel.SetActive(true);
-            panel.SendMessage("AnimStart");
-        }
+        // Without a card there is nothing to close the freeze: the run would stop for good.
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.SendMessage("AnimStart");
         SlowMoIn3();
     }
 

@@ -62,17 +62,23 @@ public sealed class Camera : Component
     public Vector3 ViewportToScreenPoint(Vector3 v) => new(v.X * PixelSize.X, v.Y * PixelSize.Y, v.Z);
     public Vector3 ScreenToViewportPoint(Vector3 s) => new(s.X / PixelSize.X, s.Y / PixelSize.Y, s.Z);
 
-    /// <summary>True when a world box is at least partly inside the view.</summary>
+    /// <summary>True when a world box is at least partly inside the view (the view matrix is worked out once per call).</summary>
     public bool Sees(Physics.Bounds b)
     {
+        var view = View;
+        float tanHalf = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        float aspect = Aspect;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, maxZ = float.MinValue;
         for (int i = 0; i < 8; i++)
         {
             var c = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var v = WorldToViewportPoint(c);
-            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
-            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
-            maxZ = MathF.Max(maxZ, v.Z);
+            var p = Vector3.Transform(c, view);
+            float halfH = Orthographic ? OrthographicSize : tanHalf * MathF.Max(p.Z, 1e-5f);
+            float halfW = halfH * aspect;
+            float vx = 0.5f + p.X / (2 * halfW), vy = 0.5f + p.Y / (2 * halfH);
+            minX = MathF.Min(minX, vx); maxX = MathF.Max(maxX, vx);
+            minY = MathF.Min(minY, vy); maxY = MathF.Max(maxY, vy);
+            maxZ = MathF.Max(maxZ, p.Z);
         }
         return maxZ > Near && maxX >= 0 && minX <= 1 && maxY >= 0 && minY <= 1;
     }

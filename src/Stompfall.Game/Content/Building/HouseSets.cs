@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompfall.Building;
 using Stompfall.Core;
+using Stompfall.Player.Coins;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 using static Stompfall.Content.Building.SetParts;
@@ -50,10 +51,10 @@ internal static class HouseSets
         new(Kind.Metal, 6, 0x8E9775, 0x6F7857, 0xB0B89A, 0x4A5540, 0xFF8C1A, 0x5E6650, "L0 R-1.3 R0.9"),
     };
 
-    public static SceneObject[] Build(Scene s, Org? org, Func<int, List<SceneObject>> coinPacks)
+    public static SceneObject[] Build(Scene s, Org? org)
     {
         var sets = new SceneObject[Styles.Length];
-        for (int i = 0; i < Styles.Length; i++) sets[i] = BuildSet(s, i, Styles[i], org, coinPacks);
+        for (int i = 0; i < Styles.Length; i++) sets[i] = BuildSet(s, i, Styles[i], org);
         return sets;
     }
 
@@ -62,7 +63,7 @@ internal static class HouseSets
         Kind.Rocket => RocketLength, Kind.Casino => CasinoLength, Kind.Metal => MetalLength, _ => NormalLength,
     };
 
-    private static SceneObject BuildSet(Scene s, int n, Style st, Org? org, Func<int, List<SceneObject>> coinPacks)
+    private static SceneObject BuildSet(Scene s, int n, Style st, Org? org)
     {
         string id = n.ToString("00");
         float len = LengthOf(st.Kind);
@@ -132,7 +133,7 @@ internal static class HouseSets
 
         // The look of the apartment.
         Decorate(s, t, st, floorTop);
-        var num = Text(s, "NumrText", t, new Vector3(-1.7f, -0.3f, PropZ), "1", 0.32f, Color.White);
+        var num = Text(s, "NumrText", t, new Vector3(-1.8f, -0.22f, PropZ), "1", 0.28f, Color.White);
         num.OutlineColor = ink;
         d.NumrText = num;
         if (st.Kind == Kind.Casino)
@@ -142,7 +143,7 @@ internal static class HouseSets
             Sprite(s, "zarowkiKasyno", t, new Vector3(-0.05f, -0.12f, PropZ), new Vector2(4.0f, 0.3f), BuildingArt.Bulbs(), order: 2);
         }
 
-        BuildExtras(s, extras, d, st, n, floorTop, coinPacks);
+        BuildExtras(s, extras, d, st, floorTop);
         root.AddComponent(d);
         return root;
     }
@@ -187,8 +188,7 @@ internal static class HouseSets
     }
 
     /// <summary>The optional parts of the interiors and markers, all starting hidden.</summary>
-    private static void BuildExtras(Scene s, Transform e, dom d, Style st, int n, float floorTop,
-        Func<int, List<SceneObject>> coinPacks)
+    private static void BuildExtras(Scene s, Transform e, dom d, Style st, float floorTop)
     {
         var ink = BuildingArt.Ink;
         SceneObject Group(string name) => Node(s, name, e, Vector3.Zero, active: false);
@@ -244,8 +244,7 @@ internal static class HouseSets
             var monKont = Node(s, "MonKont", kasa.Transform, new Vector3(0, floorTop + 0.3f, 0));
             d.MonKont = monKont.Transform;
             d.KasaObj = kasa;
-            d.MonPack = coinPacks(n).ToArray();
-            foreach (var p in d.MonPack) p.Transform.SetParent(monKont.Transform, false);
+            d.MonPack = CoinPack(s, monKont.Transform, d);
         }
 
         // Pickups and markers.
@@ -282,6 +281,21 @@ internal static class HouseSets
         napis.OutlineColor = Color.Hex(0x6A0F1F);
         Sprite(s, "strzalka", przed.Transform, new Vector3(1.2f, -0.5f, PropZ - 0.02f), new Vector2(0.24f, 0.32f), BuildingArt.ArrowDown(0xFF4D6D), order: 4);
         d.PrzedKasynoObj = przed;
+    }
+
+    /// <summary>The money room's coins: one pack of lying coins over the floor, counted for this block's floor bonus.</summary>
+    private static SceneObject[] CoinPack(Scene s, Transform parent, dom d)
+    {
+        var tpl = s.Resources.Load<Template>("moneyPack");
+        if (tpl == null) return Array.Empty<SceneObject>();
+        var pack = s.Instantiate(tpl, Vector3.Zero, System.Numerics.Quaternion.Identity, parent);
+        pack.Transform.LocalPosition = Vector3.Zero;
+        // The pack sits beside the block, not under it, so its coins are told their block here.
+        var mp = pack.GetComponent<moneyPack>();
+        if (mp != null)
+            foreach (var coin in mp.Obiekty)
+                if (coin.GetComponent<moneta>() is { } m) m.MojDom = d;
+        return new[] { pack };
     }
 
     /// <summary>Furniture objects that belong to a block (re-armed at each placement), from the furniture templates.</summary>

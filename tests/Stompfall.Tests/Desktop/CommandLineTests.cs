@@ -1,0 +1,96 @@
+using Stompfall.Desktop.Launch;
+using Xunit;
+
+namespace Stompfall.Tests.Desktop;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoOptionsOpenTheGameWithDefaults()
+    {
+        var o = CommandLine.Parse([], out var error);
+        Assert.NotNull(o);
+        Assert.Null(error);
+        Assert.Equal((1, 1280, 720, false, false, false), (o!.Seed, o.Width, o.Height, o.Fullscreen, o.AutoPlay, o.Headless));
+        Assert.Null(o.Seconds);
+        Assert.Null(o.SceneName);
+        Assert.EndsWith("stompfall", o.ResolvedDataDir);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = CommandLine.Parse(
+            ["--data-dir", "/tmp/x", "--seed", "-7", "--fullscreen", "--size", "1920x1080", "--autoplay",
+             "--seconds", "2.5", "--report", "r.json", "--screenshot", "s.png", "--at", "0", "--scene", "showcase"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/x", o!.ResolvedDataDir);
+        Assert.Equal(-7, o.Seed);
+        Assert.True(o.Fullscreen && o.AutoPlay && !o.Headless);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(("r.json", "s.png", 0f, "showcase"), (o.ReportPath, o.ScreenshotPath, o.ScreenshotAt!.Value, o.SceneName));
+    }
+
+    [Theory]
+    [InlineData("--seed=12", "--headless", "--seconds=3")]
+    [InlineData("--headless", "--seconds", "3", "--seed", "12")]
+    public void ValuesMayFollowOrBeJoinedWithAnEqualsSign(params string[] args)
+    {
+        var o = CommandLine.Parse(args, out _);
+        Assert.NotNull(o);
+        Assert.Equal((12, true, 3f), (o!.Seed, o.Headless, o.Seconds!.Value));
+    }
+
+    [Theory]
+    [InlineData("unknown option --frobnicate", "--frobnicate")]
+    [InlineData("unexpected argument", "play")]
+    [InlineData("--seed needs a whole number", "--seed", "abc")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("option --seed needs a value", "--seed")]
+    [InlineData("option --data-dir needs a value", "--data-dir", "--fullscreen")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "0x720")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "-1280x720")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "1280x720x3")]
+    [InlineData("--seconds needs a positive number", "--seconds", "0")]
+    [InlineData("--seconds needs a positive number", "--seconds", "-2")]
+    [InlineData("--seconds needs a positive number", "--seconds", "NaN")]
+    [InlineData("--seconds needs a positive number", "--seconds", "ten")]
+    [InlineData("--at needs a number", "--screenshot", "a.png", "--at", "soon")]
+    [InlineData("--headless needs --seconds", "--headless")]
+    [InlineData("--screenshot needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
+    [InlineData("--at only goes with --screenshot", "--at", "2")]
+    [InlineData("option --fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--report needs a file name", "--report", "")]
+    public void BadOptionsAreRefusedWithAReason(string expected, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "big")]
+    [InlineData("--headless")]
+    [InlineData("--scene", "no-such-scene")]
+    public void TheProgramExitsWithTwoAndSaysWhyOnStderr(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Launcher.Run(args, stdout, stderr, consoleLog: false);
+        Assert.Equal(2, code);
+        Assert.StartsWith("Stompfall: ", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsWithZero()
+    {
+        var stdout = new StringWriter();
+        Assert.Equal(0, Launcher.Run(["--help"], stdout, new StringWriter(), consoleLog: false));
+        foreach (var name in (string[])["--data-dir", "--seed", "--fullscreen", "--size", "--autoplay", "--headless", "--seconds", "--report", "--screenshot", "--at", "--scene"])
+            Assert.Contains(name, stdout.ToString());
+    }
+}

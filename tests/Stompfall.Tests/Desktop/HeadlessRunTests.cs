@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Stompfall.Desktop.Launch;
+using Xunit;
+
+namespace Stompfall.Tests.Desktop;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stompfall-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(null, "1", 60)]
+    [InlineData("showcase", "0.5", 30)]
+    public void HeadlessRunWritesAReportOfItsFrames(string? scene, string seconds, int frames)
+    {
+        var report = Path.Combine(_dir, "out", "report.json");
+        var args = new List<string> { "--headless", "--seconds", seconds, "--report", report, "--data-dir", Path.Combine(_dir, "data"), "--seed", "4" };
+        if (scene != null) args.AddRange(["--scene", scene]);
+
+        Assert.Equal(0, Launcher.Run(args, new StringWriter(), new StringWriter(), consoleLog: false));
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        Assert.Equal(frames, root.GetProperty("frames").GetInt64());
+        Assert.True(root.GetProperty("headless").GetBoolean());
+        Assert.Equal(4, root.GetProperty("seed").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("drawingMs").ValueKind);
+        var sim = root.GetProperty("simulationMs");
+        double mean = sim.GetProperty("mean").GetDouble(), p50 = sim.GetProperty("p50").GetDouble(),
+            p99 = sim.GetProperty("p99").GetDouble(), max = sim.GetProperty("max").GetDouble();
+        Assert.True(p50 <= p99 && p99 <= max && mean <= max && max > 0, $"{mean} {p50} {p99} {max}");
+        Assert.True(root.GetProperty("allocatedBytes").GetInt64() >= 0);
+        foreach (var gen in (string[])["gen0", "gen1", "gen2"]) Assert.True(root.GetProperty("gcCounts").GetProperty(gen).GetInt32() >= 0);
+        foreach (var figure in (string[])["floors", "coins", "deaths", "runs"]) Assert.True(root.TryGetProperty(figure, out _), figure);
+        Assert.False(File.Exists(report + ".tmp"));
+    }
+
+    [Fact]
+    public void AStopRequestEndsTheRunBetweenFramesAndStillWritesTheReport()
+    {
+        var report = Path.Combine(_dir, "stopped.json");
+        var o = CommandLine.Parse(["--headless", "--seconds", "100", "--report", report, "--data-dir", _dir], out _)!;
+        using var signals = new ShutdownSignals();
+        signals.Request("SIGTERM");
+        Assert.Equal(0, Launcher.RunHeadless(o, signals));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal("SIGTERM", doc.RootElement.GetProperty("endedBy").GetString());
+    }
+
+    [Theory]
+    [InlineData(new double[] { }, 0, 0, 0)]
+    [InlineData(new double[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 50 }, 1.0, 50, 50)]
+    [InlineData(new double[] { 0.5, 0.5, 2, 400 }, 0.5, 400, 400)]
+    public void FrameTimesGivePercentilesWithinTheirBin(double[] samples, double p50, double p99, double max)
+    {
+        var t = new FrameTimes();
+        foreach (var s in samples) t.Add(s);
+        // One bin is 0.01 ms wide.
+        Assert.Equal(p50, t.Percentile(0.5), 0.011);
+        Assert.Equal(p99, t.Percentile(0.99), 0.011);
+        Assert.Equal(max, t.Max, 1e-9);
+        Assert.Equal(samples.Length == 0 ? 0 : samples.Average(), t.Mean, 6);
+    }
+}
