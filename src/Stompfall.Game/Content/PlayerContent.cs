@@ -35,6 +35,7 @@ public static class PlayerContent
         touch.AddComponent(new TouchNew());
 
         scene.CreateObject("sledzik").AddComponent(new sledzik());
+        scene.CreateObject("sledzik2").AddComponent(new sledzik2());
     }
 
     // ---- the character ------------------------------------------------------------------------

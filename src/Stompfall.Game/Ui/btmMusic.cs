@@ -10,6 +10,8 @@ public sealed class btmMusic : Component
 
     protected override void Awake() => Belka?.SetActive(Org.Music);
 
+    protected override void OnEnable() => Belka?.SetActive(Org.Music);
+
     protected override void Update() => Belka?.SetActive(Org.Music);
 
     private void OnClick()

@@ -10,6 +10,8 @@ public sealed class btnDzwiek : Component
 
     protected override void Awake() => Belka?.SetActive(Org.Sound);
 
+    protected override void OnEnable() => Belka?.SetActive(Org.Sound);
+
     // Switches on other pages change the same flag; keep this bar in step with it.
     protected override void Update() => Belka?.SetActive(Org.Sound);
 

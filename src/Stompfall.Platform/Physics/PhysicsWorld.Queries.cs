@@ -8,6 +8,7 @@ namespace Stompfall.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.RayCastFilterPost _rayAllPost;
     private int _rayMask;
     private RaycastHit[]? _rayAllBuffer;
@@ -18,7 +19,12 @@ public sealed partial class PhysicsWorld
     private bool RayPreFilter(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape s && ((_rayMask >> s.Collider.SceneObject.Layer) & 1) != 0;
 
-    /// <summary>Nearest hit along a ray; triggers are hit too. A ray starting inside a collider hits it at distance 0.</summary>
+    /// <summary>A ray that starts inside a collider does not hit that collider (the library reports distance 0).</summary>
+    private static bool StartsInside(in DynamicTree.RayCastResult r) => r.Lambda <= 0f && r.Normal == JVector.Zero;
+
+    private static bool RayPostFilter(DynamicTree.RayCastResult r) => !StartsInside(r);
+
+    /// <summary>Nearest hit along a ray; triggers are hit too, colliders the ray starts inside are not.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers)
     {
@@ -27,8 +33,8 @@ public sealed partial class PhysicsWorld
         _rayMask = layerMask;
         var tree = _world!.DynamicTree;
         bool found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, direction, _rayPre, null, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(origin, direction, maxDistance, _rayPre, null, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin, direction, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, direction, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape s) return false;
         hit.Collider = s.Collider;
         hit.Distance = lambda;
@@ -79,7 +85,7 @@ public sealed partial class PhysicsWorld
 
     private bool RayAllPostFilter(DynamicTree.RayCastResult r)
     {
-        if (_rayAllBuffer == null || _rayAllCount >= _rayAllBuffer.Length || r.Entity is not ColliderShape s) return false;
+        if (_rayAllBuffer == null || _rayAllCount >= _rayAllBuffer.Length || r.Entity is not ColliderShape s || StartsInside(r)) return false;
         _rayAllBuffer[_rayAllCount++] = new RaycastHit
         {
             Collider = s.Collider,

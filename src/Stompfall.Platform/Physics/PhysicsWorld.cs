@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
         _scene = scene;
         for (int a = 0; a < 32; a++) _collidesWith[a] = ~0;
         _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
         _rayAllPost = RayAllPostFilter;
         WarmUp.EnsureDone();
     }

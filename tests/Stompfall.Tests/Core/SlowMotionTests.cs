@@ -42,6 +42,18 @@ public class SlowMotionTests
         Assert.True(org.TimeS > clock);
     }
 
+    [Fact]
+    public void ATutorialWithoutItsCardDoesNotFreezeTheRun()
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.StartPlay();
+        org.tut1 = null;
+        org.SendMessage("OdpTut1");
+        host.RunSeconds(1f);
+        Assert.False(org.WSlowMo);
+        Assert.Equal(1f, host.Scene.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(1, 0.08f, 1f)]
     [InlineData(2, 0.05f, 0.4f)]

@@ -48,6 +48,21 @@ public class PhysicsQueryTests
         Assert.Equal(1f, h.Normal.Y, 3);
     }
 
+    [Theory]
+    [InlineData(8f, "five")]    // inside the trigger: it is skipped
+    [InlineData(4f, "ground")]  // inside the box on layer 5
+    [InlineData(4.5f, "ground")] // on its top face: inside too
+    public void RaysStartingInsideAColliderSkipIt(float fromY, string expected)
+    {
+        var s = Column();
+        Assert.True(s.Physics.Raycast(new Vector3(0, fromY, 0), -Vector3.UnitY, out var h));
+        Assert.Equal(expected, h.SceneObject.Name);
+        var hits = new RaycastHit[8];
+        int n = s.Physics.RaycastAll(new Vector3(0, fromY, 0), -Vector3.UnitY, hits);
+        Assert.Equal(expected, hits[0].SceneObject.Name);
+        Assert.All(hits.Take(n), x => Assert.True(x.Distance > 0f));
+    }
+
     [Fact]
     public void RaycastAllListsEveryHitNearestFirst()
     {
@@ -84,5 +99,7 @@ public class PhysicsQueryTests
         var b = five.GetComponent<BoxCollider>()!.Bounds;
         Assert.Equal(new Vector3(-0.5f, 1f, -0.5f), b.Min);
         Assert.Equal(new Vector3(0.5f, 7f, 0.5f), b.Max);
+        five.GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.Equal(default, five.GetComponent<BoxCollider>()!.Bounds);
     }
 }

@@ -161,4 +161,20 @@ public class PhysicsRunTests
         Run(s, 50);
         Assert.InRange(coin.Transform.Position.Y, 0.15f, 0.5f);
     }
+
+    [Fact]
+    public void KinematicThingsRestingOnTheFloorStayThereWhenTheyTurnDynamic()
+    {
+        var s = NewScene();
+        Ground(s);
+        var chair = s.CreateObject("chair");
+        chair.Transform.Position = new Vector3(0, 0.25f, 0);
+        chair.AddComponent(new BoxCollider { Size = new Vector3(0.5f) });
+        var rb = chair.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        Run(s, 20);
+        rb.IsKinematic = false;
+        rb.UseGravity = true;
+        Run(s, 50);
+        Assert.InRange(chair.Transform.Position.Y, 0.22f, 0.26f);
+    }
 }

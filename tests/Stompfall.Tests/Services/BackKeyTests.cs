@@ -1,0 +1,139 @@
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Services;
+using Stompfall.Tests.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.Services;
+
+public class BackKeyTests
+{
+    private static void Back(GameHost host)
+    {
+        host.Input.PressKey(HostKey.Back);
+        host.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 0f)]
+    public void BackInTheMenuStepsTowardsTheHomePage(float page, float after)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var menu = host.Menu();
+        menu.GlMenuNr = page;
+        host.RunSeconds(0.5f);
+        Back(host);
+        Assert.Equal(after, menu.WybrStr);
+        Assert.False(host.FindObject("PanelExit")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void BackOnTheResultsAfterARunGoesHomeButOnTheResultsReachedBySwipingDoesNothing()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        host.FinishRun(1, 0, 0);
+        var menu = host.Menu();
+        Assert.True(host.RunUntil(() => menu.WMenu, 2f));
+        Assert.Equal(5, menu.WybrStr);
+        Back(host);
+        Assert.Equal(0, menu.WybrStr);
+
+        host.RunSeconds(0.6f);
+        host.Input.PressKey(HostKey.Right);
+        host.RunFrames(2);
+        Assert.Equal(3, menu.WybrStr);
+        Back(host);
+        host.RunSeconds(0.5f);
+        Assert.Equal(3, menu.WybrStr);
+    }
+
+    [Fact]
+    public void BackOnTheHomePageOpensTheExitPanelAndWhileItIsOutDoesNothing()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var panel = host.FindObject("PanelExit")!;
+        var exit = panel.GetComponent<panExir>()!;
+        Back(host);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(exit.wysun);
+        host.RunSeconds(0.6f);
+        Assert.Equal(44.71602f, exit.karta!.Transform.LocalPosition.Y, 1);
+
+        Back(host);
+        host.RunSeconds(0.5f);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0, host.Menu().WybrStr);
+
+        host.Input.Tap("btn_exitTotal");
+        host.RunFrames(2);
+        Assert.False(exit.wysun);
+        host.RunSeconds(0.5f);
+        Assert.False(panel.ActiveSelf);
+        var device = (RecordingDeviceServices)host.Scene.Device;
+        Assert.False(device.QuitRequested);
+
+        Back(host);
+        host.RunSeconds(0.6f);
+        host.Input.Tap("btn_yesExit");
+        host.RunFrames(2);
+        Assert.True(device.QuitRequested);
+    }
+
+    [Fact]
+    public void HoldingBackRepeatsEveryFourTenthsOfASecond()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var menu = host.Menu();
+        menu.GlMenuNr = -1;
+        host.RunSeconds(0.5f);
+        host.Input.Hold(HostKey.Back, true);
+        host.RunFrames(2);
+        Assert.Equal(1, menu.GlMenuNr);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, menu.GlMenuNr);
+        host.RunSeconds(0.15f);
+        Assert.Equal(0, menu.GlMenuNr);
+        host.Input.Hold(HostKey.Back, false);
+    }
+
+    [Fact]
+    public void BackDuringARunPausesOnceAndNothingMoreUntilTheGameRuns()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var menu = host.Menu();
+        Back(host);
+        Assert.True(Org.Pauza);
+        Assert.False(menu.btnPauzGr!.ActiveSelf);
+        host.RunSeconds(1f);
+        Back(host);
+        host.RunSeconds(0.5f);
+        Assert.True(Org.Pauza);
+        Assert.True(menu.btnPlayGr!.ActiveSelf);
+        Assert.Equal(4, host.RunManager().Podstrona);
+
+        host.Input.Tap("btnPlay");
+        host.RunSeconds(1f);
+        Assert.False(Org.Pauza);
+        Back(host);
+        Assert.True(Org.Pauza);
+    }
+
+    [Fact]
+    public void MoreGamesOpensItsFixedAddress()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.Input.Tap("btnOtherGames");
+        host.RunFrames(2);
+        Assert.Equal(new[] { Links.OtherGames }, ((RecordingDeviceServices)host.Scene.Device).OpenedUrls);
+    }
+}
