@@ -11,12 +11,15 @@ public sealed partial class TouchNew
     partial void MenuSwipe(SwipeInfo gesture, ref bool inMenu)
     {
         ObsM ??= Scene.FindComponent<ObslMenu>();
-        if (ObsM == null || !ObsM.WMenu) return;
+        var menu = ObsM;
+        if (menu == null || !menu.WMenu) return;
         inMenu = true;
         if (opoz) return;
-        var next = NextMenuPage(ObsM.GlMenuNr, gesture.Direction, ObsM.BylaGra);
-        if (next is not float page) return;
-        ObsM.GlMenuNr = page;
+        // The desktop's arrow keys also arrive as swipes; the menu turns its pages for the keys itself.
+        var input = Scene.Input;
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)) return;
+        if (NextMenuPage(menu.GlMenuNr, gesture.Direction, menu.BylaGra) is not { } page) return;
+        menu.GlMenuNr = page;
         StartCoroutine(Opoznienie());
     }
 }

@@ -33,11 +33,15 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to: its own object's, else the nearest parent's.</summary>
     public Rigidbody? AttachedRigidbody => Owner != null ? Owner.Rigidbody : SceneObject.GetComponentInParent<Rigidbody>();
 
-    /// <summary>World-space box around the collider as placed now.</summary>
+    /// <summary>
+    /// World-space box around the collider as placed now; an empty box at the origin while the
+    /// collider is disabled.
+    /// </summary>
     public Bounds Bounds
     {
         get
         {
+            if (SceneObject == null || !Enabled || Destroyed) return default;
             var t = Transform;
             var c = t.TransformPoint(_center);
             var half = LocalHalfExtents(t.LossyScale);

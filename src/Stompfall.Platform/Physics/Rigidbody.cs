@@ -60,8 +60,8 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), "Mass must be positive.");
-            _mass = value;
+            // A body needs some mass; zero or less (or NaN) becomes a very light one.
+            _mass = value > 1e-4f ? value : 1e-4f;
             if (Body != null) Body.MassDirty = true;
         }
     }

@@ -142,6 +142,29 @@ public class HouseBlockTests
     }
 
     [Fact]
+    public void AMoneyRoomShowsItsCoinPackAndTheBlockCountsItsCoins()
+    {
+        using var f = new BuildingFixture(seed: 50);
+        var d = f.Placed;
+        Assert.Single(d.MonPack);
+        var pack = d.MonPackSkr[0]!;
+        Assert.Equal(pack.Obiekty.Length, d.LiczbaMonet);
+        Assert.True(d.LiczbaMonet > 0);
+        Assert.All(pack.Obiekty, c => Assert.Same(d, c.GetComponent<Stompfall.Player.Coins.moneta>()!.MojDom));
+
+        Rebuild(f, d, b => b.Kasa = true);
+        f.Host.RunFrames(1);
+        Assert.True(d.KasaObj!.ActiveSelf);
+        Assert.True(d.MonPack[0].ActiveInHierarchy);
+        Assert.All(pack.Obiekty, c => Assert.True(c.ActiveSelf));
+        Assert.Equal(d.LiczbaMonet, d.LiczbaMonetTemp);
+        Assert.InRange(d.MonKont!.LocalPosition.X, -1.02f, 0.98f);
+
+        Rebuild(f, d, _ => { });
+        Assert.False(d.KasaObj.ActiveSelf);
+    }
+
+    [Fact]
     public void TeardownClearsTheFlagsHidesThePartsAndDestroysWhatWasCreated()
     {
         using var f = new BuildingFixture(seed: 48);

@@ -250,4 +250,34 @@ public class PhysicsEventTests
         Assert.Equal(1, rec.Count("collision-enter ball"));
         Assert.True(ball.Transform.Position.Y > -0.1f, "pushed out of the ground");
     }
+
+    private sealed class Thrower : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void DisabledComponentsHearCallbacksAndAThrowingHandlerStopsNobody()
+    {
+        var s = NewScene();
+        var lines = new List<string>();
+        Log.Listener = lines.Add;
+        try
+        {
+            var zone = s.CreateObject("zone");
+            zone.AddComponent(new BoxCollider { Size = new Vector3(2), IsTrigger = true });
+            zone.AddComponent(new Thrower());
+            var off = zone.AddComponent(new PhysicsRecorder());
+            off.Enabled = false;
+            var ball = Ball(s, Vector3.Zero);
+            ball.GetComponent<Rigidbody>()!.UseGravity = false;
+            ball.AddComponent(new Thrower());
+            var ballRec = ball.AddComponent(new PhysicsRecorder());
+            Run(s, 2);
+            Assert.Equal(new[] { "trigger-enter ball" }, off.Calls);
+            Assert.Equal(new[] { "trigger-enter zone" }, ballRec.Calls);
+            Assert.Equal(2, lines.Count(l => l.StartsWith("[error]") && l.Contains("boom")));
+        }
+        finally { Log.Listener = null; }
+    }
 }

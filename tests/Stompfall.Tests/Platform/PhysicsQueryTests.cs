@@ -99,5 +99,7 @@ public class PhysicsQueryTests
         var b = five.GetComponent<BoxCollider>()!.Bounds;
         Assert.Equal(new Vector3(-0.5f, 1f, -0.5f), b.Min);
         Assert.Equal(new Vector3(0.5f, 7f, 0.5f), b.Max);
+        five.GetComponent<BoxCollider>()!.Enabled = false;
+        Assert.Equal(default, five.GetComponent<BoxCollider>()!.Bounds);
     }
 }

@@ -90,6 +90,36 @@ public class TouchControlTests
         Assert.False(touch.bombaWystrzelona);
     }
 
+    [Fact]
+    public void InTheMenuSwipesTurnPagesWithAHalfSecondLockoutAndNeverReachTheCharacter()
+    {
+        using var host = GameHost.StartHeadless();
+        host.RunSeconds(2.5f); // the menu opens its shutters first
+        var menu = host.FindComponent<Stompfall.Ui.ObslMenu>()!;
+        Assert.True(menu.WMenu);
+        menu.GlMenuNr = 0;
+        host.RunSeconds(1f);
+
+        host.Input.Swipe(SwipeDirection.Up);
+        host.Input.Swipe(SwipeDirection.Down);
+        host.RunFrames(1);
+        Assert.Equal(0f, menu.GlMenuNr);
+        Assert.False(You.jump);
+
+        host.Input.Swipe(SwipeDirection.Right);
+        host.RunFrames(1);
+        Assert.Equal(1f, menu.GlMenuNr);
+        host.RunSeconds(0.3f);
+        host.Input.Swipe(SwipeDirection.Right);
+        host.RunFrames(1);
+        Assert.Equal(1f, menu.GlMenuNr);
+        Assert.False(You.jump);
+        host.RunSeconds(0.3f);
+        host.Input.Swipe(SwipeDirection.Right);
+        host.RunFrames(1);
+        Assert.Equal(-1f, menu.GlMenuNr);
+    }
+
     public static TheoryData<float, SwipeDirection, bool, float?> MenuPages => new()
     {
         { -1, SwipeDirection.Right, false, null }, { -1, SwipeDirection.Left, true, 1 },

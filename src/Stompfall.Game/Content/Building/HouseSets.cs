@@ -133,7 +133,7 @@ internal static class HouseSets
 
         // The look of the apartment.
         Decorate(s, t, st, floorTop);
-        var num = Text(s, "NumrText", t, new Vector3(-1.7f, -0.3f, PropZ), "1", 0.32f, Color.White);
+        var num = Text(s, "NumrText", t, new Vector3(-1.8f, -0.22f, PropZ), "1", 0.28f, Color.White);
         num.OutlineColor = ink;
         d.NumrText = num;
         if (st.Kind == Kind.Casino)
