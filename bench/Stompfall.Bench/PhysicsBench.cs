@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Collections;
 using Stompfall.Physics;
+using Stompfall.Rendering;
+using Stompfall.Routines;
 using Stompfall.Scenes;
 using Stompfall.Storage;
 
@@ -8,8 +11,9 @@ namespace Stompfall.Bench;
 
 /// <summary>
 /// A building-like scene: 300 static colliders (floors, walls, a few trigger zones), 50 dynamic
-/// bodies that never sleep, 200 components with every-frame handlers and one that casts rays
-/// and overlaps a sphere as a character would. One physics step a frame.
+/// bodies that never sleep (drawn, watching their visibility), 200 components with every-frame
+/// handlers (some with routines) and one that casts rays and overlaps a sphere as a character
+/// would. One physics step a frame.
 /// </summary>
 internal static class PhysicsBench
 {
@@ -49,7 +53,7 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: {frames} frames after {warmFrames} warm ones, one step each, {scene.Physics.BodyCount} bodies ({awake} awake)");
         Console.WriteLine($"  frame ms: mean {mean:F3}  p50 {p50:F3}  p99 {p99:F3}  max {max:F3}");
         Console.WriteLine($"  allocated: {bytes} bytes in steady frames ({(double)bytes / frames:F2} per frame), gen-0 collections {collections}");
-        Console.WriteLine($"  (frame handlers summed {Ticker.Sum:F0}; probes hit {Prober.Hits} times)");
+        Console.WriteLine($"  (frame handlers summed {Ticker.Sum:F0}; probes hit {Prober.Hits} times, {Watcher.Changes} visibility changes)");
         return 0;
     }
 
@@ -95,12 +99,18 @@ internal static class PhysicsBench
             }
             o.AddComponent(new Rigidbody { Mass = 2f, SleepThreshold = 0f, Drag = 0.1f });
             o.AddComponent(new Kicker { Every = 97 + i });
+            o.AddComponent(new ShapeRenderer { Size = new Vector3(0.3f) });
+            o.AddComponent(new Watcher());
         }
         for (int i = 0; i < 200; i++)
         {
             var o = scene.CreateObject("ticker" + i);
-            o.AddComponent(new Ticker { Rate = i * 0.01f });
+            o.AddComponent(new Ticker { Rate = i * 0.01f, Routine = i % 10 == 0 });
         }
+        // The game camera sees the top storeys, so debris goes in and out of view.
+        var cam = scene.CreateObject("camera");
+        cam.Transform.Position = new Vector3(0, -4, -12);
+        scene.Rendering.GameCamera = cam.AddComponent(new Camera { IsGameCamera = true, FieldOfView = 40f });
         scene.CreateObject("prober").AddComponent(new Prober());
         scene.EndBuild();
         return scene;
@@ -115,13 +125,33 @@ internal static class PhysicsBench
         return 1;
     }
 
-    /// <summary>An every-frame handler doing a little arithmetic.</summary>
+    /// <summary>An every-frame handler doing a little arithmetic; some also run a routine.</summary>
     private sealed class Ticker : Component
     {
+        private static readonly WaitForSeconds Pause = new(0.1f);
         [ThreadStatic] public static double Sum;
         public float Rate;
+        public bool Routine;
         private float _phase;
+        protected override void Start() { if (Routine) StartCoroutine(Loop()); }
         protected override void Update() { _phase += Rate * Time.DeltaTime; Sum += MathF.Sin(_phase); }
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                Sum += 1;
+                yield return Pause;
+            }
+        }
+    }
+
+    private sealed class Watcher : Component
+    {
+        [ThreadStatic] public static int Changes;
+        protected override void OnBecameVisible() => Changes++;
+        protected override void OnBecameInvisible() => Changes++;
     }
 
     /// <summary>Throws its body up now and then so the debris keeps moving and touching.</summary>
