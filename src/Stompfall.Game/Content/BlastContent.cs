@@ -25,11 +25,10 @@ public static class BlastContent
         var r = scene.Resources;
         var fala = r.AddTemplate("fala", s => Wave(s, "fala", BlastArt.WaveRing));
         r.AddTemplate("bomba", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala));
-        r.AddTemplate("B", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala));
         r.AddTemplate("bomba2", s => Basic(s, "bomba2", BlastArt.IceFlash, BlastArt.IceRing, fala));
         var mega = r.AddTemplate("BombaMega", s =>
         {
-            var o = BlastBody(s, "BombaMega", BlastArt.MegaFlash, BlastArt.HotRing, 1.5f);
+            var o = BlastBody(s, "BombaMega", BlastArt.MegaFlash, BlastArt.HotRing, 1f);
             AddSparks(s, o, 30);
             o.AddComponent(new BombaMega { scala = 3f });
             return o;
@@ -70,11 +69,12 @@ public static class BlastContent
         o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = BlastRadius });
         var f = s.CreateObject("Flash", o.Transform);
-        f.Transform.LocalPosition = new Vector3(0, 0, -0.3f);
+        f.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
         f.AddComponent(new SpriteRenderer { Texture = flash, Size = new Vector2(1.6f * look, 1.6f * look), SortOrder = 60 });
         var g = s.CreateObject("Ring", o.Transform);
-        g.Transform.LocalPosition = new Vector3(0, 0, -0.25f);
-        g.AddComponent(new SpriteRenderer { Texture = ring, Size = new Vector2(2.2f * look, 2.2f * look), Color = ringTint ?? Color.White, SortOrder = 59 });
+        g.Transform.LocalPosition = new Vector3(0, 0, -0.7f);
+        var gr = g.AddComponent(new SpriteRenderer { Texture = ring, Size = new Vector2(2.2f * look, 2.2f * look), Color = ringTint ?? Color.White, SortOrder = 59 });
+        o.AddComponent(new BlastFade { sprites = new[] { f.GetComponent<SpriteRenderer>()!, gr } });
         return o;
     }
 
@@ -90,7 +90,7 @@ public static class BlastContent
     {
         var o = s.CreateObject(name);
         var sp = s.CreateObject("FalaSprite", o.Transform);
-        sp.Transform.LocalPosition = new Vector3(0, 0, -0.2f);
+        sp.Transform.LocalPosition = new Vector3(0, 0, -0.65f);
         var r = sp.AddComponent(new SpriteRenderer { Texture = ring, Size = new Vector2(0.5f, 0.5f), SortOrder = 58 });
         o.AddComponent(new fala { sprite = r });
         return o;
@@ -100,10 +100,10 @@ public static class BlastContent
     {
         var o = BlastBody(s, "bombaAtom", BlastArt.Flash, BlastArt.WaveRing, 1f, new Color(1f, 0.8f, 1f));
         var g1 = s.CreateObject("Swiatelko", o.Transform);
-        g1.Transform.LocalPosition = new Vector3(0, 0, -0.35f);
+        g1.Transform.LocalPosition = new Vector3(0, 0, -0.8f);
         var r1 = g1.AddComponent(new SpriteRenderer { Texture = BlastArt.WarmGlow, Size = new Vector2(0.5f, 0.5f), SortOrder = 62 });
         var g2 = s.CreateObject("swiatelko2", o.Transform);
-        g2.Transform.LocalPosition = new Vector3(0, 0, -0.34f);
+        g2.Transform.LocalPosition = new Vector3(0, 0, -0.79f);
         var r2 = g2.AddComponent(new SpriteRenderer { Texture = BlastArt.PinkGlow, Size = new Vector2(0.5f, 0.5f), SortOrder = 61 });
         o.AddComponent(new bombaAtom { scala = 1.5f, Swiatelko = r1, swiatelko2 = r2 });
         return o;
@@ -114,7 +114,7 @@ public static class BlastContent
         float life, float speed, float gravity, bool additive = false)
     {
         var o = s.CreateObject(name);
-        o.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
+        o.Transform.LocalPosition = new Vector3(0, 0, -0.85f);
         o.AddComponent(new ParticleEmitter
         {
             Looping = false, Duration = 0.2f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, count) },
@@ -130,7 +130,7 @@ public static class BlastContent
     private static void AddSparks(Scene s, SceneObject blast, int count)
     {
         var o = s.CreateObject("Iskry", blast.Transform);
-        o.Transform.LocalPosition = new Vector3(0, 0, -0.4f);
+        o.Transform.LocalPosition = new Vector3(0, 0, -0.85f);
         o.AddComponent(new ParticleEmitter
         {
             Looping = false, Duration = 0.1f, EmissionRate = 0f, Bursts = new[] { new ParticleBurst(0f, count) },
@@ -218,10 +218,10 @@ public static class BlastContent
         {
             var o = s.CreateObject("Boom3Obj" + i, active: false);
             var a = s.CreateObject("Blysk", o.Transform);
-            a.Transform.LocalPosition = new Vector3(0, 0, -0.3f);
+            a.Transform.LocalPosition = new Vector3(0, 0, -0.75f);
             var r1 = a.AddComponent(new SpriteRenderer { Texture = BlastArt.Flash, Size = Vector2.One, SortOrder = 60 });
             var b = s.CreateObject("Fala", o.Transform);
-            b.Transform.LocalPosition = new Vector3(0, 0, -0.25f);
+            b.Transform.LocalPosition = new Vector3(0, 0, -0.7f);
             var r2 = b.AddComponent(new SpriteRenderer { Texture = BlastArt.HotRing, Size = Vector2.One, SortOrder = 59 });
             var k = s.CreateObject("kolider", o.Transform);
             k.Tag = BombaTag;

@@ -146,7 +146,7 @@ public static class FurnitureContent
     {
         var o = s.CreateObject("boomLod");
         var sp = s.CreateObject("FalaLod", o.Transform);
-        sp.Transform.LocalPosition = new Vector3(0, 0, -0.2f);
+        sp.Transform.LocalPosition = new Vector3(0, 0, -0.65f);
         var r = sp.AddComponent(new SpriteRenderer { Texture = BlastArt.IceRing, Size = new Vector2(0.6f, 0.6f), SortOrder = 58 });
         o.AddComponent(new fala { sprite = r, speed = 1.2f });
         return o;

@@ -44,12 +44,13 @@ public static class BlastArt
     /// <summary>A cartoon explosion: a spiky outer star, a rounder inner star and a bright core, outlined.</summary>
     private static TextureData Burst(string name, uint outer, uint inner, uint core, int spikes)
     {
-        const int S = 128;
+        // Drawn large: blasts grow to several units across.
+        const int S = 256;
         var c = new Canvas(name, S, S);
-        c.Polygon(Color.Hex(outer), Star(S / 2f, S / 2f, 58, 36, spikes, 0f));
-        c.Polygon(Color.Hex(inner), Star(S / 2f, S / 2f, 42, 28, spikes, MathF.PI / spikes));
-        c.Circle(S / 2f, S / 2f, 20, Color.Hex(core));
-        c.Outline(Ink, 3);
+        c.Polygon(Color.Hex(outer), Star(S / 2f, S / 2f, 116, 72, spikes, 0f));
+        c.Polygon(Color.Hex(inner), Star(S / 2f, S / 2f, 84, 56, spikes, MathF.PI / spikes));
+        c.Circle(S / 2f, S / 2f, 40, Color.Hex(core));
+        c.Outline(Ink, 5);
         return c.Done();
     }
 

@@ -36,7 +36,7 @@ public static class DebrisBuilder
 
     /// <summary>A debris effect object (inactive children until "Rozbity").</summary>
     public static SceneObject Build(Scene s, string name, string kind, uint main, uint accent, float spread = 0.3f,
-        int shards = 7, float shardSize = 0.26f, Transform? parent = null, Template? dust = null)
+        int shards = 8, float shardSize = 0.34f, Transform? parent = null, Template? dust = null)
     {
         var root = s.CreateObject(name, parent);
         var fx = root.AddComponent(new skr { partikle = dust });
@@ -46,7 +46,7 @@ public static class DebrisBuilder
         {
             var o = s.CreateObject("skr" + i, root.Transform);
             float a = i * MathF.Tau / shards;
-            o.Transform.LocalPosition = new Vector3(MathF.Cos(a) * spread * 0.6f, MathF.Sin(a) * spread * 0.6f, -0.15f);
+            o.Transform.LocalPosition = new Vector3(MathF.Cos(a) * spread * 0.6f, MathF.Sin(a) * spread * 0.6f, -0.65f);
             float size = shardSize * (0.75f + 0.5f * ((i * 37) % 10) / 10f);
             o.AddComponent(new SpriteRenderer { Texture = pics[i % pics.Length], Size = new Vector2(size, size), SortOrder = 40 });
             o.AddComponent(new skrSkrypt { DlugoscTrw = 1.1f + 0.1f * (i % 3) });
@@ -56,7 +56,7 @@ public static class DebrisBuilder
         for (int i = 0; i < puffs.Length; i++)
         {
             var o = s.CreateObject("dym" + i, root.Transform);
-            o.Transform.LocalPosition = new Vector3(i == 0 ? -0.12f : 0.14f, i == 0 ? 0.05f : -0.04f, 0.1f);
+            o.Transform.LocalPosition = new Vector3(i == 0 ? -0.12f : 0.14f, i == 0 ? 0.05f : -0.04f, -0.6f);
             o.AddComponent(new SpriteRenderer { Texture = BlastArt.SmokePuff, Size = new Vector2(0.9f, 0.9f), SortOrder = 30 });
             o.AddComponent(new dymSkr { predkosc = 1.2f - 0.2f * i });
             puffs[i] = o;
