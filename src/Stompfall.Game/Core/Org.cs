@@ -331,18 +331,24 @@ public sealed partial class Org : Component
 
     // ---- repeating routines ----------------------------------------------------------------
 
+    // Each runs for as long as the scene: one instance that goes round, rather than a new one
+    // every tick, so the steady frames allocate nothing.
     private IEnumerator RunClock()
     {
-        yield return Wait1;
-        if (Podstrona == 4) TimeS += 1;
-        StartCoroutine(RunClock());
+        while (true)
+        {
+            yield return Wait1;
+            if (Podstrona == 4) TimeS += 1;
+        }
     }
 
     private IEnumerator DestructionCheck()
     {
-        yield return Wait03;
-        if (Podstrona == 4) DestructionStep();
-        StartCoroutine(DestructionCheck());
+        while (true)
+        {
+            yield return Wait03;
+            if (Podstrona == 4) DestructionStep();
+        }
     }
 
     /// <summary>One 0.3 s check: achievements, the police combo window, the destruction bonus.</summary>

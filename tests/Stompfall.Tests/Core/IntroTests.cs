@@ -37,6 +37,20 @@ public class IntroTests
         Assert.False(glob.bankKontener.ActiveSelf);
         Assert.True(org.KamSkr.Enabled);
         Assert.False(Org.Reset);
+        Assert.Same(org.GraKont!.Transform, org.kamHolder!.Parent);
+
+        // The run ends; the next game from the menu plays the intro again.
+        org.SendMessage("KWyjscie");
+        host.RunSeconds(1f);
+        Assert.Null(host.FindComponent<You>());
+        org.Podstrona = 4;
+        host.RunFrames(2);
+        Assert.False(Org.intro);
+        Assert.True(glob.bankKontener.ActiveSelf);
+        Assert.True(host.RunUntil(() => Org.intro, 4f));
+        Assert.Single(host.FindComponents<You>());
+        host.RunSeconds(1f);
+        Assert.False(glob.bankKontener.ActiveSelf);
     }
 
     [Fact]
