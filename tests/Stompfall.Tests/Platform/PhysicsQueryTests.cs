@@ -137,4 +137,23 @@ public class PhysicsQueryTests
         }
         Assert.Equal(hit, s.Physics.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out _, 20f));
     }
+
+    [Fact]
+    public void ThousandsOfMovesBetweenQueriesAreAllSeen()
+    {
+        var s = NewScene();
+        var boxes = new List<SceneObject>();
+        for (int i = 0; i < 10; i++)
+        {
+            var o = s.CreateObject("box" + i);
+            o.AddComponent(new BoxCollider());
+            boxes.Add(o);
+        }
+        Assert.True(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        for (int n = 0; n < 1000; n++)
+            foreach (var b in boxes) b.Transform.Position = new Vector3(3 + (n % 7) * 0.01f, 0, boxes.IndexOf(b) * 2f);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        for (int i = 0; i < 10; i++)
+            Assert.True(s.Physics.Raycast(new Vector3(3.06f, 5, i * 2f), -Vector3.UnitY, out _, 10f), $"box {i}");
+    }
 }
