@@ -10,8 +10,10 @@ namespace Stompfall.Desktop.Drawing;
 /// </summary>
 internal sealed class Backdrop
 {
-    /// <summary>Height of one storey of the outer wall in world units.</summary>
-    public float StoreyHeight = 2.6f;
+    /// <summary>Height of one storey of the outer wall in world units (the shaft's normal storey).</summary>
+    public float StoreyHeight = 1.6f;
+    /// <summary>World height of the roof slab's top; the outer walls stop there and the sky shows above.</summary>
+    public float RoofHeight = 0.36f;
 
     private static readonly RlColor SkyTop = new(62, 130, 222, 255);
     private static readonly RlColor SkyBottom = new(178, 228, 255, 255);
@@ -80,9 +82,10 @@ internal sealed class Backdrop
     }
 
     /// <param name="cameraY">The game camera's height in the world.</param>
+    /// <param name="zeroY">Window y (pixels, down) where world height 0 is seen on the shaft's plane.</param>
     /// <param name="pixelsPerUnit">Pixels per world unit at the shaft's depth.</param>
     /// <param name="time">Seconds of real time, for the drifting clouds.</param>
-    public void Draw(int width, int height, PlayField field, float cameraY, float pixelsPerUnit, double time)
+    public void Draw(int width, int height, PlayField field, float cameraY, float zeroY, float pixelsPerUnit, double time)
     {
         _startY ??= cameraY;
         float fallen = MathF.Max(0f, _startY.Value - cameraY);
@@ -91,7 +94,7 @@ internal sealed class Backdrop
         DrawSun(width, height, fallen * pixelsPerUnit);
         DrawClouds(width, height, fallen * pixelsPerUnit, time);
         foreach (var layer in _layers) DrawLayer(layer, width, height, fallen * pixelsPerUnit);
-        DrawWalls(width, height, field, cameraY, pixelsPerUnit);
+        DrawWalls(height, field, zeroY, pixelsPerUnit);
     }
 
     private static void DrawSun(int width, int height, float fallenPx)
@@ -164,38 +167,36 @@ internal sealed class Backdrop
         }
     }
 
-    /// <summary>The building's own outer walls beside the shaft, locked to the world.</summary>
-    private void DrawWalls(int width, int height, PlayField field, float cameraY, float ppu)
+    /// <summary>The building's own outer walls beside the shaft, locked to the world, from the roof down.</summary>
+    private void DrawWalls(int height, PlayField field, float zeroY, float ppu)
     {
         float side = field.X;
         if (side < 4) return;
         float wallW = MathF.Min(side, field.Width * 0.42f);
         float storey = MathF.Max(8f, StoreyHeight * ppu);
-        // World height at the top of the window, so the walls move with the shaft.
-        float topWorld = cameraY + height * 0.5f / ppu;
-        float phase = topWorld / StoreyHeight;
-        float firstStorey = MathF.Floor(phase);
-        float offset = (phase - firstStorey) * storey; // pixels of the first storey above the window top
+        float roofY = zeroY - RoofHeight * ppu;
+        float top = MathF.Max(0f, roofY);
+        // Storeys counted down from the roof; the first one on screen and where it starts.
+        int firstStorey = Math.Max(0, (int)MathF.Floor((top - roofY) / storey));
+        float startY = roofY + firstStorey * storey;
 
         for (int s = 0; s < 2; s++)
         {
             float x0 = s == 0 ? field.X - wallW : field.X + field.Width;
-            Raylib.DrawRectangleRec(new Rectangle(x0, 0, wallW, height), Wall);
-            for (float y = -offset; y < height; y += storey)
+            if (top < height) Raylib.DrawRectangleRec(new Rectangle(x0, top, wallW, height - top), Wall);
+            int storeyIndex = firstStorey;
+            for (float y = startY; y < height; y += storey, storeyIndex++)
             {
-                // A ledge at each floor, then the storey's windows.
-                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.08f, wallW, storey * 0.08f), WallDark);
-                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.1f, wallW, storey * 0.02f), WallLight);
-                float winW = MathF.Min(storey * 0.42f, wallW * 0.5f), winH = storey * 0.52f;
+                // The storey's windows, then a ledge at its floor.
+                float winW = MathF.Min(storey * 0.42f, wallW * 0.5f), winH = storey * 0.5f;
                 int n = Math.Max(1, (int)(wallW / (winW * 1.9f)));
                 float gap = (wallW - n * winW) / (n + 1);
                 for (int i = 0; i < n; i++)
                 {
-                    float wx = x0 + gap + i * (winW + gap), wy = y + storey * 0.2f;
+                    float wx = x0 + gap + i * (winW + gap), wy = y + storey * 0.22f;
                     float fr = MathF.Max(2f, winW * 0.08f);
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr - 2, wy - fr - 2, winW + 2 * fr + 4, winH + 2 * fr + 4), Outline);
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr, wy - fr, winW + 2 * fr, winH + 2 * fr), Frame);
-                    int storeyIndex = (int)(firstStorey - MathF.Floor((y + offset) / storey));
                     bool lit = ((storeyIndex * 7 + i * 3 + s * 5) & 7) == 0;
                     Raylib.DrawRectangleRec(new Rectangle(wx, wy, winW, winH), lit ? LitGlass : Glass);
                     if (!lit)
@@ -203,15 +204,25 @@ internal sealed class Backdrop
                     Raylib.DrawRectangleRec(new Rectangle(wx + winW * 0.5f - fr * 0.4f, wy, fr * 0.8f, winH), Frame);
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr * 1.5f, wy + winH + fr, winW + fr * 3, fr * 1.2f), WallLight);
                 }
+                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.08f, wallW, storey * 0.08f), WallDark);
+                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.1f, wallW, storey * 0.02f), WallLight);
+            }
+            // The roof's parapet when it is in sight.
+            if (roofY > -storey && roofY < height)
+            {
+                float cap = MathF.Max(6f, storey * 0.09f);
+                Raylib.DrawRectangleRec(new Rectangle(x0 - 3, roofY - cap - 3, wallW + 6, cap + 6), Outline);
+                Raylib.DrawRectangleRec(new Rectangle(x0, roofY - cap, wallW, cap), WallDark);
             }
             // Outer corner of the building, and a shadow where the wall meets the shaft.
             float edgeX = s == 0 ? x0 : x0 + wallW - 4;
-            Raylib.DrawRectangleRec(new Rectangle(edgeX, 0, 4, height), Outline);
-            float innerX = s == 0 ? field.X - 26 : field.X + field.Width;
+            if (top < height) Raylib.DrawRectangleRec(new Rectangle(edgeX, top, 4, height - top), Outline);
+            int innerX = (int)(s == 0 ? field.X - 26 : field.X + field.Width);
             var dark = new RlColor(20, 10, 20, 110);
             var none = new RlColor(20, 10, 20, 0);
-            if (s == 0) Raylib.DrawRectangleGradientH((int)innerX, 0, 26, height, none, dark);
-            else Raylib.DrawRectangleGradientH((int)innerX, 0, 26, height, dark, none);
+            int t = (int)top;
+            if (s == 0) Raylib.DrawRectangleGradientH(innerX, t, 26, height - t, none, dark);
+            else Raylib.DrawRectangleGradientH(innerX, t, 26, height - t, dark, none);
         }
         // Frame of the shaft.
         Raylib.DrawRectangleLinesEx(new Rectangle(field.X - 3, field.Y - 3, field.Width + 6, field.Height + 6), 3, Outline);

@@ -38,7 +38,8 @@ internal sealed class FramePainter
         float ppu = hasCam ? PixelsPerUnitAtShaft(cam!, field) : field.Height / 12f;
 
         Raylib.ClearBackground(new Raylib_cs.Color(20, 16, 28, 255));
-        _backdrop.Draw(width, height, field, camY, ppu, time);
+        float zeroY = hasCam ? ZeroLineY(cam!, field) : field.Y + field.Height * 0.5f + camY * ppu;
+        _backdrop.Draw(width, height, field, camY, zeroY, ppu, time);
         var bg = hasCam ? cam!.Background : new Stompfall.Rendering.Color(0.16f, 0.14f, 0.22f);
         Raylib.DrawRectangle(field.X, field.Y, field.Width, field.Height, Space.ToRaylib(bg with { A = 1f }));
 
@@ -99,13 +100,25 @@ internal sealed class FramePainter
         return _flagged;
     }
 
-    /// <summary>Pixels per world unit on the plane z = 0, where the shaft is.</summary>
+    /// <summary>The shaft's front: floors and walls are one unit deep about z = 0; the outer walls sit flush with it.</summary>
+    public const float FacadeZ = -0.5f;
+
+    /// <summary>Window y (pixels, down) at which the camera sees world height 0 on the building's front.</summary>
+    private static float ZeroLineY(Camera cam, PlayField field)
+    {
+        var p = cam.Transform.Position;
+        var v = cam.WorldToViewportPoint(new Vector3(p.X, 0f, FacadeZ));
+        if (v.Z <= 0) return field.Y + field.Height * 0.5f + p.Y * PixelsPerUnitAtShaft(cam, field);
+        return field.Y + (1f - v.Y) * field.Height;
+    }
+
+    /// <summary>Pixels per world unit on the building's front.</summary>
     public static float PixelsPerUnitAtShaft(Camera cam, PlayField field)
     {
         if (cam.Orthographic) return field.Height / (2f * MathF.Max(1e-3f, cam.OrthographicSize));
         var t = cam.Transform;
         float fwdZ = t.Forward.Z;
-        float d = MathF.Abs(fwdZ) > 1e-3f ? -t.Position.Z / fwdZ : 10f;
+        float d = MathF.Abs(fwdZ) > 1e-3f ? (FacadeZ - t.Position.Z) / fwdZ : 10f;
         if (d < 0.5f) d = 0.5f;
         float tanHalf = MathF.Tan(cam.FieldOfView * (MathF.PI / 180f) / 2f);
         return field.Height / (2f * d * MathF.Max(1e-3f, tanHalf));

@@ -15,7 +15,8 @@ internal sealed class UiPainter
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
     private readonly List<Item> _items = new();
-    private readonly ItemComparer _comparer = new();
+    // A cached delegate: sorting through an IComparer would make a new delegate every call.
+    private static readonly Comparison<Item> ByDepth = CompareByDepth;
 
     private struct Item
     {
@@ -24,13 +25,10 @@ internal sealed class UiPainter
         public int Sequence;
     }
 
-    private sealed class ItemComparer : IComparer<Item>
+    private static int CompareByDepth(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            int c = a.Depth.CompareTo(b.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
     public UiPainter(TextureCache textures, TextPainter text)
@@ -56,7 +54,7 @@ internal sealed class UiPainter
 
     public void Draw(PlayField field)
     {
-        _items.Sort(_comparer);
+        _items.Sort(ByDepth);
         DrawnLastFrame = _items.Count;
         float s = field.CanvasScale;
         foreach (var item in _items)

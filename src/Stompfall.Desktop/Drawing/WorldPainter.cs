@@ -26,7 +26,8 @@ internal sealed unsafe class WorldPainter
 
     private readonly List<DrawItem> _solid = new();
     private readonly List<DrawItem> _blended = new();
-    private readonly DrawItemComparer _comparer = new();
+    // A cached delegate: sorting through an IComparer would make a new delegate every call.
+    private static readonly Comparison<DrawItem> FarFirst = CompareFarFirst;
 
     private Vector3 _camPos, _camForward, _camRight, _camUp;
     private float _pixelsPerUnitAtOne; // perspective: pixels per world unit at distance 1
@@ -83,15 +84,12 @@ internal sealed unsafe class WorldPainter
         public int Sequence;
     }
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static int CompareFarFirst(DrawItem a, DrawItem b)
     {
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = b.Depth.CompareTo(a.Depth); // far first
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
+        int c = b.Depth.CompareTo(a.Depth);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
     public void BeginCollect(Camera cam, PlayField field)
@@ -170,13 +168,13 @@ internal sealed unsafe class WorldPainter
         Rlgl.EnableDepthTest();
 
         // Solid shapes, far to near so each outline lies over what is behind it.
-        _solid.Sort(_comparer);
+        _solid.Sort(FarFirst);
         Rlgl.EnableBackfaceCulling();
         _shaders.SetUnlit(false);
         foreach (var item in _solid) DrawShape((ShapeRenderer)item.Renderer);
 
         // Blended things, far to near.
-        _blended.Sort(_comparer);
+        _blended.Sort(FarFirst);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_shaders.Sprite);
         foreach (var item in _blended)

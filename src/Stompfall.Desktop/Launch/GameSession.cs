@@ -18,13 +18,16 @@ internal sealed class GameSession
     private readonly long _allocatedAtStart;
     private readonly int _gen0, _gen1, _gen2;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
+    /// <summary>Frames counted as warm-up before the steady allocation figure starts (first uploads, first routines).</summary>
+    public const int WarmUpFrames = 60;
+    private long _allocatedAfterWarmUp = -1;
 
     private GameSession(LaunchOptions options, Scene scene, RunReport report)
     {
         _options = options;
         Scene = scene;
         Report = report;
-        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: false);
+        _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);
@@ -61,6 +64,7 @@ internal sealed class GameSession
         long t0 = Stopwatch.GetTimestamp();
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
@@ -69,7 +73,10 @@ internal sealed class GameSession
         Report.EndReason = reason;
         Report.Frames = Scene.Time.FrameCount;
         Report.WallSeconds = _wall.Elapsed.TotalSeconds;
-        Report.AllocatedBytes = GC.GetTotalAllocatedBytes(precise: false) - _allocatedAtStart;
+        long now = GC.GetTotalAllocatedBytes(precise: true);
+        Report.AllocatedBytes = now - _allocatedAtStart;
+        long steadyFrames = Report.Frames - WarmUpFrames;
+        Report.SteadyBytesPerFrame = _allocatedAfterWarmUp >= 0 && steadyFrames > 0 ? (now - _allocatedAfterWarmUp) / (double)steadyFrames : null;
         Report.Gen0 = GC.CollectionCount(0) - _gen0;
         Report.Gen1 = GC.CollectionCount(1) - _gen1;
         Report.Gen2 = GC.CollectionCount(2) - _gen2;

@@ -15,6 +15,8 @@ internal sealed class RunReport
     /// <summary>Null without a window.</summary>
     public FrameTimes? Drawing;
     public long AllocatedBytes;
+    /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
+    public double? SteadyBytesPerFrame;
     public int Gen0, Gen1, Gen2;
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
@@ -52,6 +54,8 @@ internal sealed class RunReport
             else w.WriteNull("drawingMs");
             w.WriteNumber("allocatedBytes", AllocatedBytes);
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
+            if (SteadyBytesPerFrame is double steady) w.WriteNumber("steadyAllocatedBytesPerFrame", Math.Round(steady, 1));
+            else w.WriteNull("steadyAllocatedBytesPerFrame");
             w.WriteStartObject("gcCounts");
             w.WriteNumber("gen0", Gen0);
             w.WriteNumber("gen1", Gen1);

@@ -25,6 +25,9 @@ public static class PlayerContent
     /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
     public const float JumpVelocity = 4.6f;
 
+    /// <summary>How much larger than its 0.24 collider the figure is drawn.</summary>
+    public const float FigureScale = 1.3f;
+
     public static void Register(Scene scene)
     {
         scene.Resources.AddTemplate("Player", BuildPlayer);
@@ -54,6 +57,9 @@ public static class PlayerContent
         root.AddComponent(new AudioSource { Loop = true });
 
         var kont = s.CreateObject("KontLudekObg", root.Transform);
+        // Drawn a little larger than the collider so the figure reads at a glance; the feet stay on the ground.
+        kont.Transform.LocalScale = new Vector3(FigureScale);
+        kont.Transform.LocalPosition = new Vector3(0f, 0.12f * (FigureScale - 1f), 0f);
         var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
         var small = s.CreateObject("ludekMaly", kont.Transform, active: false);
         var hulk = s.CreateObject("ludekHalk", kont.Transform, active: false);
@@ -114,14 +120,14 @@ public static class PlayerContent
         out SceneObject[] heads)
     {
         var fig = s.CreateObject(name, parent);
-        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), PlayerArt.Leg, -0.045f, 1);
-        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.055f, 0.002f), PlayerArt.Arm, -0.04f, 2);
+        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), PlayerArt.Leg, -0.045f, 1, BackShade);
+        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), PlayerArt.Arm, -0.035f, 2, BackShade);
 
         var body = s.CreateObject("tulow", fig.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         torso = body.AddComponent(new SpriteRenderer { Texture = PlayerArt.Torso, Size = PlayerArt.SizeOf(PlayerArt.Torso), SortOrder = 3 });
 
-        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), PlayerArt.Leg, -0.045f, 4);
+        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), PlayerArt.Leg, -0.045f, 4, Color.White);
 
         var head = s.CreateObject("glowa", fig.Transform);
         head.Transform.LocalPosition = new Vector3(0.005f, 0.15f, -0.004f);
@@ -134,18 +140,21 @@ public static class PlayerContent
             Head(s, head.Transform, "Glowa_kot", PlayerArt.HeadKot, false),
         };
 
-        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.055f, -0.006f), PlayerArt.Arm, -0.04f, 6);
+        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), PlayerArt.Arm, -0.035f, 4, Color.White);
         PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
         return fig;
     }
 
-    private static void Limb(Scene s, Transform parent, string name, Vector3 pivot, TextureData tex, float hang, int order)
+    /// <summary>Limbs on the far side are a shade darker, for depth.</summary>
+    private static readonly Color BackShade = new(0.78f, 0.78f, 0.86f, 1f);
+
+    private static void Limb(Scene s, Transform parent, string name, Vector3 pivot, TextureData tex, float hang, int order, Color shade)
     {
         var p = s.CreateObject(name, parent);
         p.Transform.LocalPosition = pivot;
         var pic = s.CreateObject(name + "_s", p.Transform);
         pic.Transform.LocalPosition = new Vector3(0f, hang, 0f);
-        pic.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = order });
+        pic.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = order, Color = shade });
     }
 
     private static SceneObject Head(Scene s, Transform parent, string name, TextureData tex, bool shown)

@@ -148,11 +148,11 @@ public static class UiContent
         var t = page.Transform;
         // Logo, sound and achievements buttons sit in holders of a hundred canvas units to the unit,
         // the scale the device handler's placement numbers are written in.
-        var logoHolder = Node(s, "LogoHolder", t, -40 + 223.4305f, 420 - 223.3258f);
+        var logoHolder = Node(s, "LogoHolder", t, -255 + 223.4305f, 420 - 223.3258f);
         logoHolder.Transform.LocalScale = new Vector3(100, 100, 1);
         var logo = Sprite(s, "Logo", logoHolder.Transform, -2.234305f, 2.233258f, 1.5f, 1.5f, UiArt.Round(UiArt.Tomato, 128), DPage + 3);
         Sprite(s, "LogoBoot", logo.Transform, 0, 0.05f, 0.95f, 0.95f, UiArt.Icon("boot"), DPage + 4);
-        Label(s, "Tytul", t, 60, 420, "Stompfall", 104, UiArt.Gold, DPage + 3, 520);
+        Label(s, "Tytul", t, 60, 420, "Stompfall", 100, UiArt.Gold, DPage + 3, 520);
         Label(s, "Podtytul", t, 60, 330, "stomp down the endless building", 30, UiArt.Cream, DPage + 3, 560);
 
         // Wallet and level.
@@ -217,7 +217,7 @@ public static class UiContent
     {
         var t = page.Transform;
         Title(s, page, "STATISTICS", UiArt.Grape);
-        var card = Sprite(s, "StatCard", t, 0, 40, 640, 760, UiArt.Panel(UiArt.Cream, 128, 160, 26), DPage + 1);
+        var card = Sprite(s, "StatCard", t, 0, 40, 640, 760, UiArt.Panel(UiArt.Cream, 320, 390, 34), DPage + 1);
         var c = card.Transform;
         end.HFlrAchLebStats = StatRow(s, c, "HIGHEST FLOOR", 290);
         end.TScoreDlebStats = StatRow(s, c, "BEST SCORE", 170);
@@ -231,17 +231,19 @@ public static class UiContent
         page.AddComponent(new StatsProgress { Bar = fill, Percent = pct, EndS = end });
 
         Label(s, "StatTimeCap", c, -140, -250, "PLAY TIME", 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
-        Label(s, "timeLebHour", c, 110, -250, "0", 48, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight);
-        Label(s, "StatTimeH", c, 150, -250, "h", 36, UiArt.Ink, DPage + 3, 40);
-        Label(s, "timeLebMin", c, 220, -250, "0", 48, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight);
-        Label(s, "StatTimeM", c, 275, -250, "min", 30, UiArt.Ink, DPage + 3, 60);
+        Label(s, "timeLebHour", c, 70, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
+        Label(s, "StatTimeH", c, 135, -250, "h", 34, UiArt.Ink, DPage + 3, 30).Outline = false;
+        Label(s, "timeLebMin", c, 205, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
+        Label(s, "StatTimeM", c, 280, -250, "min", 30, UiArt.Ink, DPage + 3, 60).Outline = false;
         PageButton(s, t, "btnStatBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
     }
 
     private static UiLabel StatRow(Scene s, Transform card, string caption, float y)
     {
         Label(s, "cap_" + caption, card, -140, y, caption, 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
-        return Label(s, "val_" + caption, card, 170, y, "0", 58, UiArt.Grape, DPage + 3, 240, TextAnchor.MiddleRight);
+        var v = Label(s, "val_" + caption, card, 170, y, "0", 64, UiArt.Grape, DPage + 3, 240, TextAnchor.MiddleRight);
+        v.Outline = false;
+        return v;
     }
 
     // ---- how to play -------------------------------------------------------------------------------
@@ -250,13 +252,13 @@ public static class UiContent
     {
         var t = page.Transform;
         Title(s, page, "HOW TO PLAY", UiArt.Sky);
-        var card = Sprite(s, "HelpCard", t, 0, 30, 660, 800, UiArt.Panel(UiArt.Cream, 128, 160, 26), DPage + 1).Transform;
+        var card = Sprite(s, "HelpCard", t, 0, 30, 660, 800, UiArt.Panel(UiArt.Cream, 320, 390, 34), DPage + 1).Transform;
         (string icon, string head, string text)[] rows =
         {
             ("boot", "STOMP", "Drag down, or press Down or S"),
-            ("play", "JUMP", "Drag sideways or up, or press Left, Right, Up or Space"),
+            ("play", "JUMP", "Drag sideways or up,\nor press Left, Right, Up or Space"),
             ("games", "TILT", "A and D roll the ball in the casino"),
-            ("back", "BACK", "Esc or Backspace: back, pause in a run"),
+            ("back", "BACK", "Esc or Backspace: back,\nand pause in a run"),
             ("home", "SCREEN", "F11: full screen"),
         };
         float y = 300;
@@ -265,10 +267,11 @@ public static class UiContent
             var ic = Sprite(s, "help_ic_" + head, card, -260, y, 76, 76, UiArt.Round(UiArt.Grape, 80), DPage + 2);
             Sprite(s, "help_icon_" + head, ic.Transform, 0, 2, 46, 46, UiArt.Icon(icon), DPage + 3);
             Label(s, "help_h_" + head, card, 40, y + 22, head, 36, UiArt.Grape, DPage + 3, 500, TextAnchor.MiddleLeft);
-            Label(s, "help_t_" + head, card, 40, y - 20, text, 26, UiArt.Ink, DPage + 3, 500, TextAnchor.MiddleLeft);
+            var tl = Label(s, "help_t_" + head, card, 40, y - 26, text, 26, UiArt.Ink, DPage + 3, 500, TextAnchor.MiddleLeft);
+            tl.Outline = false;
             y -= 120;
         }
-        Label(s, "HelpGoal", card, 0, -320, "Your figure walks by itself. Grab the coins, smash the furniture, fall as deep as you can!", 28, UiArt.Ink, DPage + 3, 600);
+        Label(s, "HelpGoal", card, 0, -310, "Your figure walks by itself.\nGrab the coins, smash the furniture\nand fall as deep as you can!", 30, UiArt.Grape, DPage + 3, 600).Outline = false;
         PageButton(s, t, "btnHelpBack", 0, -460, 300, "GOT IT", "play", UiArt.Mint, 0);
     }
 

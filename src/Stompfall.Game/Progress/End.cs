@@ -192,6 +192,7 @@ public sealed class End : Component
         DestructScore = 0;
 
         TempLewelExpr = org.YourLevel;
+        UiText.Show(lebExp, TempLewelExpr);
         UiText.Show(TotalLebCons, org.TotalCoins, ref _walletShown);
 
         coinPcz = org.TotalCoins;

@@ -421,6 +421,9 @@ public sealed partial class PhysicsWorld
                         s.UpdateWorldBoundingBox(0f);
                         _world!.DynamicTree.Update(s);
                     }
+                    // Kept contact points would still hold things up where the shape no longer is.
+                    WakeTouching(body.J);
+                    body.J.ClearContactCache();
                 }
                 if (!body.IsStatic) body.J.SetActivationState(true);
             }
@@ -429,10 +432,21 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _filterDirty.Count; i++)
         {
             var j = _filterDirty[i].J;
+            WakeTouching(j);
             j.ClearContactCache();
             if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
         }
         _filterDirty.Clear();
+    }
+
+    /// <summary>Bodies resting on one that changes must notice: a sleeping crate falls when its floor goes.</summary>
+    private static void WakeTouching(RigidBody j)
+    {
+        foreach (var arbiter in j.Contacts)
+        {
+            var other = arbiter.Body1 == j ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static && !other.IsActive) other.SetActivationState(true);
+        }
     }
 
     /// <summary>Advances the world by one step of <paramref name="dt"/> seconds.</summary>

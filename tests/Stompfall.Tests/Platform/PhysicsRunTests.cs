@@ -177,4 +177,56 @@ public class PhysicsRunTests
         Run(s, 50);
         Assert.InRange(chair.Transform.Position.Y, 0.22f, 0.26f);
     }
+
+    [Theory]
+    [InlineData("floor-off")]
+    [InlineData("floor-collider-off")]
+    [InlineData("floor-moved")]
+    [InlineData("floor-trigger")]
+    [InlineData("floor-shrunk")]
+    [InlineData("floor-scaled")]
+    [InlineData("floor-layer")]
+    public void SleepingBodiesFallWhenTheFloorUnderThemGoes(string how)
+    {
+        var s = NewScene();
+        var floor = Ground(s);
+        var crate = Crate(s, new Vector3(3, 0.25f, 0));
+        Run(s, 150);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+        switch (how)
+        {
+            case "floor-off": floor.SetActive(false); break;
+            case "floor-collider-off": floor.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "floor-moved": floor.Transform.Position = new Vector3(0, -10, 0); break;
+            case "floor-trigger": floor.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+            case "floor-shrunk": floor.GetComponent<BoxCollider>()!.Size = new Vector3(0.1f, 1, 0.1f); floor.GetComponent<BoxCollider>()!.Center = new Vector3(-5, 0, 0); break;
+            case "floor-scaled": floor.Transform.LocalScale = new Vector3(0.01f, 1, 0.01f); break;
+            case "floor-layer": s.Physics.IgnoreLayerCollision(0, 9); floor.Layer = 9; break;
+        }
+        Run(s, 30);
+        Assert.True(crate.Transform.Position.Y < -0.5f, $"the crate fell, is at {crate.Transform.Position.Y}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void KinematicBodiesPushSleepingOnes(bool moveThroughVelocity)
+    {
+        var s = NewScene();
+        Ground(s);
+        var crate = Crate(s, new Vector3(0, 0.25f, 0));
+        var pusher = s.CreateObject("pusher");
+        pusher.Transform.Position = new Vector3(-1.5f, 0.5f, 0);
+        pusher.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 1, 2) });
+        var prb = pusher.AddComponent(new Rigidbody { IsKinematic = true });
+        Run(s, 150);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping);
+        for (int i = 0; i < 50; i++)
+        {
+            var next = pusher.Transform.Position + new Vector3(0.04f, 0, 0);
+            if (moveThroughVelocity) prb.MovePosition(next); else pusher.Transform.Position = next;
+            s.Tick(Step);
+        }
+        Assert.True(crate.Transform.Position.X > 0.5f, $"the crate was pushed, is at {crate.Transform.Position.X}");
+    }
 }

@@ -206,6 +206,9 @@ internal static class HouseSets
                 new Vector2(4.1f, -floorTop), BuildingArt.Wallpaper(2, 0xFFFFFF, 0x9FD8F5), order: -9);
             Sprite(s, "lustro", wanna.Transform, new Vector3(0.9f, floorTop + 0.95f, PropZ - 0.01f), new Vector2(0.45f, 0.45f), BuildingArt.Prop(0));
             Sprite(s, "umywalka", wanna.Transform, new Vector3(0.9f, floorTop + 0.45f, PropZ - 0.01f), new Vector2(0.5f, 0.5f), BuildingArt.Prop(1));
+            var spawn = Node(s, "wannaSpawn", wanna.Transform, new Vector3(-0.2f, floorTop + 0.005f, 0));
+            spawn.AddComponent(new wannaSpawn { obiektSpam = s.Resources.Load<Template>("wanna") });
+            d.Obiekt = new[] { spawn };
             d.WannaObj = wanna;
 
             var pol = Group("PolicjaObj");

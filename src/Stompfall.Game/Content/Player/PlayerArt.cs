@@ -16,8 +16,9 @@ internal static class PlayerArt
     private static readonly Color Skin = Color.Hex(0xFFD2A6);
     private static readonly Color SkinShade = Color.Hex(0xF2B184);
     private static readonly Color Cheek = Color.Hex(0xFF8C8C, 0.75f);
-    private static readonly Color Shirt = Color.Hex(0x2E9BF0);
-    private static readonly Color ShirtLight = Color.Hex(0x6CC4FF);
+    private static readonly Color Shirt = Color.Hex(0xFFC93C);   // light, so the stomp's red tint reads as red
+    private static readonly Color ShirtLight = Color.Hex(0xFFE9A0);
+    private static readonly Color Stripe = Color.Hex(0xFF7A30);
     private static readonly Color Pants = Color.Hex(0x3B3F8F);
     private static readonly Color Shoe = Color.Hex(0xE8413C);
     private static readonly Color White = Color.Hex(0xFFFFFF);
@@ -54,6 +55,7 @@ internal static class PlayerArt
         c.RoundedRect(10, 34, 60, 30, 10, Pants);
         c.RoundedRect(8, 6, 64, 42, 16, Shirt);
         c.RoundedRect(16, 10, 26, 12, 6, ShirtLight);
+        c.Rect(8, 30, 64, 6, Stripe);
         c.Rect(30, 46, 20, 6, Ink);            // belt
         c.Rect(36, 47, 8, 4, Color.Hex(0xF5C542));
         c.Outline(Ink, 5);
@@ -73,9 +75,11 @@ internal static class PlayerArt
 
     private static TextureData DrawArm()
     {
+        // A short sleeve, a bare arm and a round hand, hanging from the shoulder at the top centre.
         var c = new Canvas("you_arm", 28, 44);
-        c.RoundedRect(8, 2, 12, 28, 6, Shirt);
-        c.Circle(14, 34, 7, Skin);
+        c.RoundedRect(9, 16, 10, 16, 5, Skin);
+        c.Circle(14, 33, 6.5f, Skin);
+        c.RoundedRect(6, 2, 16, 16, 7, Shirt);
         c.Outline(Ink, 4);
         return c.Done();
     }
@@ -92,10 +96,13 @@ internal static class PlayerArt
         {
             case HeadKind.Afro:
                 var afro = Color.Hex(0x3A2418);
-                c.Circle(cx - 4, cy - 14, 52, afro);
-                c.Circle(cx - 30, cy - 30, 22, afro);
-                c.Circle(cx + 20, cy - 40, 22, afro);
-                c.Circle(cx - 40, cy + 4, 18, afro);
+                c.Circle(cx - 4, cy - 12, 48, afro);
+                // Puffs all round make it fluffy.
+                for (int k = 0; k < 11; k++)
+                {
+                    float a = MathF.PI * (0.95f + k * 0.11f);
+                    c.Circle(cx - 4 + MathF.Cos(a) * 46, cy - 12 + MathF.Sin(a) * 46, 14, afro);
+                }
                 break;
             case HeadKind.Punk:
                 var mohawk = Color.Hex(0x3BE04A);
@@ -137,9 +144,6 @@ internal static class PlayerArt
         if (kind == HeadKind.Kot)
         {
             c.Ellipse(cx + 12, cy + 14, 16, 11, Color.Hex(0xFFE3C2)); // muzzle
-            c.Line(cx + 20, cy + 12, cx + 44, cy + 6, 2, Ink);
-            c.Line(cx + 20, cy + 16, cx + 44, cy + 18, 2, Ink);
-            c.Line(cx - 2, cy + 12, cx - 26, cy + 6, 2, Ink);
         }
         else
         {
@@ -169,6 +173,12 @@ internal static class PlayerArt
         }
 
         c.Outline(Ink, 5);
+        if (kind == HeadKind.Kot)
+        {
+            // Whiskers go on after the outline so they stay thin strokes.
+            c.Line(cx + 20, cy + 12, cx + 48, cy + 6, 2, Ink);
+            c.Line(cx + 20, cy + 16, cx + 48, cy + 19, 2, Ink);
+        }
         return c.Done();
     }
 

@@ -6,7 +6,8 @@ namespace Stompfall.Content.Player;
 /// <summary>
 /// The figure's keyframe clips. Every clip keys the same parts (limbs, torso, head, the figure
 /// itself) so a cross-fade never leaves a part stuck in another clip's pose. Angles are degrees
-/// about z; a positive angle swings a limb forward (towards +x, where the face looks).
+/// about z; a positive angle swings a limb forward (towards +x, where the face looks), so the
+/// arms fling outwards with opposite signs.
 /// </summary>
 internal static class PlayerClips
 {
@@ -55,8 +56,8 @@ internal static class PlayerClips
         c.SmoothTrack("", AnimatedProperty.LocalScale, S(0, 1, 1), S(0.06f, 1.15f, 0.82f), S(0.16f, 0.9f, 1.12f));
         c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, 40), R(0.16f, -10));
         c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, -40), R(0.16f, 10));
-        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, -30), R(0.16f, 160));
-        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, -30), R(0.16f, 150));
+        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, -30), R(0.16f, 135));
+        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, 30), R(0.16f, -135));
         c.Track("tulow", AnimatedProperty.LocalPosition, P(0, TorsoRest.X, TorsoRest.Y), P(0.16f, TorsoRest.X, TorsoRest.Y));
         c.SmoothTrack("glowa", AnimatedProperty.LocalPosition, P(0, HeadRest.X, HeadRest.Y), P(0.06f, HeadRest.X, HeadRest.Y - 0.02f),
             P(0.16f, HeadRest.X, HeadRest.Y + 0.01f));
@@ -72,8 +73,8 @@ internal static class PlayerClips
         c.SmoothTrack("", AnimatedProperty.LocalScale, S(0, 0.92f, 1.1f), S(L / 2, 0.96f, 1.05f), S(L, 0.92f, 1.1f));
         c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, -8), R(L / 2, -2), R(L, -8));
         c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, 8), R(L / 2, 2), R(L, 8));
-        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 170), R(L / 2, 140), R(L, 170));
-        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, 140), R(L / 2, 175), R(L, 140));
+        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 135), R(L / 2, 110), R(L, 135));
+        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, -110), R(L / 2, -135), R(L, -110));
         c.Track("tulow", AnimatedProperty.LocalPosition, P(0, TorsoRest.X, TorsoRest.Y), P(L, TorsoRest.X, TorsoRest.Y));
         c.Track("glowa", AnimatedProperty.LocalPosition, P(0, HeadRest.X, HeadRest.Y + 0.01f), P(L, HeadRest.X, HeadRest.Y + 0.01f));
         c.SmoothTrack("glowa", AnimatedProperty.LocalEulerAngles, R(0, 10), R(L / 2, 4), R(L, 10));
@@ -88,8 +89,8 @@ internal static class PlayerClips
         c.SmoothTrack("glowa", AnimatedProperty.LocalEulerAngles, R(0, -40), R(0.22f, 20), R(0.36f, -8), R(0.5f, 0));
         c.Track("glowa", AnimatedProperty.LocalPosition, P(0, HeadRest.X, HeadRest.Y), P(0.5f, HeadRest.X, HeadRest.Y));
         c.Track("tulow", AnimatedProperty.LocalPosition, P(0, TorsoRest.X, TorsoRest.Y), P(0.5f, TorsoRest.X, TorsoRest.Y));
-        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 120), R(0.3f, 150), R(0.5f, 0));
-        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, 120), R(0.3f, 150), R(0.5f, 0));
+        c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 120), R(0.3f, 140), R(0.5f, 0));
+        c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, -120), R(0.3f, -140), R(0.5f, 0));
         c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.5f, 0));
         c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.5f, 0));
         return c;

@@ -207,6 +207,18 @@ public static class UiArt
         return c.Done();
     });
 
+    /// <summary>An arc stroke between two angles (degrees, 0 pointing right, clockwise on screen).</summary>
+    private static void Arc(Canvas c, float cx, float cy, float r, float fromDeg, float toDeg, float width, Color col)
+    {
+        const int steps = 12;
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
+            float a1 = (fromDeg + (toDeg - fromDeg) * (i + 1) / steps) * MathF.PI / 180f;
+            c.Line(cx + r * MathF.Cos(a0), cy + r * MathF.Sin(a0), cx + r * MathF.Cos(a1), cy + r * MathF.Sin(a1), width, col);
+        }
+    }
+
     /// <summary>Small white icons for the buttons.</summary>
     public static TextureData Icon(string kind) => Get("icon:" + kind, () =>
     {
@@ -224,10 +236,10 @@ public static class UiArt
                 c.RoundedRect(16, 16, 32, 32, 5, w);
                 break;
             case "sound":
-                c.Rect(12, 24, 12, 16, w);
-                c.Polygon(w, new Vector2(22, 24), new Vector2(36, 12), new Vector2(36, 52), new Vector2(22, 40));
-                c.Ring(36, 32, 20, 16, w);
-                c.Rect(26, 0, 10, 64, Color.Clear);
+                c.Rect(8, 24, 12, 16, w);
+                c.Polygon(w, new Vector2(18, 24), new Vector2(32, 12), new Vector2(32, 52), new Vector2(18, 40));
+                Arc(c, 34, 32, 10, -50, 50, 5, w);
+                Arc(c, 34, 32, 20, -50, 50, 5, w);
                 break;
             case "music":
                 c.Circle(22, 46, 8, w); c.Circle(44, 42, 8, w);
@@ -242,8 +254,9 @@ public static class UiArt
                 c.Rect(12, 36, 10, 16, w); c.Rect(27, 22, 10, 30, w); c.Rect(42, 12, 10, 40, w);
                 break;
             case "help":
-                c.Ring(32, 24, 14, 8, w); c.Rect(18, 24, 28, 14, Color.Clear);
-                c.Rect(29, 30, 7, 12, w); c.Circle(32, 50, 5, w);
+                Arc(c, 32, 22, 12, -190, 60, 7, w);
+                c.Line(38, 32, 32, 38, 7, w); c.Line(32, 38, 32, 42, 7, w);
+                c.Circle(32, 53, 5, w);
                 break;
             case "cart":
                 c.Polygon(w, new Vector2(10, 16), new Vector2(54, 16), new Vector2(48, 38), new Vector2(18, 38));

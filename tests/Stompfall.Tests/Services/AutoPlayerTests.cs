@@ -1,0 +1,39 @@
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Services;
+using Stompfall.Tests.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.Services;
+
+public class AutoPlayerTests
+{
+    [Fact]
+    public void TheBuiltInPlayerStartsARunFromTheMenuAndAnotherAfterTheResults()
+    {
+        using var host = GameHost.StartHeadless();
+        AutoPlayer.Attach(host.Scene);
+        var org = host.RunManager();
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 6f), "no run was started from the menu");
+
+        // However the run ends, the player goes back to the menu, waits for the results and plays again.
+        host.RunSeconds(1f);
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => org.Podstrona == 5, 1f));
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 20f), "no second run after the results");
+        Assert.True(GameStats.Runs >= 1);
+    }
+
+    [Fact]
+    public void ThePausedGameIsResumedThroughTheResumeButton()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        host.Input.Tap("btnPauza");
+        host.RunFrames(2);
+        Assert.True(Org.Pauza);
+        AutoPlayer.Attach(host.Scene);
+        Assert.True(host.RunUntil(() => !Org.Pauza, 3f));
+    }
+}
