@@ -19,6 +19,7 @@ public static class BuildingContent
         scene.Resources.Add(dom.HalkObrazekMagnez, BuildingArt.HulkPickup(true));
         scene.Resources.Add(dom.HalkObrazekZwykly, BuildingArt.HulkPickup(false));
         DebrisPool.Build(scene);
+        Bathtub.Register(scene);
         var (meble, metal) = Arrangements.Register(scene);
         var sets = HouseSets.Build(scene, org);
         var extras = Extras.Register(scene);

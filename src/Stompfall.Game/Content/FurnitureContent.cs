@@ -39,7 +39,7 @@ public static class FurnitureContent
         new Kind("Szafa", new Vector2(0.7f, 1.2f), 4f, 4f, 1f, 3f, 4f, "skrCos_DSzka", FurnitureSounds.Wood),
         new Kind("Kosz", new Vector2(0.38f, 0.46f), 0.6f, 1.5f, 0f, 1f, 2f, "skrCos_Kosz", FurnitureSounds.Plastic),
         new Kind("Szafka", new Vector2(0.8f, 0.6f), 2.5f, 3f, 0f, 3f, 3f, "skrCos_mszfka", FurnitureSounds.Wood),
-        new Kind("Tv", new Vector2(0.62f, 0.62f), 2f, 2f, 0f, 3f, 2f, "skrCos_W", FurnitureSounds.Glass),
+        new Kind("Tv", new Vector2(0.62f, 0.62f), 2f, 2f, 0f, 3f, 2f, "skrCos_Tv", FurnitureSounds.Glass),
         new Kind("Kuchenka", new Vector2(0.7f, 0.8f), 4f, 3.5f, 1f, 3f, 3f, "skrCos_Gaz", FurnitureSounds.Metal),
         new Kind("Lodowka", new Vector2(0.65f, 1.2f), 5f, 5f, 2f, 6f, 4f, "skrCos_Lod", FurnitureSounds.Metal),
         new Kind("Pralka", new Vector2(0.7f, 0.75f), 5f, 5f, 2f, 6f, 4f, "skrCos_Pralka", FurnitureSounds.Metal),
@@ -58,7 +58,9 @@ public static class FurnitureContent
         ("skrCos_Pralka", "pralka", 0xF7F7F7, 0x4FA8FF),
         ("skrCos_Stolek", "drewno", 0xC8773A, 0x8E4E22),
         ("skrCos_Sejf", "sejf", 0x66767F, 0xFFD23F),
-        ("skrCos_W", "tv", 0x6D6A75, 0x3AA0D8),
+        // The bathtub's enamel and water.
+        ("skrCos_W", "wanna", 0xF7F7F7, 0x7CC8FF),
+        ("skrCos_Tv", "tv", 0x6D6A75, 0x3AA0D8),
         ("skrCos_Lod", "lodowka", 0xDFF4FF, 0x8CC8E8),
     };
 

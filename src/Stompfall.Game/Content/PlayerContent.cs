@@ -25,6 +25,9 @@ public static class PlayerContent
     /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
     public const float JumpVelocity = 4.6f;
 
+    /// <summary>How much larger than its 0.24 collider the figure is drawn.</summary>
+    public const float FigureScale = 1.3f;
+
     public static void Register(Scene scene)
     {
         scene.Resources.AddTemplate("Player", BuildPlayer);
@@ -54,6 +57,9 @@ public static class PlayerContent
         root.AddComponent(new AudioSource { Loop = true });
 
         var kont = s.CreateObject("KontLudekObg", root.Transform);
+        // Drawn a little larger than the collider so the figure reads at a glance; the feet stay on the ground.
+        kont.Transform.LocalScale = new Vector3(FigureScale);
+        kont.Transform.LocalPosition = new Vector3(0f, 0.12f * (FigureScale - 1f), 0f);
         var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
         var small = s.CreateObject("ludekMaly", kont.Transform, active: false);
         var hulk = s.CreateObject("ludekHalk", kont.Transform, active: false);

@@ -60,6 +60,19 @@ public class CosTests
     }
 
     [Fact]
+    public void ToughPieceFlashesForAMomentWhenHit()
+    {
+        var (s, cos, _) = Piece(c => { c.SilaWytrzymImpaktu = 5f; c.silaRozbicia = 4f; });
+        var floor = Thing(s, "floor", 8, Vector3.Zero);
+        cos.NewVelocity = new Vector3(4f, 3f, 0);   // 7 - 5 = 2: above a quarter of 4, not above 8
+        cos.CallOnCollisionEnter(Hit(floor.col));
+        Assert.Equal(1f, cos.liczbaKolizji);
+        Assert.True(cos.b!.ActiveSelf);
+        Run(s, 0.1f);
+        Assert.False(cos.b.ActiveSelf);
+    }
+
+    [Fact]
     public void RestingPieceHitByALooseBodyTakesMinusItsResistance()
     {
         var (s, cos, _) = Piece(c => c.SilaWytrzymImpaktu = 1f);

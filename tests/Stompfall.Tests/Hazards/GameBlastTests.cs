@@ -47,7 +47,7 @@ public class GameBlastTests
         host.RunFrames(1);
         foreach (var name in new[] { "bomba", "bomba2", "BombaMega", "bombPromieniowanie", "bombaAtom", "fala", "Empty", "BombPromi", "PartProm", "bombBank" })
             Assert.NotNull(host.Scene.Resources.Load<Stompfall.Scenes.Template>(name));
-        foreach (var name in new[] { "skrCos_DSzka", "skrCos_Fotel", "skrCos_Gaz", "skrCos_Kosz", "skrCos_mszfka", "skrCos_Pralka", "skrCos_Stolek", "skrCos_Sejf", "skrCos_W", "skrCos_Lod" })
+        foreach (var name in new[] { "skrCos_DSzka", "skrCos_Fotel", "skrCos_Gaz", "skrCos_Kosz", "skrCos_mszfka", "skrCos_Pralka", "skrCos_Stolek", "skrCos_Sejf", "skrCos_W", "skrCos_Lod", "skrCos_Tv" })
             Assert.NotNull(host.Find<skr>(name));
         Assert.NotNull(Org.BombCosObj);
         Assert.False(Org.BombCosObj!.ActiveSelf);

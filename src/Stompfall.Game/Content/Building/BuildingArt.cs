@@ -392,4 +392,26 @@ internal static class BuildingArt
         c.Outline(Ink, 3);
         return c.Done();
     });
+
+    public static TextureData Bathtub() => Get("wanna", () =>
+    {
+        var c = new Canvas("wanna", 128, 72);
+        c.Rect(20, 52, 10, 16, Color.Hex(0xFFD23F));
+        c.Rect(98, 52, 10, 16, Color.Hex(0xFFD23F));
+        c.RoundedRect(6, 14, 116, 44, 20, Color.White);
+        c.Rect(6, 14, 116, 14, Color.White);
+        c.Rect(10, 18, 108, 6, Color.Hex(0x9FD8F5));
+        c.Rect(108, 0, 6, 16, Color.Hex(0xC0C0C0));
+        c.Rect(96, 0, 18, 5, Color.Hex(0xC0C0C0));
+        c.Outline(Ink, 3);
+        return c.Done();
+    });
+
+    public static TextureData Flame() => Get("plomien", () =>
+    {
+        var c = new Canvas("plomien", 32, 64);
+        c.Polygon(Color.Hex(0xFF5533), new Vector2(2, 0), new Vector2(30, 0), new Vector2(16, 63));
+        c.Polygon(Color.Hex(0xFFD23F), new Vector2(9, 0), new Vector2(23, 0), new Vector2(16, 40));
+        return c.Done();
+    });
 }

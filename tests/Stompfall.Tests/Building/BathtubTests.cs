@@ -1,0 +1,95 @@
+using System.Numerics;
+using Stompfall.Building;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Player;
+using Stompfall.Scenes;
+using Xunit;
+
+namespace Stompfall.Tests.Building;
+
+public class BathtubTests
+{
+    private static (dom d, wannaSpawn spawn) Bathroom(BuildingFixture f)
+    {
+        var d = f.Placed;
+        d.wylacz = true;
+        f.Host.RunFrames(8);
+        d.Wanna = true;
+        d.resetGlob = true;
+        f.Host.RunFrames(2);
+        return (d, d.Obiekt[0].GetComponent<wannaSpawn>()!);
+    }
+
+    private static void Teardown(BuildingFixture f, dom d) { d.wylacz = true; f.Host.RunFrames(10); }
+
+    private static void Build(BuildingFixture f, dom d) { d.Wanna = true; d.resetGlob = true; f.Host.RunFrames(2); }
+
+    [Fact]
+    public void AParkedTubIsReusedAtANewPlaceAndAGoneOneIsReplaced()
+    {
+        using var f = new BuildingFixture(seed: 61);
+        var (d, spawn) = Bathroom(f);
+        var tub = spawn.obiket!;
+        Assert.True(tub.ActiveSelf);
+        Assert.True(d.WannaObj!.ActiveSelf);
+
+        Teardown(f, d);
+        Assert.False(tub.ActiveSelf);
+        Assert.True(spawn.nowyZrob);
+        Assert.False(d.WannaObj.ActiveSelf);
+
+        Build(f, d);
+        Assert.Same(tub, spawn.obiket);
+        Assert.True(tub.ActiveSelf);
+        Assert.InRange(tub.Transform.Position.X, -1.3f, 0.9f);
+
+        // Broken while parked: the next placement brings a new tub.
+        tub.SendMessage("Dostalem");
+        f.Host.RunFrames(1);
+        Teardown(f, d);
+        Build(f, d);
+        Assert.NotNull(spawn.obiket);
+        Assert.NotSame(tub, spawn.obiket);
+        Assert.True(spawn.obiket!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARiddenTubIsForgottenAndReplaced()
+    {
+        using var f = new BuildingFixture(seed: 62);
+        var (d, spawn) = Bathroom(f);
+        var tub = spawn.obiket!;
+        tub.GetComponent<Rigidbody>()!.IsKinematic = true; // as while ridden
+        Teardown(f, d);
+        Assert.Null(spawn.obiket);
+        Assert.False(spawn.nowyZrob);
+        Build(f, d);
+        Assert.NotNull(spawn.obiket);
+        Assert.NotSame(tub, spawn.obiket);
+    }
+
+    [Fact]
+    public void TheCharacterDroppingInRidesTheTubDownUntilTheBoosterEnds()
+    {
+        using var f = new BuildingFixture(seed: 63);
+        var (d, spawn) = Bathroom(f);
+        f.Host.RunFrames(30); // the tub settles on the floor
+        var tub = spawn.obiket!;
+        var w = tub.GetComponent<wanna>()!;
+        var player = f.Org.Player!;
+        var you = f.Host.Scene.Instantiate(player, tub.Transform.Position + new Vector3(0, 0.45f, 0), Quaternion.Identity);
+        Assert.True(f.Host.RunUntil(() => w.teraz, 2f), "the ride trigger did not hand the character over");
+        f.Host.RunFrames(2);
+        Assert.True(w.wylaczK);
+        Assert.True(Org.Dopalacz);
+        Assert.Same(you.Transform, tub.Transform.Parent);
+        Assert.True(tub.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(w.kolidery1!.ActiveSelf);
+        float y0 = you.Transform.Position.Y;
+        f.Host.RunSeconds(1f);
+        Assert.True(you.Transform.Position.Y < y0 - 1f, "the ride goes down");
+        Assert.True(w.lunaSprite!.Transform.LocalScale.Y > 2f);
+        Assert.True(f.Host.RunUntil(() => tub.IsDestroyed, 2f), "the tub breaks when the booster ends");
+    }
+}
