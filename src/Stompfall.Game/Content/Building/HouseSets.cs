@@ -123,7 +123,7 @@ internal static class HouseSets
             pane.AddComponent(new ColiderSzklo());
             pane.AddComponent(new szklo());
         }
-        if (st.Kind == Kind.First) BuildRoof(s, t);
+        if (st.Kind == Kind.First) BuildRoof(s, t, wallCol);
 
         // Sensor just above the floor, counter just below it.
         var sensor = Trigger(s, "PodlogaCzek", t, new Vector3(-0.05f, floorTop + 0.06f, 0), new Vector3(4.0f, 0.1f, 0.6f), SensorLayer);
@@ -148,8 +148,11 @@ internal static class HouseSets
         return root;
     }
 
-    private static void BuildRoof(Scene s, Transform t)
+    private static void BuildRoof(Scene s, Transform t, Color wallCol)
     {
+        // The shaft walls go on above the roof as parapets, so the character turns on the roof too.
+        Box(s, "attykaL", t, new Vector3(ShaftLeft - 0.15f, 0.8f, 0), new Vector3(0.3f, 1.6f, Depth), wallCol, true, 0, "Sciana");
+        Box(s, "attykaP", t, new Vector3(ShaftRight + 0.15f, 0.8f, 0), new Vector3(0.3f, 1.6f, Depth), wallCol, true, 0, "Sciana");
         // Set 0 is the top of the building: a breakable roof above its room, the first stomp of a run.
         SetParts.FloorRow(s, t, 0.2f, 0.2f, 8, i => (FloorLayer, i % 2 == 0 ? Color.Hex(0xC65D4A) : Color.Hex(0xB04A3A), null));
         Box(s, "komin", t, new Vector3(-1.3f, 0.55f, 0.2f), new Vector3(0.35f, 0.5f, 0.4f), Color.Hex(0xB04A3A));

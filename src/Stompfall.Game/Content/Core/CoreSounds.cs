@@ -50,7 +50,8 @@ internal static class CoreSounds
         float b5 = Synth.Note(14), e6 = Synth.Note(19);
         var first = Synth.Mix(Synth.Tone(b5, 0.07f, Wave.Square, 0.002f, 0.3f, 0.35f), Synth.Tone(b5 * 2, 0.07f, Wave.Sine, 0.002f, 0.5f, 0.15f));
         var second = Synth.Mix(Synth.Tone(e6, 0.28f, Wave.Square, 0.002f, 1.6f, 0.35f), Synth.Tone(e6 * 2, 0.28f, Wave.Sine, 0.002f, 2.2f, 0.15f));
-        return Synth.Normalize(Synth.Concat(first, second), 0.7f);
+        // Coins come in quick runs: kept a little below the hits so a run does not tire the ear.
+        return Synth.Normalize(Synth.Concat(first, second), 0.55f);
     }
 
     // A drop into water: a quick falling sine with a small bubble after it.
@@ -127,7 +128,7 @@ internal static class CoreSounds
             for (int q = 0; q < 8; q++)
             {
                 if ((bar + q) % 5 == 4) continue; // small rests keep the line from droning
-                float hz = Synth.Note(lead[phrase + q] + (bar >= 4 ? 0 : -12) + 3);
+                float hz = Synth.Note(lead[phrase + q] + (bar >= 4 ? 0 : -12));
                 var note = Synth.Mix(Synth.Tone(hz, beat / 2 * 0.85f, Wave.Square, 0.004f, 1.2f, 0.12f),
                     Synth.Tone(hz * 1.005f, beat / 2 * 0.85f, Wave.Triangle, 0.004f, 1.2f, 0.12f));
                 Add(mix, note, t0 + q * beat / 2, 1f);
