@@ -53,6 +53,7 @@ internal static class DesktopWindow
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
         session.Report.Drawing = new FrameTimes();
+        session.Report.Whole = new FrameTimes();
 
         int targetFps = 0;
         int exitCode = 0;
@@ -81,6 +82,7 @@ internal static class DesktopWindow
 
                 bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
                 session.Tick(dt);
 
