@@ -34,6 +34,17 @@ public sealed class Cos : CosBase
         myParent = Transform.Parent;
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        // A piece made before the run manager looked up the shared objects takes them now.
+        if (monKont.Length == 0 && Core.Org.MonKont1 != null) monKont = Core.Org.MonKont1;
+        if (monKont3.Length == 0 && Core.Org.MonKont3 != null) monKont3 = Core.Org.MonKont3;
+        ASource1 ??= Core.Org.Asource1;
+        ASource2 ??= Core.Org.Asource2;
+        ASource3 ??= Core.Org.Asource3;
+    }
+
     protected override void FixedUpdate()
     {
         if (!reset) return;

@@ -85,6 +85,13 @@ public sealed class dom : Component
     public bool HomerBol;
 
     /// <summary>Resource names of the two hulk-pickup pictures of the sprite collection.</summary>
+    /// <summary>Resource names of the casino layouts, by layout number.</summary>
+    public static readonly string[] KasynoNames =
+    {
+        "Kasyno1", "Kasyno2", "Kasyno3", "Kasyno4", "Kasyno5", "Kasyno6", "Kasyno7", "Kasyno8",
+        "Kasyno9", "Kasyno10", "Kasyno11", "Kasyno12", "Kasyno13", "Kasyno14", "Kasyno15",
+    };
+
     public const string HalkObrazekMagnez = "obrazek082", HalkObrazekZwykly = "obrazek205";
 
     protected override void Awake()
@@ -154,8 +161,12 @@ public sealed class dom : Component
             t.LocalEulerAngles = e with { Y = x <= 0 ? 0f : -180f };
         }
 
-        if (Kasyno && KasynoSkr && (uint)kasynoNr < (uint)KasynoObj.Length && KasynoObj[kasynoNr] is { } kas)
-            KasynoObjX = CreateUnder(kas);
+        if (Kasyno && KasynoSkr && (uint)kasynoNr < (uint)KasynoObj.Length)
+        {
+            // Layouts the menu has not handed over yet are looked up under their resource names.
+            var kas = KasynoObj[kasynoNr] ??= Scene.Resources.Load<Template>(KasynoNames[kasynoNr]);
+            if (kas != null) KasynoObjX = CreateUnder(kas);
+        }
 
         var org = OrgSkr;
         if (LaserPion && org?.laserPoz != null) LaserPionObj = CreateUnder(org.laserPoz);

@@ -165,6 +165,31 @@ public class HouseBlockTests
     }
 
     [Fact]
+    public void TheCasinoStoreyCreatesTheLayoutOfItsNumberAndRemovesItAtTeardown()
+    {
+        using var f = new BuildingFixture(seed: 51);
+        var org = f.Org;
+        for (int k = 1; k <= 15; k++)
+        {
+            string name = "Kasyno" + k;
+            f.Host.Scene.Resources.AddTemplate(name, s => s.CreateObject(name));
+        }
+        org.Kasyno = true;
+        org.KasynoId = 2;
+        org.SetUpHouseSet(Org.DomKasyno);
+        var d = org.DomyZestaw1S[Org.DomKasyno]!;
+        f.Host.RunFrames(1);
+        Assert.Equal("Kasyno3", d.KasynoObjX!.Name);
+        Assert.Same(d.objElem, d.KasynoObjX.Transform.Parent);
+        var layout = d.KasynoObjX;
+        d.wylacz = true;
+        f.Host.RunFrames(2);
+        Assert.True(layout.IsDestroyed);
+        Assert.Null(d.KasynoObjX);
+        Assert.False(d.Kasyno);
+    }
+
+    [Fact]
     public void TeardownClearsTheFlagsHidesThePartsAndDestroysWhatWasCreated()
     {
         using var f = new BuildingFixture(seed: 48);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
+using Stompfall.Player;
 using Xunit;
 
 namespace Stompfall.Tests.Building;
@@ -52,5 +53,29 @@ public class StackTests
         foreach (var n in last) Assert.True(org.DomyZestaw1[n].ActiveSelf);
         for (int k = 1; k < 6; k++)
             Assert.True(org.DomyZestaw1[last[k]].Transform.Position.Y < org.DomyZestaw1[last[k - 1]].Transform.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCharacterWalkingOnTheRoofTurnsAtTheParapetsAndStaysInTheShaft(bool right)
+    {
+        using var f = new BuildingFixture(seed: 8);
+        var org = f.Org;
+        var p = f.Host.Scene.Instantiate(org.Player!, org.spawner!.Position, System.Numerics.Quaternion.Identity);
+        var you = p.GetComponent<You>()!;
+        you.prawo = right; you.lewo = !right;
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            f.Host.RunFrames(1);
+            float x = p.Transform.Position.X;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+        }
+        Assert.False(Org.Pzabity || Org.zabity || p.IsDestroyed);
+        Assert.InRange(p.Transform.Position.Y, 0.4f, 1.2f); // still on the roof
+        Assert.True(maxX - minX > 3f, "it walked the whole roof");
+        Assert.InRange(minX, -2.1f, 2.0f);
+        Assert.InRange(maxX, -2.1f, 2.0f);
     }
 }

@@ -156,4 +156,47 @@ public class MovementTests
         Assert.Equal(turns, you.Transform.Position.X < 0.8f);
         Assert.Equal(layer is 0 or 8 or 17, touched);
     }
+
+    [Fact]
+    public void OnlyTheForwardFootDecidesStandingAndHangingOnAnEdgeLetsGlassTurnTheWalker()
+    {
+        using var t = new Tower();
+        // A ledge ending at x = 0, well above the tower; the character's -x foot is on it, its +x foot over the void.
+        float top = Tower.BaseY + 3f;
+        var ledge = t.Scene.CreateObject("polka");
+        ledge.Layer = 8;
+        ledge.Transform.Position = new Vector3(-0.5f, top - 0.1f, 0f);
+        ledge.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.2f, 1f) });
+        var pane = t.Scene.CreateObject("szyba");
+        pane.Layer = 17;
+        pane.Transform.Position = new Vector3(0.1f, top + 0.3f, 0f);
+        pane.AddComponent(new BoxCollider { Size = new Vector3(0.06f, 0.6f, 1f), IsTrigger = true });
+
+        var p = t.Scene.Instantiate("Player", new Vector3(0.01f, top + 0.125f, 0f), Quaternion.Identity);
+        var you = p.GetComponent<You>()!;
+        you.lewo = you.prawo = false;
+        t.Host.RunFrames(3);
+        Assert.True(you.stopa2Kol);
+        Assert.False(you.stopa1Kol);
+        Assert.False(you.mOnGround);
+        Assert.False(you.prawo); // glass does not turn a walker that stands normally
+        t.Host.RunSeconds(0.3f);
+        Assert.True(you.prawo, "after hanging 0.1 s glass turns it too");
+        Assert.True(you.Transform.Position.X < -0.1f, "and it walks back onto the ledge");
+        Assert.True(you.mOnGround);
+        Assert.False(you.zaczeNaDobre);
+    }
+
+    [Fact]
+    public void TheWalkingLoopPlaysOnlyWhileStanding()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer();
+        var src = you.GetComponent<Stompfall.Audio.AudioSource>()!;
+        Assert.Contains(t.Host.Sounds, e => e.ClipName == "WalkAudio" && e.Loop);
+        Assert.Equal(1f, src.Volume);
+        you.Transform.Position += new Vector3(0, 2f, 0);
+        t.Host.RunFrames(5);
+        Assert.Equal(0f, src.Volume);
+    }
 }

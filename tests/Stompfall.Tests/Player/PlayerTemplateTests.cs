@@ -48,4 +48,17 @@ public class PlayerTemplateTests
         Assert.All(heads, h => Assert.NotNull(h));
         Assert.Equal(new[] { true, false, false, false, false }, heads.Select(h => h!.ActiveSelf));
     }
+
+    [Fact]
+    public void TheFirstCharacterEverShowsTheFirstTutorialOnce()
+    {
+        using var host = GameHost.StartHeadless();
+        host.RunFrames(1);
+        var org = host.FindComponent<Stompfall.Core.Org>()!;
+        Assert.Equal(0, org.tut1Byl);
+        host.Scene.Instantiate("Player", new Vector3(0, 300, 0), Quaternion.Identity);
+        host.RunFrames(1);
+        Assert.Equal(1, org.tut1Byl);
+        Assert.Equal(1, host.Prefs.GetInt("tut1Byl"));
+    }
 }
