@@ -14,6 +14,10 @@ internal sealed class Backdrop
     public float StoreyHeight = 1.6f;
     /// <summary>World height of the roof slab's top; the outer walls stop there and the sky shows above.</summary>
     public float RoofHeight = 0.36f;
+    /// <summary>The shaft's sides in world x; the outer walls start there.</summary>
+    public float ShaftLeft = -2.1f, ShaftRight = 2.0f;
+    /// <summary>How far each outer wall reaches beyond the shaft, world units.</summary>
+    public float WallWidth = 3.4f;
 
     private static readonly RlColor SkyTop = new(62, 130, 222, 255);
     private static readonly RlColor SkyBottom = new(178, 228, 255, 255);
@@ -82,10 +86,11 @@ internal sealed class Backdrop
     }
 
     /// <param name="cameraY">The game camera's height in the world.</param>
-    /// <param name="zeroY">Window y (pixels, down) where world height 0 is seen on the shaft's plane.</param>
+    /// <param name="zeroX">Window x where world x = 0 is seen on the building's front.</param>
+    /// <param name="zeroY">Window y (pixels, down) where world height 0 is seen on the building's front.</param>
     /// <param name="pixelsPerUnit">Pixels per world unit at the shaft's depth.</param>
     /// <param name="time">Seconds of real time, for the drifting clouds.</param>
-    public void Draw(int width, int height, PlayField field, float cameraY, float zeroY, float pixelsPerUnit, double time)
+    public void Draw(int width, int height, PlayField field, float cameraY, float zeroX, float zeroY, float pixelsPerUnit, double time)
     {
         _startY ??= cameraY;
         float fallen = MathF.Max(0f, _startY.Value - cameraY);
@@ -94,7 +99,7 @@ internal sealed class Backdrop
         DrawSun(width, height, fallen * pixelsPerUnit);
         DrawClouds(width, height, fallen * pixelsPerUnit, time);
         foreach (var layer in _layers) DrawLayer(layer, width, height, fallen * pixelsPerUnit);
-        DrawWalls(height, field, zeroY, pixelsPerUnit);
+        DrawWalls(height, field, zeroX, zeroY, pixelsPerUnit);
     }
 
     private static void DrawSun(int width, int height, float fallenPx)
@@ -168,11 +173,10 @@ internal sealed class Backdrop
     }
 
     /// <summary>The building's own outer walls beside the shaft, locked to the world, from the roof down.</summary>
-    private void DrawWalls(int height, PlayField field, float zeroY, float ppu)
+    private void DrawWalls(int height, PlayField field, float zeroX, float zeroY, float ppu)
     {
-        float side = field.X;
-        if (side < 4) return;
-        float wallW = MathF.Min(side, field.Width * 0.42f);
+        if (field.X < 4) return;
+        float wallW = WallWidth * ppu;
         float storey = MathF.Max(8f, StoreyHeight * ppu);
         float roofY = zeroY - RoofHeight * ppu;
         float top = MathF.Max(0f, roofY);
@@ -180,50 +184,60 @@ internal sealed class Backdrop
         int firstStorey = Math.Max(0, (int)MathF.Floor((top - roofY) / storey));
         float startY = roofY + firstStorey * storey;
 
+        // Window columns on a grid locked to the world, so they slide with the shaft when the camera pans.
+        float pitch = StoreyHeight * 0.62f * ppu;
+        float winW = pitch * 0.62f, winH = storey * 0.5f;
+        float fr = MathF.Max(2f, winW * 0.08f);
+        float gridX = zeroX + ShaftRight * ppu;
         for (int s = 0; s < 2; s++)
         {
-            float x0 = s == 0 ? field.X - wallW : field.X + field.Width;
-            if (top < height) Raylib.DrawRectangleRec(new Rectangle(x0, top, wallW, height - top), Wall);
+            // Each wall reaches from the play field out to WallWidth beyond its side of the shaft.
+            float x0, x1;
+            if (s == 0) { x1 = field.X; x0 = MathF.Min(field.X, zeroX + ShaftLeft * ppu) - wallW; }
+            else { x0 = field.X + field.Width; x1 = MathF.Max(x0, zeroX + ShaftRight * ppu) + wallW; }
+            x0 = MathF.Max(x0, -8f);
+            if (x1 <= x0) continue;
+            float w = x1 - x0;
+            if (top < height) Raylib.DrawRectangleRec(new Rectangle(x0, top, w, height - top), Wall);
+            int firstCol = (int)MathF.Floor((x0 - gridX) / pitch), lastCol = (int)MathF.Ceiling((x1 - gridX) / pitch);
             int storeyIndex = firstStorey;
             for (float y = startY; y < height; y += storey, storeyIndex++)
             {
-                // The storey's windows, then a ledge at its floor.
-                float winW = MathF.Min(storey * 0.42f, wallW * 0.5f), winH = storey * 0.5f;
-                int n = Math.Max(1, (int)(wallW / (winW * 1.9f)));
-                float gap = (wallW - n * winW) / (n + 1);
-                for (int i = 0; i < n; i++)
+                float wy = y + storey * 0.22f;
+                for (int col = firstCol; col <= lastCol; col++)
                 {
-                    float wx = x0 + gap + i * (winW + gap), wy = y + storey * 0.22f;
-                    float fr = MathF.Max(2f, winW * 0.08f);
+                    float wx = gridX + col * pitch + (pitch - winW) * 0.5f;
+                    // Whole windows only: one cut by the building's corner or the field is left out.
+                    if (wx - fr - 2 < x0 + 6 || wx + winW + fr + 2 > x1 - 6) continue;
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr - 2, wy - fr - 2, winW + 2 * fr + 4, winH + 2 * fr + 4), Outline);
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr, wy - fr, winW + 2 * fr, winH + 2 * fr), Frame);
-                    bool lit = ((storeyIndex * 7 + i * 3 + s * 5) & 7) == 0;
+                    bool lit = ((storeyIndex * 7 + col * 3) & 7) == 0;
                     Raylib.DrawRectangleRec(new Rectangle(wx, wy, winW, winH), lit ? LitGlass : Glass);
                     if (!lit)
                         Raylib.DrawTriangle(new(wx + winW * 0.15f, wy + winH), new(wx + winW * 0.55f, wy), new(wx + winW * 0.3f, wy), GlassShine);
                     Raylib.DrawRectangleRec(new Rectangle(wx + winW * 0.5f - fr * 0.4f, wy, fr * 0.8f, winH), Frame);
                     Raylib.DrawRectangleRec(new Rectangle(wx - fr * 1.5f, wy + winH + fr, winW + fr * 3, fr * 1.2f), WallLight);
                 }
-                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.08f, wallW, storey * 0.08f), WallDark);
-                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.1f, wallW, storey * 0.02f), WallLight);
+                // A ledge at each floor.
+                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.08f, w, storey * 0.08f), WallDark);
+                Raylib.DrawRectangleRec(new Rectangle(x0, y + storey - storey * 0.1f, w, storey * 0.02f), WallLight);
             }
             // The roof's parapet when it is in sight.
             if (roofY > -storey && roofY < height)
             {
                 float cap = MathF.Max(6f, storey * 0.09f);
-                Raylib.DrawRectangleRec(new Rectangle(x0 - 3, roofY - cap - 3, wallW + 6, cap + 6), Outline);
-                Raylib.DrawRectangleRec(new Rectangle(x0, roofY - cap, wallW, cap), WallDark);
+                Raylib.DrawRectangleRec(new Rectangle(x0 - 3, roofY - cap - 3, w + 6, cap + 6), Outline);
+                Raylib.DrawRectangleRec(new Rectangle(x0, roofY - cap, w, cap), WallDark);
             }
-            // Outer corner of the building, and a shadow where the wall meets the shaft.
-            float edgeX = s == 0 ? x0 : x0 + wallW - 4;
+            // Outer corner of the building.
+            float edgeX = s == 0 ? x0 : x1 - 4;
             if (top < height) Raylib.DrawRectangleRec(new Rectangle(edgeX, top, 4, height - top), Outline);
-            int innerX = (int)(s == 0 ? field.X - 26 : field.X + field.Width);
-            var dark = new RlColor(20, 10, 20, 110);
-            var none = new RlColor(20, 10, 20, 0);
-            int t = (int)top;
-            if (s == 0) Raylib.DrawRectangleGradientH(innerX, t, 26, height - t, none, dark);
-            else Raylib.DrawRectangleGradientH(innerX, t, 26, height - t, dark, none);
         }
+        // A shadow where the walls meet the frame of the shaft.
+        var dark = new RlColor(20, 10, 20, 90);
+        var none = new RlColor(20, 10, 20, 0);
+        Raylib.DrawRectangleGradientH(field.X - 26, 0, 26, height, none, dark);
+        Raylib.DrawRectangleGradientH(field.X + field.Width, 0, 26, height, dark, none);
         // Frame of the shaft.
         Raylib.DrawRectangleLinesEx(new Rectangle(field.X - 3, field.Y - 3, field.Width + 6, field.Height + 6), 3, Outline);
     }

@@ -38,8 +38,8 @@ internal sealed class FramePainter
         float ppu = hasCam ? PixelsPerUnitAtShaft(cam!, field) : field.Height / 12f;
 
         Raylib.ClearBackground(new Raylib_cs.Color(20, 16, 28, 255));
-        float zeroY = hasCam ? ZeroLineY(cam!, field) : field.Y + field.Height * 0.5f + camY * ppu;
-        _backdrop.Draw(width, height, field, camY, zeroY, ppu, time);
+        var zero = hasCam ? WorldOrigin(cam!, field) : new Vector2(field.X + field.Width * 0.5f, field.Y + field.Height * 0.5f + camY * ppu);
+        _backdrop.Draw(width, height, field, camY, zero.X, zero.Y, ppu, time);
         var bg = hasCam ? cam!.Background : new Stompfall.Rendering.Color(0.16f, 0.14f, 0.22f);
         Raylib.DrawRectangle(field.X, field.Y, field.Width, field.Height, Space.ToRaylib(bg with { A = 1f }));
 
@@ -67,9 +67,12 @@ internal sealed class FramePainter
         if (hasCam)
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport(field.X, Raylib.GetRenderHeight() - field.Y - field.Height, field.Width, field.Height);
+            // The viewport is in framebuffer pixels, which a high-density screen makes larger than window pixels.
+            int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+            float kx = rw / (float)Math.Max(1, width), ky = rh / (float)Math.Max(1, height);
+            Rlgl.Viewport((int)(field.X * kx), (int)(rh - (field.Y + field.Height) * ky), (int)(field.Width * kx), (int)(field.Height * ky));
             _world.Draw(cam!, field);
-            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Rlgl.Viewport(0, 0, rw, rh);
         }
 
         Raylib.BeginScissorMode(field.X, field.Y, field.Width, field.Height);
@@ -103,13 +106,17 @@ internal sealed class FramePainter
     /// <summary>The shaft's front: floors and walls are one unit deep about z = 0; the outer walls sit flush with it.</summary>
     public const float FacadeZ = -0.5f;
 
-    /// <summary>Window y (pixels, down) at which the camera sees world height 0 on the building's front.</summary>
-    private static float ZeroLineY(Camera cam, PlayField field)
+    /// <summary>Window point (pixels, y down) where the camera sees the world's x = 0, y = 0 on the building's front.</summary>
+    private static Vector2 WorldOrigin(Camera cam, PlayField field)
     {
         var p = cam.Transform.Position;
-        var v = cam.WorldToViewportPoint(new Vector3(p.X, 0f, FacadeZ));
-        if (v.Z <= 0) return field.Y + field.Height * 0.5f + p.Y * PixelsPerUnitAtShaft(cam, field);
-        return field.Y + (1f - v.Y) * field.Height;
+        var v = cam.WorldToViewportPoint(new Vector3(0f, 0f, FacadeZ));
+        if (v.Z <= 0)
+        {
+            float ppu = PixelsPerUnitAtShaft(cam, field);
+            return new Vector2(field.X + field.Width * 0.5f - p.X * ppu, field.Y + field.Height * 0.5f + p.Y * ppu);
+        }
+        return new Vector2(field.X + v.X * field.Width, field.Y + (1f - v.Y) * field.Height);
     }
 
     /// <summary>Pixels per world unit on the building's front.</summary>

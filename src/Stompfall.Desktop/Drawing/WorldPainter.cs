@@ -131,12 +131,11 @@ internal sealed unsafe class WorldPainter
         }
     }
 
-    /// <summary>Distance of the renderer's middle from the camera, for drawing far things first.</summary>
-    private float DepthOf(in Physics.Bounds b)
-    {
-        var c = b.Center;
-        return _ortho ? Vector3.Dot(c - _camPos, _camForward) : Vector3.Distance(c, _camPos);
-    }
+    /// <summary>
+    /// How far in front of the camera the renderer's middle is, along the view axis, in steps of
+    /// a millimetre: things on one plane share a depth, so their sort order decides among them.
+    /// </summary>
+    private float DepthOf(in Physics.Bounds b) => MathF.Round(Vector3.Dot(b.Center - _camPos, _camForward) * 1000f) / 1000f;
 
     /// <summary>Draws the collected renderers with the camera's view; the caller has set the viewport.</summary>
     public void Draw(Camera cam, PlayField field)
