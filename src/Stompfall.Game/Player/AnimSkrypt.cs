@@ -24,6 +24,7 @@ public sealed class AnimSkrypt : Component
     public bool blokada;
 
     private int _facing; // 0 unknown, 1 towards +x, -1 towards −x
+    private bool _crackShown;
 
     protected override void Update()
     {
@@ -65,17 +66,20 @@ public sealed class AnimSkrypt : Component
         {
             wLocie = false;
             wKostce = true;
+            _crackShown = false;
             if (you.Pomniejsz) AnimMaly?.Play("ZIceeM");
             else Anim?.Play("ZIceee");
         }
-        if (you.kostekLodu2 && wKostce)
+        if (you.kostekLodu2 && wKostce && !_crackShown)
         {
-            you.kostekLodu2 = false;
+            // The crack is shown once; the character keeps its cracked flag, so the next hit ends the cube.
+            _crackShown = true;
             if (!you.Pomniejsz) Anim?.Play("ZIceee2");
         }
         if (!you.kostekLodu && wKostce)
         {
             wKostce = false;
+            _crackShown = false;
             you.kostekLodu2 = false;
             if (you.Halk) AnimHalk?.Play("HIdzie");
             else if (you.Pomniejsz) AnimMaly?.Play("MalyIde");

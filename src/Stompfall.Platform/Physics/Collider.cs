@@ -63,7 +63,6 @@ public abstract class Collider : Component
     internal PhysicsBody? Owner;
     internal bool GeometryDirty = true;
     internal int SeenVersion = -1;
-    internal Transform? SeenParent;
     internal bool Live;
     /// <summary>Shape centre in the body's frame (before the centre-of-mass shift).</summary>
     internal Vector3 LocalPosition;

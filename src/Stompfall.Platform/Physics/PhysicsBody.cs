@@ -19,6 +19,8 @@ internal sealed class PhysicsBody
     public Vector3 Com;
     public Vector3 PreVelocity;
     public bool MassDirty = true;
+    public bool Removed;
+    public int TouchStamp;
     public bool MovePending, RotatePending;
     public Vector3 MoveTarget;
     public Quaternion RotateTarget = Quaternion.Identity;

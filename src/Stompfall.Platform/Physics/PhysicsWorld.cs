@@ -25,6 +25,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _live = new();
     private readonly List<Collider> _pending = new();
     private readonly List<PhysicsBody> _filterDirty = new();
+    // Transforms of bodies and colliders tell us when they change; only those are looked at.
+    private readonly List<Transform> _moved = new();
+    private readonly List<PhysicsBody> _touched = new();
+    private bool _scanAll;
+    private int _syncStamp = 1;
+    private const int MovedLimit = 8192;
     private float _dampingDt;
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
@@ -90,7 +96,9 @@ public sealed partial class PhysicsWorld
         }
         body.PlaceFromTransform();
         body.SeenVersion = t.Version;
+        t.PhysicsWatched = true;
         _bodies.Add(body);
+        Touch(body);
         return body;
     }
 
@@ -104,6 +112,7 @@ public sealed partial class PhysicsWorld
             if (c.Live) _pending.Add(c);
         }
         body.Colliders.Clear();
+        body.Removed = true;
         _world!.Remove(body.J);
         _bodies.Remove(body);
         _filterDirty.Remove(body);
@@ -134,8 +143,28 @@ public sealed partial class PhysicsWorld
             j.SetActivationState(true);
         }
         // Kinematic bodies turn about their pivot, dynamic ones about their centre of mass.
-        body.MassDirty = true;
+        MarkMassDirty(body);
         if (!_filterDirty.Contains(body)) _filterDirty.Add(body);
+    }
+
+    internal void MarkMassDirty(PhysicsBody body)
+    {
+        body.MassDirty = true;
+        Touch(body);
+    }
+
+    private void Touch(PhysicsBody body)
+    {
+        if (body.TouchStamp == _syncStamp) return;
+        body.TouchStamp = _syncStamp;
+        _touched.Add(body);
+    }
+
+    internal void OnTransformChanged(Transform t)
+    {
+        if (_scanAll) return;
+        if (_moved.Count >= MovedLimit) { _scanAll = true; _moved.Clear(); return; }
+        _moved.Add(t);
     }
 
     internal void EnsureReady(PhysicsBody body)
@@ -185,7 +214,7 @@ public sealed partial class PhysicsWorld
                 if (col.Id == 0) col.Id = ++_nextColliderId;
                 col.Live = true;
                 col.GeometryDirty = true;
-                col.SeenParent = col.Transform.Parent;
+                col.Transform.PhysicsWatched = true;
                 _live.Add(col);
                 _pending.Add(col);
                 break;
@@ -217,6 +246,7 @@ public sealed partial class PhysicsWorld
 
     internal void OnColliderChanged(Collider c, bool filter)
     {
+        OnTransformChanged(c.Transform);
         if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
     }
 
@@ -229,6 +259,9 @@ public sealed partial class PhysicsWorld
         _bodies.Clear();
         _pending.Clear();
         _filterDirty.Clear();
+        _moved.Clear();
+        _touched.Clear();
+        _scanAll = false;
         _triggerPairs.Reset();
         _contactPairs.Reset();
         _events.Clear();
@@ -275,9 +308,8 @@ public sealed partial class PhysicsWorld
         UpdateGeometry(c, body, force: true);
         body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Add(c);
-        body.MassDirty = true;
+        MarkMassDirty(body);
         c.SeenVersion = c.Transform.Version;
-        c.SeenParent = c.Transform.Parent;
         if (!body.IsStatic) body.J.SetActivationState(true);
     }
 
@@ -287,9 +319,16 @@ public sealed partial class PhysicsWorld
         if (body == null) return;
         c.Owner = null;
         body.Colliders.Remove(c);
-        if (body.IsStatic) { body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve); _world!.Remove(body.J); _bodies.Remove(body); _filterDirty.Remove(body); return; }
         body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
-        body.MassDirty = true;
+        if (body.IsStatic)
+        {
+            body.Removed = true;
+            _world!.Remove(body.J);
+            _bodies.Remove(body);
+            _filterDirty.Remove(body);
+            return;
+        }
+        MarkMassDirty(body);
         body.J.SetActivationState(true);
     }
 
@@ -384,50 +423,42 @@ public sealed partial class PhysicsWorld
     private void Sync()
     {
         if (_world == null && _pending.Count == 0) return;
-        for (int i = 0; i < _live.Count; i++)
+        if (_scanAll)
         {
-            var c = _live[i];
-            if (c.Transform.Parent != c.SeenParent) { c.SeenParent = c.Transform.Parent; if (!_pending.Contains(c)) _pending.Add(c); }
+            _scanAll = false;
+            _moved.Clear();
+            for (int i = 0; i < _live.Count; i++) CheckOwner(_live[i]);
+            for (int i = 0; i < _bodies.Count; i++) Touch(_bodies[i]);
+        }
+        else
+        {
+            for (int i = 0; i < _moved.Count; i++)
+            {
+                var list = _moved[i].SceneObject.ComponentList;
+                for (int k = 0; k < list.Count; k++)
+                {
+                    switch (list[k])
+                    {
+                        case Rigidbody { Body: { } b }: Touch(b); break;
+                        case Collider { Live: true } c:
+                            CheckOwner(c);
+                            if (c.Owner != null) Touch(c.Owner);
+                            break;
+                    }
+                }
+            }
+            _moved.Clear();
         }
         for (int i = 0; i < _pending.Count; i++) Resolve(_pending[i]);
         _pending.Clear();
 
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _touched.Count; i++)
         {
-            var body = _bodies[i];
-            var t = body.Transform;
-            bool moved = t.Version != body.SeenVersion;
-            bool geometry = false;
-            var cols = body.Colliders;
-            for (int k = 0; k < cols.Count; k++)
-            {
-                var c = cols[k];
-                if (moved || c.GeometryDirty || c.Transform.Version != c.SeenVersion)
-                {
-                    if (UpdateGeometry(c, body, force: false)) geometry = true;
-                    c.SeenVersion = c.Transform.Version;
-                }
-            }
-            if (body.MassDirty || (geometry && body.IsDynamic)) UpdateMass(body);
-            if (moved) body.PlaceFromTransform();
-            if (moved || geometry)
-            {
-                body.SeenVersion = t.Version;
-                if (geometry)
-                {
-                    for (int k = 0; k < cols.Count; k++)
-                    {
-                        var s = cols[k].Shape!;
-                        s.UpdateWorldBoundingBox(0f);
-                        _world!.DynamicTree.Update(s);
-                    }
-                    // Kept contact points would still hold things up where the shape no longer is.
-                    WakeTouching(body.J);
-                    body.J.ClearContactCache();
-                }
-                if (!body.IsStatic) body.J.SetActivationState(true);
-            }
+            var body = _touched[i];
+            if (!body.Removed) SyncBody(body);
         }
+        _touched.Clear();
+        _syncStamp++;
 
         for (int i = 0; i < _filterDirty.Count; i++)
         {
@@ -437,6 +468,50 @@ public sealed partial class PhysicsWorld
             if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
         }
         _filterDirty.Clear();
+    }
+
+    /// <summary>A collider moved in the hierarchy may now belong to another body (or to none).</summary>
+    private void CheckOwner(Collider c)
+    {
+        var want = FindBodyFor(c);
+        var owner = c.Owner;
+        bool ok = owner != null && (owner == want || (want == null && owner.IsStatic));
+        if (!ok && !_pending.Contains(c)) _pending.Add(c);
+    }
+
+    /// <summary>Teleports, resizes and re-weighs one body after its transform or colliders changed.</summary>
+    private void SyncBody(PhysicsBody body)
+    {
+        var t = body.Transform;
+        bool moved = t.Version != body.SeenVersion;
+        bool geometry = false;
+        var cols = body.Colliders;
+        for (int k = 0; k < cols.Count; k++)
+        {
+            var c = cols[k];
+            if (moved || c.GeometryDirty || c.Transform.Version != c.SeenVersion)
+            {
+                if (UpdateGeometry(c, body, force: false)) geometry = true;
+                c.SeenVersion = c.Transform.Version;
+            }
+        }
+        if (body.MassDirty || (geometry && body.IsDynamic)) UpdateMass(body);
+        if (moved) body.PlaceFromTransform();
+        if (!moved && !geometry) return;
+        body.SeenVersion = t.Version;
+        if (geometry)
+        {
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var s = cols[k].Shape!;
+                s.UpdateWorldBoundingBox(0f);
+                _world!.DynamicTree.Update(s);
+            }
+            // Kept contact points would still hold things up where the shape no longer is.
+            WakeTouching(body.J);
+            body.J.ClearContactCache();
+        }
+        if (!body.IsStatic) body.J.SetActivationState(true);
     }
 
     /// <summary>Bodies resting on one that changes must notice: a sleeping crate falls when its floor goes.</summary>

@@ -62,7 +62,7 @@ public sealed class Rigidbody : Component
         {
             // A body needs some mass; zero or less (or NaN) becomes a very light one.
             _mass = value > 1e-4f ? value : 1e-4f;
-            if (Body != null) Body.MassDirty = true;
+            if (Body != null) Scene.Physics.MarkMassDirty(Body);
         }
     }
 

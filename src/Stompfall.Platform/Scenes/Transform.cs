@@ -168,9 +168,13 @@ public sealed class Transform
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>
         new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y, b.Z == 0 ? a.Z : a.Z / b.Z);
 
+    /// <summary>Set by the physics world on transforms of bodies and colliders: it hears of their moves.</summary>
+    internal bool PhysicsWatched;
+
     private void MarkDirty()
     {
         Version++;
+        if (PhysicsWatched) SceneObject.Scene.Physics.OnTransformChanged(this);
         if (_dirty) { foreach (var c in _children) c.MarkDirty(); return; }
         _dirty = true;
         foreach (var c in _children) c.MarkDirty();

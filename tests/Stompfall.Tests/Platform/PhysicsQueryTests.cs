@@ -102,4 +102,58 @@ public class PhysicsQueryTests
         five.GetComponent<BoxCollider>()!.Enabled = false;
         Assert.Equal(default, five.GetComponent<BoxCollider>()!.Bounds);
     }
+
+    [Theory]
+    [InlineData("capsule-x", 0.9f, 0f, true)]
+    [InlineData("capsule-x", 1.1f, 0f, false)]
+    [InlineData("capsule-x", 0f, 0.3f, false)]
+    [InlineData("capsule-z", 0f, 0.9f, true)]
+    [InlineData("capsule-z", 0.3f, 0f, false)]
+    [InlineData("sphere-scaled", 1.4f, 0f, true)]
+    [InlineData("sphere-scaled", 1.6f, 0f, false)]
+    [InlineData("box-turned", 0.68f, 0f, true)]
+    [InlineData("box-turned", 0.75f, 0f, false)]
+    [InlineData("box-centre", 2f, 0f, true)]
+    [InlineData("box-centre", 0f, 0f, false)]
+    [InlineData("child-of-scaled", 2.9f, 0f, true)]
+    [InlineData("child-of-scaled", 0.9f, 0f, false)]
+    public void ShapesAreWhereTheirSettingsPutThem(string kind, float x, float z, bool hit)
+    {
+        var s = NewScene();
+        var o = s.CreateObject(kind);
+        switch (kind)
+        {
+            case "capsule-x": o.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 2f, Direction = 0 }); break;
+            case "capsule-z": o.AddComponent(new CapsuleCollider { Radius = 0.25f, Height = 2f, Direction = 2 }); break;
+            case "sphere-scaled": o.Transform.LocalScale = new Vector3(1, 3, 1); o.AddComponent(new SphereCollider { Radius = 0.5f }); break;
+            case "box-turned": o.Transform.EulerAngles = new Vector3(0, 45, 0); o.AddComponent(new BoxCollider()); break;
+            case "box-centre": o.AddComponent(new BoxCollider { Center = new Vector3(2, 0, 0) }); break;
+            case "child-of-scaled":
+                o.Transform.LocalScale = new Vector3(2);
+                var child = s.CreateObject("child", o.Transform);
+                child.Transform.LocalPosition = new Vector3(1, 0, 0);
+                child.AddComponent(new BoxCollider());
+                break;
+        }
+        Assert.Equal(hit, s.Physics.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out _, 20f));
+    }
+
+    [Fact]
+    public void ThousandsOfMovesBetweenQueriesAreAllSeen()
+    {
+        var s = NewScene();
+        var boxes = new List<SceneObject>();
+        for (int i = 0; i < 10; i++)
+        {
+            var o = s.CreateObject("box" + i);
+            o.AddComponent(new BoxCollider());
+            boxes.Add(o);
+        }
+        Assert.True(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        for (int n = 0; n < 1000; n++)
+            foreach (var b in boxes) b.Transform.Position = new Vector3(3 + (n % 7) * 0.01f, 0, boxes.IndexOf(b) * 2f);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
+        for (int i = 0; i < 10; i++)
+            Assert.True(s.Physics.Raycast(new Vector3(3.06f, 5, i * 2f), -Vector3.UnitY, out _, 10f), $"box {i}");
+    }
 }

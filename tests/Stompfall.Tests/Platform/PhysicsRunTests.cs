@@ -229,4 +229,34 @@ public class PhysicsRunTests
         }
         Assert.True(crate.Transform.Position.X > 0.5f, $"the crate was pushed, is at {crate.Transform.Position.X}");
     }
+
+    [Fact]
+    public void MovingAPartOfTheTreeMovesItsCollidersToTheNewBody()
+    {
+        var s = NewScene();
+        var first = s.CreateObject("first");
+        first.AddComponent(new Rigidbody { IsKinematic = true });
+        var second = s.CreateObject("second");
+        second.Transform.Position = new Vector3(5, 0, 0);
+        second.AddComponent(new Rigidbody { IsKinematic = true });
+        var middle = s.CreateObject("middle", first.Transform);
+        var leaf = s.CreateObject("leaf", middle.Transform);
+        leaf.AddComponent(new SphereCollider());
+
+        Rigidbody? BodyUnderLeaf()
+        {
+            var at = leaf.Transform.Position;
+            return s.Physics.Raycast(at + new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f) ? hit.Rigidbody : null;
+        }
+
+        Assert.Same(first.GetComponent<Rigidbody>(), BodyUnderLeaf());
+        middle.Transform.SetParent(second.Transform, false);
+        Assert.Same(second.GetComponent<Rigidbody>(), BodyUnderLeaf());
+        Run(s, 1);
+        Assert.Equal(5f, leaf.Transform.Position.X, 4);
+        middle.Transform.SetParent(null);
+        Assert.True(s.Physics.Raycast(leaf.Transform.Position + new Vector3(0, 5, 0), -Vector3.UnitY, out var stat, 10f));
+        Assert.Same(leaf.GetComponent<Collider>(), stat.Collider);
+        Assert.Null(stat.Rigidbody);
+    }
 }

@@ -97,6 +97,7 @@ public class DamageTests
         for (int hit = 1; hit <= 4; hit++)
         {
             you.SceneObject.SendMessage("Dostalem", attacker);
+            t.Host.RunFrames(2); // the figure's driver shows the crack between hits
             bool shouldBeDead = fatalHit != 0 && hit >= fatalHit;
             Assert.Equal(shouldBeDead, you.zabity);
             if (you.zabity) break;
