@@ -119,12 +119,16 @@ public sealed class RoutineScheduler
             bool moved;
             if (firstMoveDone) { moved = true; firstMoveDone = false; }
             else
-            try { moved = top.MoveNext(); }
-            catch (Exception e)
             {
-                Log.Error($"routine of {r.Owner} failed: {e}");
-                r.Finished = true;
-                return;
+                long mark = AllocationCharges.Mark();
+                try { moved = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    Log.Error($"routine of {r.Owner} failed: {e}");
+                    r.Finished = true;
+                    return;
+                }
+                AllocationCharges.Charge(r.Owner, "routine", mark);
             }
             if (r.Finished) return; // stopped from inside
             if (!moved)
