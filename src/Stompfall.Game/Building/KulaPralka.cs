@@ -5,8 +5,6 @@ using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' names
-
 namespace Stompfall.Building;
 
 /// <summary>

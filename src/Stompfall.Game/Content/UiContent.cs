@@ -20,7 +20,7 @@ namespace Stompfall.Content;
 public static class UiContent
 {
     // Draw order of the interface.
-    private const int DBack = 0, DPage = 10, DHud = 40, DPopup = 70, DDialog = 200, DShutter = 300, DSpinner = 310;
+    private const int DBack = 0, DPage = 10, DHud = 40, DPause = 60, DHudButtons = 80, DPopup = 100, DDialog = 200, DShutter = 300, DSpinner = 310;
     /// <summary>Distance from the wheel's hub to its pages; the hub sits this far below the screen's middle.</summary>
     public const float WheelRadius = 1700f;
 
@@ -167,6 +167,7 @@ public static class UiContent
 
         var play = Button(s, "btnPlayMenu", t, 0, 90, 420, 170, UiArt.Button(UiArt.Mint, 256, 104), DPage + 4, "PLAY", "play", 80);
         play.AddComponent(new btnClickMenu { przeniesDo = 4, obsMenu = menu });
+        play.AddComponent(new Breathe());
 
         // Round buttons: sound, music, achievements, rate, more games.
         var soundHolder = Node(s, "SoundHolder", t, -240 + 35.00023f, -140 - 239.3878f);
@@ -362,18 +363,20 @@ public static class UiContent
         top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -12) });
 
         var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.78f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
-        Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
+        var hudCoin = Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
+        left.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Coins, Target = hudCoin.SceneObject });
         Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
 
         var mid = Sprite(s, "PasekSrodekGr", top.Transform, 0, 0, 200, 110, UiArt.Panel(UiArt.Sky, 128, 64, 22), DHud, pivot: new Vector2(0.5f, 1f));
         Label(s, "HudFloorCap", mid.Transform, 0, -24, "FLOOR", 24, UiArt.Ink, DHud + 1, 180);
-        Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+        var metry = Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+        mid.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Floors, Target = metry.SceneObject });
 
         var right = Node(s, "PasekRightGr", top.Transform, 230, 0);
         var holder = Node(s, "HudButtons", right.Transform, 0, -56);
-        var end = Button(s, "btnKoniecGr", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Tomato), DHud + 2, null, "stop", active: false);
-        var play = Button(s, "btnPlay", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Mint), DHud + 2, null, "play", active: false);
-        var pause = Button(s, "btnPauza", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Sun), DHud + 3, null, "pause");
+        var end = Button(s, "btnKoniecGr", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Tomato), DHudButtons, null, "stop", active: false);
+        var play = Button(s, "btnPlay", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Mint), DHudButtons, null, "play", active: false);
+        var pause = Button(s, "btnPauza", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Sun), DHudButtons + 3, null, "pause");
         end.AddComponent(new btnKoniecG());
         pause.AddComponent(new btnpauza { KoniecBtn = end, Playbtn = play });
         var plop = s.Find("ASource1")?.GetComponent<AudioSource>() ?? play.AddComponent(new AudioSource());
@@ -382,16 +385,16 @@ public static class UiContent
         // Paused: a dim layer with the switches.
         var layer = Node(s, "PauseLayer", gra.Transform, 0, 0);
         var content = Node(s, "PauseContent", layer.Transform, 0, 0, active: false);
-        Sprite(s, "PauseDim", content.Transform, 0, 0, 760, 1320, UiArt.Disc(UiArt.Ink.WithAlpha(0.55f)), DHud - 5);
-        var card = Sprite(s, "PauseCard", content.Transform, 0, 60, 520, 380, UiArt.Panel(UiArt.Cream, 160, 120, 28), DHud - 4);
-        Label(s, "PauseTxt", card.Transform, 0, 110, "PAUSED", 72, UiArt.Grape, DHud - 3, 480);
-        var snd = Button(s, "btnSoundGr", card.Transform, -80, -40, 120, 120, UiArt.Round(UiArt.Sky), DHud - 3, null, "sound");
-        var sndBar = Sprite(s, "btnSoundGrBelka", snd.Transform, 0, 0, 100, 100, UiArt.Strike, DHud, active: false);
+        Sprite(s, "PauseDim", content.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DPause);
+        var card = Sprite(s, "PauseCard", content.Transform, 0, 60, 520, 380, UiArt.Panel(UiArt.Cream, 160, 120, 28), DPause + 1);
+        Label(s, "PauseTxt", card.Transform, 0, 110, "PAUSED", 72, UiArt.Grape, DPause + 2, 480);
+        var snd = Button(s, "btnSoundGr", card.Transform, -80, -40, 120, 120, UiArt.Round(UiArt.Sky), DPause + 2, null, "sound");
+        var sndBar = Sprite(s, "btnSoundGrBelka", snd.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         snd.AddComponent(new btnDzwiek { Belka = sndBar.SceneObject });
-        var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DHud - 3, null, "music");
-        var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DHud, active: false);
+        var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
+        var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
-        Label(s, "PauseHint", card.Transform, 0, -150, "Resume with the green button", 26, UiArt.Ink, DHud - 3, 480);
+        Label(s, "PauseHint", card.Transform, 0, -150, "Resume with the green button", 26, UiArt.Ink, DPause + 2, 480);
         layer.AddComponent(new PauseLayer { Content = content });
         return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
     }
@@ -421,7 +424,7 @@ public static class UiContent
     private static SceneObject BuildExitPanel(Scene s, Transform ui)
     {
         var panel = Node(s, "PanelExit", ui, 0, 0, active: false);
-        Sprite(s, "PanelExitDim", panel.Transform, 0, 0, 760, 1320, UiArt.Disc(UiArt.Ink.WithAlpha(0.0f)), DDialog);
+        Sprite(s, "PanelExitDim", panel.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DDialog);
         var card = Sprite(s, "PanelExitKarta", panel.Transform, 0, 800, 600, 420, UiArt.Panel(UiArt.Cream, 160, 112, 28), DDialog + 1);
         Label(s, "PanelExitTxt", card.Transform, 0, 110, "Leave the game?", 56, UiArt.Ink, DDialog + 2, 560);
         Label(s, "PanelExitTxt2", card.Transform, 0, 40, "Your progress is saved.", 30, UiArt.Grape, DDialog + 2, 560);

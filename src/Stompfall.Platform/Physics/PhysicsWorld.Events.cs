@@ -26,11 +26,17 @@ public sealed partial class PhysicsWorld
     private void DetectTriggers()
     {
         _triggerPairs.Begin();
-        var tree = _world!.DynamicTree;
-        for (int i = 0; i < _live.Count; i++)
+        if (_triggersDirty)
         {
-            var t = _live[i];
-            if (!t.IsTrigger || t.Owner is not { } tb || t.Shape is not { } ts) continue;
+            _triggersDirty = false;
+            _triggers.Clear();
+            for (int i = 0; i < _live.Count; i++) if (_live[i].IsTrigger) _triggers.Add(_live[i]);
+        }
+        var tree = _world!.DynamicTree;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var t = _triggers[i];
+            if (!t.Live || !t.IsTrigger || t.Owner is not { } tb || t.Shape is not { } ts) continue;
             if (tb.Rigidbody is { DetectCollisions: false }) continue;
             _candidates.Clear();
             var box = ts.WorldBoundingBox;
@@ -64,9 +70,9 @@ public sealed partial class PhysicsWorld
     private void DetectContacts()
     {
         _contactPairs.Begin();
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var body = _bodies[i];
+            var body = _movers[i];
             if (!body.IsDynamic) continue;
             foreach (var arbiter in body.J.Contacts)
             {

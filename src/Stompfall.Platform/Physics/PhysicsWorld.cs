@@ -22,6 +22,10 @@ public sealed partial class PhysicsWorld
     private readonly int[] _collidesWith = new int[32];
     private World? _world;
     private readonly List<PhysicsBody> _bodies = new();
+    // Bodies that can move, and trigger colliders: the per-step loops need only these.
+    private readonly List<PhysicsBody> _movers = new();
+    private readonly List<Collider> _triggers = new();
+    private bool _triggersDirty;
     private readonly List<Collider> _live = new();
     private readonly List<Collider> _pending = new();
     private readonly List<PhysicsBody> _filterDirty = new();
@@ -98,6 +102,7 @@ public sealed partial class PhysicsWorld
         body.SeenVersion = t.Version;
         t.PhysicsWatched = true;
         _bodies.Add(body);
+        if (rb != null) _movers.Add(body);
         Touch(body);
         return body;
     }
@@ -115,6 +120,7 @@ public sealed partial class PhysicsWorld
         body.Removed = true;
         _world!.Remove(body.J);
         _bodies.Remove(body);
+        _movers.Remove(body);
         _filterDirty.Remove(body);
         if (body.Rigidbody != null) body.Rigidbody.Body = null;
     }
@@ -216,6 +222,7 @@ public sealed partial class PhysicsWorld
                 col.GeometryDirty = true;
                 col.Transform.PhysicsWatched = true;
                 _live.Add(col);
+                _triggersDirty = true;
                 _pending.Add(col);
                 break;
         }
@@ -232,6 +239,7 @@ public sealed partial class PhysicsWorld
                 col.Live = false;
                 Detach(col);
                 _live.Remove(col);
+                _triggersDirty = true;
                 _pending.Remove(col);
                 ForgetPairs(col);
                 break;
@@ -247,6 +255,7 @@ public sealed partial class PhysicsWorld
     internal void OnColliderChanged(Collider c, bool filter)
     {
         OnTransformChanged(c.Transform);
+        if (filter) _triggersDirty = true;
         if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
     }
 
@@ -257,6 +266,8 @@ public sealed partial class PhysicsWorld
         foreach (var b in _bodies) if (b.Rigidbody != null) b.Rigidbody.Body = null;
         _live.Clear();
         _bodies.Clear();
+        _movers.Clear();
+        _triggers.Clear();
         _pending.Clear();
         _filterDirty.Clear();
         _moved.Clear();
@@ -536,20 +547,18 @@ public sealed partial class PhysicsWorld
         Sync();
         if (_world == null) return;
 
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.IsStatic) continue;
+            var body = _movers[i];
             if (body.MovePending || body.RotatePending) StartMove(body, dt);
             body.PreVelocity = body.J.Velocity;
         }
 
         _world.Step(dt, false);
 
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movers.Count; i++)
         {
-            var body = _bodies[i];
-            if (body.IsStatic) continue;
+            var body = _movers[i];
             if (body.MovePending || body.RotatePending) FinishMove(body);
             else if (body.IsDynamic && body.J.IsActive) WriteBack(body);
         }

@@ -131,6 +131,9 @@ public static class UiArt
         return c.Done();
     });
 
+    /// <summary>A plain filled square (dim layers over the whole screen).</summary>
+    public static TextureData Solid(Color fill) => Get($"solid:{fill}", () => new Canvas("solid", 8, 8).Fill(fill).Done());
+
     public static TextureData Disc(Color fill) => Get($"disc:{fill}", () =>
     {
         var c = new Canvas("disc", 128, 128);
