@@ -61,6 +61,10 @@ internal sealed class UiPainter
         {
             var w = item.Widget;
             var r = w.CanvasRect;
+            // A negative scale mirrors the widget rather than turning its box inside out.
+            bool mirrorX = r.W < 0, mirrorY = r.H < 0;
+            if (mirrorX) { r.X += r.W; r.W = -r.W; }
+            if (mirrorY) { r.Y += r.H; r.H = -r.H; }
             float press = 1f;
             var button = w.SceneObject.GetComponent<UiButton>();
             if (button != null && button.IsPressed && button.Interactable) press = button.PressedScale;
@@ -75,7 +79,7 @@ internal sealed class UiPainter
             switch (w)
             {
                 case UiSprite sp:
-                    DrawSprite(sp.Texture, sp.FlipX, sx, sy, width, height, w.Pivot, Space.RollDegrees(w.Transform.Rotation), w.Color);
+                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Space.RollDegrees(w.Transform.Rotation), w.Color);
                     break;
                 case UiFilledSprite fs:
                     DrawFilled(fs, left, top, width, height);
@@ -87,7 +91,7 @@ internal sealed class UiPainter
         }
     }
 
-    private void DrawSprite(TextureData? tex, bool flipX, float sx, float sy, float width, float height, Vector2 pivot, float roll, Color color)
+    private void DrawSprite(TextureData? tex, bool flipX, bool flipY, float sx, float sy, float width, float height, Vector2 pivot, float roll, Color color)
     {
         var tint = Space.ToRaylib(color);
         var origin = new Vector2(width * pivot.X, height * (1f - pivot.Y));
@@ -98,7 +102,7 @@ internal sealed class UiPainter
             return;
         }
         var t = _textures.Get(tex);
-        var src = new Rectangle(0, 0, flipX ? -t.Width : t.Width, t.Height);
+        var src = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
         Raylib.DrawTexturePro(t, src, dest, origin, -roll, tint);
     }
 

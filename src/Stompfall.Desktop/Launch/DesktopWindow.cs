@@ -33,6 +33,7 @@ internal static class DesktopWindow
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        SetIcon();
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
@@ -52,6 +53,7 @@ internal static class DesktopWindow
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
         session.Report.Drawing = new FrameTimes();
+        session.Report.Whole = new FrameTimes();
 
         int targetFps = 0;
         int exitCode = 0;
@@ -80,6 +82,7 @@ internal static class DesktopWindow
 
                 bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
+                if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
                 session.Tick(dt);
 
@@ -103,12 +106,29 @@ internal static class DesktopWindow
         }
         finally
         {
+            if (o.ScreenshotPath != null && reason != "screenshot")
+            {
+                Log.Error($"no screenshot taken: the window closed ({reason}) before {o.ScreenshotAt ?? 1f} s");
+                exitCode = 1;
+            }
             session.Finish(reason);
             painter.Unload();
             audio.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>The window's icon: a gold coin with a dark rim, drawn at start-up like the rest of the art.</summary>
+    private static void SetIcon()
+    {
+        var img = Raylib.GenImageColor(64, 64, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
+        Raylib.ImageDrawCircle(ref img, 32, 32, 30, new Raylib_cs.Color((byte)26, (byte)20, (byte)31, (byte)255));
+        Raylib.ImageDrawCircle(ref img, 32, 32, 26, new Raylib_cs.Color((byte)255, (byte)200, (byte)61, (byte)255));
+        Raylib.ImageDrawCircle(ref img, 32, 32, 18, new Raylib_cs.Color((byte)255, (byte)224, (byte)122, (byte)255));
+        Raylib.ImageDrawRectangle(ref img, 28, 18, 8, 28, new Raylib_cs.Color((byte)224, (byte)154, (byte)26, (byte)255));
+        Raylib.SetWindowIcon(img);
+        Raylib.UnloadImage(img);
     }
 
     private static void SetPixelSize(Scene scene, Camera? game, PlayField pf)

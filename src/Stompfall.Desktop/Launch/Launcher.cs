@@ -33,7 +33,16 @@ internal static class Launcher
 
         Log.ToConsole = consoleLog;
         using var signals = ShutdownSignals.Install();
-        return o.Headless ? RunHeadless(o, signals) : DesktopWindow.Run(o, signals);
+        try
+        {
+            return o.Headless ? RunHeadless(o, signals) : DesktopWindow.Run(o, signals);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The report and progress are already written by the run's own clean-up.
+            stderr.WriteLine($"Stompfall: stopped by an error: {e}");
+            return 1;
+        }
     }
 
     /// <summary>S seconds of 1/60 s frames as fast as the machine goes; no window, no sound device.</summary>

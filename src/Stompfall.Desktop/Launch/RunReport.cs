@@ -12,8 +12,10 @@ internal sealed class RunReport
     public double WallSeconds;
     public long Frames;
     public FrameTimes Simulation = new();
-    /// <summary>Null without a window.</summary>
+    /// <summary>Null without a window: time to issue the frame's drawing.</summary>
     public FrameTimes? Drawing;
+    /// <summary>Null without a window: whole frames, shown on screen, waits included.</summary>
+    public FrameTimes? Whole;
     public long AllocatedBytes;
     /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
     public double? SteadyBytesPerFrame;
@@ -52,6 +54,9 @@ internal sealed class RunReport
             WriteTimes(w, "simulationMs", Simulation);
             if (Drawing != null) WriteTimes(w, "drawingMs", Drawing);
             else w.WriteNull("drawingMs");
+            if (Whole != null) WriteTimes(w, "frameMs", Whole);
+            else w.WriteNull("frameMs");
+            w.WriteNumber("framesPerSecond", WallSeconds > 0 ? Math.Round(Frames / WallSeconds, 1) : 0);
             w.WriteNumber("allocatedBytes", AllocatedBytes);
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
             if (SteadyBytesPerFrame is double steady) w.WriteNumber("steadyAllocatedBytesPerFrame", Math.Round(steady, 1));

@@ -167,6 +167,7 @@ public static class UiContent
 
         var play = Button(s, "btnPlayMenu", t, 0, 90, 420, 170, UiArt.Button(UiArt.Mint, 256, 104), DPage + 4, "PLAY", "play", 80);
         play.AddComponent(new btnClickMenu { przeniesDo = 4, obsMenu = menu });
+        play.AddComponent(new Breathe());
 
         // Round buttons: sound, music, achievements, rate, more games.
         var soundHolder = Node(s, "SoundHolder", t, -240 + 35.00023f, -140 - 239.3878f);
@@ -362,12 +363,14 @@ public static class UiContent
         top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -12) });
 
         var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.78f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
-        Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
+        var hudCoin = Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
+        left.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Coins, Target = hudCoin.SceneObject });
         Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
 
         var mid = Sprite(s, "PasekSrodekGr", top.Transform, 0, 0, 200, 110, UiArt.Panel(UiArt.Sky, 128, 64, 22), DHud, pivot: new Vector2(0.5f, 1f));
         Label(s, "HudFloorCap", mid.Transform, 0, -24, "FLOOR", 24, UiArt.Ink, DHud + 1, 180);
-        Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+        var metry = Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+        mid.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Floors, Target = metry.SceneObject });
 
         var right = Node(s, "PasekRightGr", top.Transform, 230, 0);
         var holder = Node(s, "HudButtons", right.Transform, 0, -56);

@@ -112,6 +112,9 @@ public sealed class ObslMenu : Component
                 StartCoroutine(WlaczMenu());
                 break;
             case 4:
+                // A run starts only from the menu on show: a click on Play while the shutters
+                // are still opening (or the menu is coming back) would run both routines at once.
+                if (!WMenu) { GlMenuNr = WybrStr; break; }
                 WybrStr = 4;
                 StartCoroutine(WlaczGre());
                 if (MainMenu != null) Scene.Tweens.Stop(MainMenu);

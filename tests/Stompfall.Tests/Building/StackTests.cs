@@ -78,4 +78,25 @@ public class StackTests
         Assert.InRange(minX, -2.1f, 2.0f);
         Assert.InRange(maxX, -2.1f, 2.0f);
     }
+
+    [Fact]
+    public void ASecondResetMidRunRestacksTheFirstSixAndLeavesNoOldContents()
+    {
+        using var f = new BuildingFixture(seed: 9);
+        var org = f.Org;
+        f.PlaceUntil(40, framesBetween: 2);
+        Org.Reset = true;
+        org.pomocReset = false;
+        Assert.True(f.Host.RunUntil(() => !Org.Reset, 3f));
+        f.Host.RunFrames(10);
+        Assert.Equal(5, org.numerPietra);
+        Assert.Equal(6, org.ActiveHouseSets);
+        for (int n = 0; n < 6; n++) Assert.True(org.DomyZestaw1[n].ActiveSelf);
+        var live = f.Host.Scene.Objects.Where(o => !o.IsDestroyed &&
+            (o.Name.StartsWith("MebleZest1_") || o.Name.StartsWith("MetaloweZest_"))).ToList();
+        var hosts = live.Select(o => o.Transform.Parent).ToList();
+        Assert.Equal(hosts.Count, hosts.Distinct().Count()); // at most one arrangement per block
+        var activeElems = org.DomyZestaw1S.Take(6).Select(d => d!.objElem).ToList();
+        Assert.All(hosts, h => Assert.Contains(h, activeElems));
+    }
 }

@@ -24,6 +24,7 @@ public class IntroTests
         // The bank goes off, then the figure jumps out.
         host.RunSeconds(1.3f);
         Assert.True(glob.intrPlayr.ActiveSelf);
+        Assert.All(glob.bomb!.Obj, piece => Assert.False(piece.GetComponent<Stompfall.Physics.Rigidbody>()!.IsKinematic));
         Assert.Contains(host.Sounds, s => s.ClipName == "m1" && s.Loop);
 
         Assert.True(host.RunUntil(() => Org.intro, 3f), "the figure hands over to the character");
@@ -47,6 +48,7 @@ public class IntroTests
         host.RunFrames(2);
         Assert.False(Org.intro);
         Assert.True(glob.bankKontener.ActiveSelf);
+        Assert.All(glob.bomb.Obj, piece => Assert.True(piece.GetComponent<Stompfall.Physics.Rigidbody>()!.IsKinematic));
         Assert.True(host.RunUntil(() => Org.intro, 4f));
         Assert.Single(host.FindComponents<You>());
         host.RunSeconds(1f);

@@ -30,6 +30,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(root.GetProperty("headless").GetBoolean());
         Assert.Equal(4, root.GetProperty("seed").GetInt32());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("drawingMs").ValueKind);
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("frameMs").ValueKind);
         var sim = root.GetProperty("simulationMs");
         double mean = sim.GetProperty("mean").GetDouble(), p50 = sim.GetProperty("p50").GetDouble(),
             p99 = sim.GetProperty("p99").GetDouble(), max = sim.GetProperty("max").GetDouble();

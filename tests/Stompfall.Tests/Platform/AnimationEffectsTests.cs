@@ -218,9 +218,10 @@ public class AnimationEffectsTests
         o.AddComponent(new ParticleEmitter { EmissionRate = 200, MaxParticles = 50, GravityFactor = 1, Drag = 0.5f, RandomRotation = true });
         var t = o.AddComponent(new TrailRenderer { Time = 0.5f, MinVertexDistance = 0.01f, MaxPoints = 16 });
         for (int i = 0; i < 30; i++) { s.Time.BeginFrame(Frame); o.Transform.Position += Vector3.UnitX * 0.1f; s.Animations.Advance(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) { s.Time.BeginFrame(Frame); o.Transform.Position += Vector3.UnitX * 0.1f; s.Animations.Advance(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 100; i++) { s.Time.BeginFrame(Frame); o.Transform.Position += Vector3.UnitX * 0.1f; s.Animations.Advance(); }
+        }));
         Assert.Equal(16, t.PointCount); // the ring is full; the newest point is at the object
     }
 

@@ -268,10 +268,7 @@ public class AnimationTests
             }
         }
         Cycle(); // the first cross-fades fill the state pool
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle();
-        Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(Cycle));
         Assert.True(log.Counted > 5);
     }
 }

@@ -358,9 +358,10 @@ public class TweenTests
         s.Tweens.RotateBy(other, new TweenArgs { Amount = new Vector3(0, 0, 360), Time = 100f });
         s.Tweens.FadeTo(other, new TweenArgs { To = 0, Time = 100f });
         for (int i = 0; i < 10; i++) { s.Time.BeginFrame(Frame); s.Tweens.Advance(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { s.Time.BeginFrame(Frame); s.Tweens.Advance(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 100; i++) { s.Time.BeginFrame(Frame); s.Tweens.Advance(); }
+        }));
         Assert.NotEqual(0f, chain.Value);
     }
 }

@@ -141,9 +141,10 @@ public class VisibilityTests
         var things = new List<SceneObject>();
         for (int i = 0; i < 20; i++) things.Add(Thing(s, new Vector3(i * 3 - 30, 0, 0)).obj);
         s.Tick(Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 100; f++) s.Rendering.UpdateVisibility();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(() =>
+        {
+            for (int f = 0; f < 100; f++) s.Rendering.UpdateVisibility();
+        }));
         Assert.Contains(things, t => t.GetComponent<SpriteRenderer>()!.IsVisible);
         Assert.Contains(things, t => !t.GetComponent<SpriteRenderer>()!.IsVisible);
     }

@@ -135,6 +135,21 @@ public class MenuTests
     }
 
     [Fact]
+    public void PlayClickedBeforeTheMenuIsUpIsIgnored()
+    {
+        using var host = GameHost.StartHeadless();
+        host.RunFrames(10);
+        Assert.False(host.Menu().WMenu);
+        host.Input.Tap("btnPlayMenu");
+        host.RunSeconds(2f);
+        Assert.Equal(0, host.RunManager().Podstrona);
+        Assert.True(host.Menu().WMenu);
+        Assert.Equal(0, host.Menu().WybrStr);
+        host.Input.Tap("btnPlayMenu");
+        Assert.True(host.RunUntil(() => host.RunManager().Podstrona == 4, 1f));
+    }
+
+    [Fact]
     public void PauseStopsGameTimeAndResumeBringsThePauseButtonBackAfterAFifthOfASecond()
     {
         using var host = GameHost.StartHeadless();
