@@ -34,7 +34,7 @@ internal static class DesktopWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         SetIcon();
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = RaylibAudioBackend.Open();
