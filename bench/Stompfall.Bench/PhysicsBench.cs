@@ -50,7 +50,7 @@ internal static class PhysicsBench
 
         int awake = 0;
         foreach (var rb in scene.FindComponents<Rigidbody>()) if (!rb.IsSleeping) awake++;
-        Console.WriteLine($"physics: {frames} frames after {warmFrames} warm ones, one step each, {scene.Physics.BodyCount} bodies ({awake} awake)");
+        Console.WriteLine($"physics: {frames} frames after {warmFrames} warm ones, one step each, {scene.Physics.BodyCount} bodies ({awake} awake), {Environment.ProcessorCount} processors");
         Console.WriteLine($"  frame ms: mean {mean:F3}  p50 {p50:F3}  p99 {p99:F3}  max {max:F3}");
         Console.WriteLine($"  allocated: {bytes} bytes in steady frames ({(double)bytes / frames:F2} per frame), gen-0 collections {collections}");
         Console.WriteLine($"  (frame handlers summed {Ticker.Sum:F0}; probes hit {Prober.Hits} times, {Watcher.Changes} visibility changes)");

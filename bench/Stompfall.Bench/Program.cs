@@ -1,6 +1,9 @@
 using Stompfall.Bench;
 
-// Performance measurements, one per name: `dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames]`.
+// Performance measurements, one per name:
+//   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+// On a single core the runtime's background compiler competes with the frames; set
+// DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,

@@ -15,7 +15,7 @@ internal sealed unsafe class WorldPainter
 {
     private const int CullFront = 0, CullBack = 1;
     /// <summary>Outline width of shapes in screen pixels at 720 pixels of field height.</summary>
-    private const float OutlinePixels = 2.2f;
+    private const float OutlinePixels = 2.6f;
     private static readonly Color OutlineColor = new(0.1f, 0.08f, 0.12f, 1f);
 
     private readonly Shaders _shaders;

@@ -61,8 +61,6 @@ public static class PlayerContent
         kont.Transform.LocalScale = new Vector3(FigureScale);
         kont.Transform.LocalPosition = new Vector3(0f, 0.12f * (FigureScale - 1f), 0f);
         var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
-        var small = s.CreateObject("ludekMaly", kont.Transform, active: false);
-        var hulk = s.CreateObject("ludekHalk", kont.Transform, active: false);
 
         var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
         crusher.Layer = CrusherLayer;
@@ -94,8 +92,6 @@ public static class PlayerContent
             kol = kol,
             KontLudekObg = kont,
             duzyJa = figure,
-            malyJa = small,
-            HalkJa = hulk,
             bombShild = shield,
             Glowa_stand = heads[0], Glowa_afro = heads[1], Glowa_punk = heads[2], Glowa_zajac = heads[3], Glowa_kot = heads[4],
             bomba = s.Resources.Load<Template>("bomba"),

@@ -180,6 +180,58 @@ public class DamageTests
     }
 }
 
+public class ThrownObjectTests
+{
+    private static (SceneObject tv, wLocieKill k, HitRecorder rec) Tv(Tower t, Vector3 at)
+    {
+        var tv = t.Scene.CreateObject("tv");
+        tv.Layer = 19;
+        tv.Transform.Position = at;
+        tv.AddComponent(new Rigidbody { Mass = 1f, Constraints = RigidbodyConstraints.FreezePositionZ });
+        tv.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
+        var rec = tv.AddComponent(new HitRecorder());
+        return (tv, tv.AddComponent(new wLocieKill { Enabled = false }), rec);
+    }
+
+    [Fact]
+    public void TheThrowAimsAtTheCharactersLastPositionRaisedByAtMostNineTenths()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer(x: 1.2f);
+        var (tv, k, _) = Tv(t, new Vector3(-1.5f, Tower.StandingY(0) + 0.3f, 0f));
+        t.Host.RunFrames(2);
+        Assert.False(k.Power); // nothing happens until the thrower lets go
+        var from = tv.Transform.Position;
+        k.Enabled = true;
+        k.wLocie = true;
+        t.Host.RunFrames(1);
+        Assert.True(k.Power);
+        var v = tv.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(10f, v.Length(), 0.5f); // an impulse of 10 on a body of mass 1
+        float raise = from.Y + v.Y / v.X * (Org.PozYou.X - from.X) - Org.PozYou.Y;
+        Assert.InRange(raise, -0.21f - 0.05f, 0.91f + 0.05f);
+        t.Host.RunSeconds(0.7f);
+        Assert.False(k.wLocie);
+    }
+
+    [Fact]
+    public void InFlightItHurtsTheCharacterAndBreaksItself()
+    {
+        using var t = new Tower();
+        var you = t.SpawnPlayer(x: 0.8f);
+        var (tv, k, rec) = Tv(t, new Vector3(0.2f, Tower.StandingY(0) + 0.02f, 0f));
+        t.Host.RunFrames(1);
+        k.Power = true; // already thrown: no new impulse
+        k.wLocie = true;
+        k.Enabled = true;
+        tv.GetComponent<Rigidbody>()!.Velocity = new Vector3(6f, 0f, 0f);
+        t.Host.RunUntil(() => you.zabity, 1f);
+        Assert.True(you.zabity);
+        Assert.Equal(1, rec.Hits);
+        Assert.False(k.wLocie);
+    }
+}
+
 internal sealed class MessageRecorder : Component
 {
     public List<string> Seen = new();
