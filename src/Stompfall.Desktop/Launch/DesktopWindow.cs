@@ -48,10 +48,11 @@ internal static class DesktopWindow
             throw;
         }
         var scene = session.Scene;
-        var painter = new FramePainter();
+        FramePainter? painter = null;
         var bridge = new InputBridge();
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
+        session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
 
@@ -62,6 +63,7 @@ internal static class DesktopWindow
         bool first = true;
         try
         {
+            painter = new FramePainter();
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
@@ -104,6 +106,11 @@ internal static class DesktopWindow
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }
             }
         }
+        catch
+        {
+            reason = "error";
+            throw;
+        }
         finally
         {
             if (o.ScreenshotPath != null && reason != "screenshot")
@@ -112,7 +119,7 @@ internal static class DesktopWindow
                 exitCode = 1;
             }
             session.Finish(reason);
-            painter.Unload();
+            painter?.Unload();
             audio.Dispose();
             Raylib.CloseWindow();
         }

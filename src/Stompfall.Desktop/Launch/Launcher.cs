@@ -61,6 +61,11 @@ internal static class Launcher
                 session.Tick(HeadlessFrame);
             }
         }
+        catch
+        {
+            reason = "error";
+            throw;
+        }
         finally { session.Finish(reason); }
         return 0;
     }

@@ -11,6 +11,8 @@ namespace Stompfall.Desktop.Sound;
 internal sealed class VoiceMixer
 {
     public const int DefaultVoices = 48;
+    /// <summary>Output frames over which a stopped or replaced voice fades out (about 6 ms), so it ends without a click.</summary>
+    public const int FadeFrames = 256;
 
     private struct Voice
     {
@@ -24,6 +26,8 @@ internal sealed class VoiceMixer
         public float Scale;     // one-shot volume scale
         public bool Loop, Paused, OneShot;
         public long Started;
+        /// <summary>Frames of fade left once stopped (the voice no longer belongs to its source); 0 while it plays.</summary>
+        public int Fading;
     }
 
     private readonly Voice[] _voices;
@@ -52,7 +56,7 @@ internal sealed class VoiceMixer
             lock (_gate)
             {
                 int n = 0;
-                foreach (ref readonly var v in _voices.AsSpan()) if (v.Active) n++;
+                foreach (ref readonly var v in _voices.AsSpan()) if (v.Active && v.Fading == 0) n++;
                 return n;
             }
         }
@@ -66,7 +70,7 @@ internal sealed class VoiceMixer
         {
             if (!oneShot)
                 for (int i = 0; i < _voices.Length; i++)
-                    if (_voices[i].Active && _voices[i].Source == source && !_voices[i].OneShot) _voices[i].Active = false;
+                    if (_voices[i].Active && _voices[i].Source == source && !_voices[i].OneShot) FadeOut(ref _voices[i]);
             int slot = FreeSlot();
             float scale = oneShot && sourceVolume > 1e-4f ? volume / sourceVolume : 1f;
             _voices[slot] = new Voice
@@ -79,25 +83,33 @@ internal sealed class VoiceMixer
         }
     }
 
-    /// <summary>A free voice, else the oldest one-shot, else the oldest voice.</summary>
+    private static void FadeOut(ref Voice v)
+    {
+        v.Source = null;
+        v.Fading = v.Paused ? 0 : FadeFrames;
+        if (v.Fading == 0) v.Active = false;
+    }
+
+    /// <summary>A free voice, else one fading out, else the oldest one-shot, else the oldest voice.</summary>
     private int FreeSlot()
     {
-        int oldestShot = -1, oldest = 0;
+        int oldestShot = -1, oldest = 0, fading = -1;
         for (int i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
             if (!v.Active) return i;
+            if (v.Fading > 0) { fading = i; continue; }
             if (v.OneShot && (oldestShot < 0 || v.Started < _voices[oldestShot].Started)) oldestShot = i;
             if (v.Started < _voices[oldest].Started) oldest = i;
         }
-        return oldestShot >= 0 ? oldestShot : oldest;
+        return fading >= 0 ? fading : oldestShot >= 0 ? oldestShot : oldest;
     }
 
     public void Stop(AudioSource source)
     {
         lock (_gate)
             for (int i = 0; i < _voices.Length; i++)
-                if (_voices[i].Source == source) { _voices[i].Active = false; _voices[i].Source = null; }
+                if (_voices[i].Active && _voices[i].Source == source) FadeOut(ref _voices[i]);
     }
 
     public void Pause(AudioSource source, bool paused)
@@ -138,6 +150,11 @@ internal sealed class VoiceMixer
             {
                 ref var v = ref _voices[i];
                 if (!v.Active || v.Paused) continue;
+                if (v.Fading > 0)
+                {
+                    v.Fading = Math.Max(0, v.Fading - frames);
+                    if (v.Fading == 0) { v.Active = false; continue; }
+                }
                 v.Position += frames * v.Step * MathF.Abs(v.Pitch);
                 int len = v.Samples.Length;
                 if (v.Position >= len)
@@ -168,14 +185,20 @@ internal sealed class VoiceMixer
                 {
                     if (pos >= len)
                     {
-                        if (!v.Loop) { v.Active = false; v.Source = null; break; }
+                        if (!v.Loop) { v.Active = false; v.Source = null; v.Fading = 0; break; }
                         pos %= len;
+                    }
+                    float fade = 1f;
+                    if (v.Fading > 0)
+                    {
+                        fade = v.Fading / (float)FadeFrames;
+                        if (--v.Fading == 0) { v.Active = false; break; }
                     }
                     int idx = (int)pos;
                     float frac = (float)(pos - idx);
                     float a = s[idx];
                     float b = idx + 1 < len ? s[idx + 1] : (v.Loop ? s[0] : 0f);
-                    float x = (a + (b - a) * frac) * gain;
+                    float x = (a + (b - a) * frac) * gain * fade;
                     int o = f * channels;
                     for (int c = 0; c < channels; c++) output[o + c] += x;
                     pos += step;

@@ -21,6 +21,7 @@ public static class Scena002
         CoinContent.Register(scene);
         BuildingContent.Build(scene);
         UiContent.Build(scene);
+        Effects.DestructionPopups.Build(scene);
         CoreContent.Wire(scene);
     }
 

@@ -13,10 +13,15 @@ public sealed partial class Org
     private static readonly WaitForSeconds Wait08 = new(0.8f);
     private static readonly WaitForSeconds Wait2 = new(2f);
 
+    // Counts run ends and resets: a death or respawn still waiting when the run was quit or
+    // rebuilt must not spend a life, end the run again or bring a character into the menu.
+    private int _runNr;
+
     /// <summary>Bones at the death spot; 2 s later a respawn spending one life, or the run ends.</summary>
     private IEnumerator DeathRoutine()
     {
         Pzabity = true;
+        int run = _runNr;
         var spot = DeathSpot();
         foreach (var k in kosci)
         {
@@ -27,6 +32,7 @@ public sealed partial class Org
         yield return Wait001;
         SetBones(true);
         yield return Wait2;
+        if (run != _runNr) { SetBones(false); yield break; }
         if (Life <= 0)
         {
             KWyjscie();
@@ -41,6 +47,7 @@ public sealed partial class Org
 
     private IEnumerator Respawn()
     {
+        int run = _runNr;
         var spot = DeathSpot();
         var rot = Duszek != null ? Duszek.Transform.Rotation : Quaternion.Identity;
         if (Serce != null)
@@ -60,6 +67,7 @@ public sealed partial class Org
         }
         yield return Wait08;
         SetBones(false);
+        if (run != _runNr) yield break;
         var p = CreatePlayer(DeathSpot(), rot);
         p?.SendMessage("Odradzanie");
     }
@@ -69,6 +77,7 @@ public sealed partial class Org
     {
         if (!Reset || pomocReset) yield break;
         pomocReset = true;
+        _runNr++;
 
         if (PlayerExists() && Podstrona == 4)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stompfall.Physics;
 using Stompfall.Routines;
+using Stompfall.Scenes;
 
 namespace Stompfall.Player;
 
@@ -112,7 +113,7 @@ public sealed partial class You
                 if (!naliczanie)
                 {
                     naliczanie = true;
-                    StartCoroutine(MoveAfterHang());
+                    StartDelayed(WaitHang, MoveAfterHang);
                     return;
                 }
             }
@@ -121,9 +122,11 @@ public sealed partial class You
         WalkStep();
     }
 
-    private IEnumerator MoveAfterHang()
+    /// <summary>The hang timer's end, a delayed call: the hang starts often and allocates nothing this way.</summary>
+    private static readonly Action<Component, object?> MoveAfterHang = static (c, _) => ((You)c).AfterHang();
+
+    private void AfterHang()
     {
-        yield return WaitHang;
         naliczanie = false;
         if (zaczepiony) zaczeNaDobre = true;
         if (mOnGround) { zaczeNaDobre = false; zaczepiony = false; }

@@ -26,8 +26,22 @@ public sealed class ReviewPrompt : Component
 
     protected override void Awake() => Panel?.SetActive(false);
 
+    private string? _pendingTitle, _pendingMessage;
+    private Ui.ObslMenu? _menu;
+
+    /// <summary>
+    /// Shows the prompt. Asked while a run is being played (the results of the last run were
+    /// still counting when the next began), it waits for the menu instead of covering the game.
+    /// </summary>
     public void Show(string title, string message)
     {
+        _menu ??= Scene.FindComponent<Ui.ObslMenu>();
+        if (_menu != null && !_menu.WMenu)
+        {
+            _pendingTitle = title;
+            _pendingMessage = message;
+            return;
+        }
         TimesShown++;
         if (TitleLabel != null) TitleLabel.Text = title;
         if (MessageLabel != null) MessageLabel.Text = message;
@@ -35,6 +49,14 @@ public sealed class ReviewPrompt : Component
         Panel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         Panel.SetActive(true);
         Scene.Tweens.ScaleTo(Panel, _pop);
+    }
+
+    protected override void Update()
+    {
+        if (_pendingTitle == null || _menu == null || !_menu.WMenu) return;
+        var (t, m) = (_pendingTitle, _pendingMessage ?? "");
+        _pendingTitle = _pendingMessage = null;
+        Show(t, m);
     }
 
     /// <summary>Rate now: opens the rating page and closes the dialog.</summary>

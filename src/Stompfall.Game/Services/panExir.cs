@@ -19,6 +19,8 @@ public sealed class panExir : Component
 
     private void WysIn()
     {
+        // Called back while still sliding out: the pending hide must not close the panel again.
+        StopAllCoroutines();
         if (karta != null)
         {
             var lp = karta.Transform.LocalPosition;

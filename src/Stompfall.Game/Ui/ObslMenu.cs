@@ -208,8 +208,12 @@ public sealed class ObslMenu : Component
 
     // ---- shutters and bars ----------------------------------------------------------------------
 
+    private Routines.Routine? _otwieranie;
+
     private void ZamknijKlapy()
     {
+        // An opening still under way must not hide the shutters that now close.
+        StopCoroutine(_otwieranie);
         Przesun(Klap1, 31f, _klap1);
         Przesun(Klap2, -31f, _klap2);
     }
@@ -301,7 +305,7 @@ public sealed class ObslMenu : Component
 
         Gra?.SetActive(false);
         smiglo?.SetActive(false);
-        StartCoroutine(OtworzKlapy());
+        _otwieranie = StartCoroutine(OtworzKlapy());
         WMenu = true;
         KameraGry(false);
         TouchG?.SetActive(true);
@@ -338,7 +342,7 @@ public sealed class ObslMenu : Component
         yield return Wait03;
 
         smiglo?.SetActive(false);
-        StartCoroutine(OtworzKlapy());
+        _otwieranie = StartCoroutine(OtworzKlapy());
         PaskiWjazd();
     }
 
@@ -384,7 +388,7 @@ public sealed class ObslMenu : Component
         yield return Wait01;
 
         OproznijKasyno();
-        StartCoroutine(OtworzKlapy());
+        _otwieranie = StartCoroutine(OtworzKlapy());
         BylaGra = true;
         yield return Wait03;
 

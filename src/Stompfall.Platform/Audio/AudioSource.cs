@@ -16,13 +16,13 @@ public sealed class AudioSource : Component
     public float Pitch
     {
         get => _pitch;
-        set { _pitch = value; Scene.Audio.Backend.Update(this, _pitch, EffectiveVolume); }
+        set { _pitch = value; SceneObject?.Scene.Audio.Backend.Update(this, _pitch, EffectiveVolume); }
     }
 
     public float Volume
     {
         get => _volume;
-        set { _volume = Math.Clamp(value, 0f, 1f); Scene.Audio.Backend.Update(this, _pitch, EffectiveVolume); }
+        set { _volume = Math.Clamp(value, 0f, 1f); SceneObject?.Scene.Audio.Backend.Update(this, _pitch, EffectiveVolume); }
     }
 
     private float EffectiveVolume => Mute ? 0f : _volume;

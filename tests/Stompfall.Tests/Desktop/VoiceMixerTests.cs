@@ -84,7 +84,25 @@ public class VoiceMixerTests
         m.Play(a, Constant("music", 0.2f, 500), 1f, 1f, true, oneShot: false, sourceVolume: 1f);
         m.Play(a, Constant("music2", 0.3f, 500), 1f, 1f, true, oneShot: false, sourceVolume: 1f);
         Assert.Equal(2, m.ActiveVoices);
-        Assert.Equal(0.4f, Mix(m, 1)[0], 4);
+        var buf = Mix(m, VoiceMixer.FadeFrames + 1);
+        Assert.Equal(0.6f, buf[0], 4);                             // the old voice is still fading out
+        Assert.Equal(0.4f, buf[VoiceMixer.FadeFrames * 2], 4);     // then only the new one and the shot
+    }
+
+    [Fact]
+    public void AStoppedVoiceFadesOutInsteadOfClicking()
+    {
+        var (_, a, _) = Sources();
+        var m = new VoiceMixer(Rate);
+        m.Play(a, Constant("hum", 0.5f, 5000), 1f, 1f, true, false, 1f);
+        Mix(m, 10);
+        m.Stop(a);
+        Assert.False(m.IsPlaying(a));
+        var buf = Mix(m, VoiceMixer.FadeFrames + 10);
+        Assert.Equal(0.5f, buf[0], 4);
+        for (int f = 1; f < VoiceMixer.FadeFrames; f++) Assert.True(buf[f * 2] <= buf[(f - 1) * 2]);
+        Assert.Equal(0f, buf[(VoiceMixer.FadeFrames + 5) * 2]);
+        Assert.Equal(0, m.ActiveVoices);
     }
 
     [Fact]

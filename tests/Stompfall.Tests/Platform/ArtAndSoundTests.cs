@@ -46,3 +46,17 @@ public class ArtAndSoundTests
         public int GetHashCode(float f) => 0;
     }
 }
+
+public class AudioSourceTests
+{
+    [Fact]
+    public void PitchAndVolumeCanBeSetBeforeTheSourceIsAttached()
+    {
+        var scene = new Stompfall.Scenes.Scene(new Stompfall.Storage.Preferences());
+        var src = new AudioSource { Volume = 0.4f, Pitch = 1.2f, Clip = Synth.Clip("beep", Synth.Tone(440, 0.1f)) };
+        scene.CreateObject("speaker").AddComponent(src);
+        src.Play();
+        var rec = (RecordingAudioBackend)scene.Audio.Backend;
+        Assert.Equal(new SoundEvent("speaker", "beep", 1.2f, 0.4f, false, 0), rec.Events.Single());
+    }
+}

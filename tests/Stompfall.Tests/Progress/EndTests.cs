@@ -121,6 +121,27 @@ public class EndTests
     }
 
     [Fact]
+    public void ARatePromptDueWhileTheNextRunIsPlayedWaitsForTheMenu()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        var prompt = host.FindComponent<ReviewPrompt>()!;
+        org.pietro = 95;
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        var menu = host.Menu();
+        Assert.True(host.RunUntil(() => menu.WMenu, 3f));
+        host.Input.PressKey(HostKey.Enter); // straight into the next run, results still counting
+        Assert.True(host.RunUntil(() => !host.End().przeliczam, 20f));
+        Assert.Equal(4, org.Podstrona);
+        Assert.False(prompt.IsOpen);
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => prompt.IsOpen, 3f));
+        Assert.Equal(1, prompt.TimesShown);
+    }
+
+    [Fact]
     public void RatingFromThePromptOpensTheRatingPage()
     {
         using var host = GameHost.StartHeadless();

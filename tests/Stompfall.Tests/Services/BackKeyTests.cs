@@ -86,6 +86,22 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void TheExitPanelCalledBackWhileSlidingOutStaysOut()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var panel = host.FindObject("PanelExit")!;
+        Back(host);
+        host.RunSeconds(0.6f);
+        host.Input.Tap("btn_exitTotal");
+        host.RunFrames(3);
+        Back(host);
+        host.RunSeconds(1f);
+        Assert.True(panel.ActiveSelf);
+        Assert.True(panel.GetComponent<panExir>()!.wysun);
+    }
+
+    [Fact]
     public void HoldingBackRepeatsEveryFourTenthsOfASecond()
     {
         using var host = GameHost.StartHeadless();

@@ -135,6 +135,23 @@ public class MenuTests
     }
 
     [Fact]
+    public void PlayPressedWhileTheShuttersStillOpenKeepsThemClosingOverTheSwap()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var menu = host.Menu();
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => menu.BylaGra, 3f));
+        host.Input.PressKey(HostKey.Enter);
+        host.RunSeconds(0.5f);
+        Assert.Equal(4, menu.WybrStr);
+        Assert.True(menu.Klap1!.ActiveSelf);
+        Assert.True(menu.Klap2!.ActiveSelf);
+        Assert.Equal(31f, menu.Klap1.Transform.LocalPosition.X, 0);
+    }
+
+    [Fact]
     public void PlayClickedBeforeTheMenuIsUpIsIgnored()
     {
         using var host = GameHost.StartHeadless();
