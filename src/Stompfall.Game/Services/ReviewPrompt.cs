@@ -13,6 +13,8 @@ namespace Stompfall.Services;
 public sealed class ReviewPrompt : Component
 {
     public SceneObject? Panel;
+    /// <summary>The shade over the screen behind the dialog.</summary>
+    public SceneObject? Dim;
     public UiLabel? TitleLabel;
     public UiLabel? MessageLabel;
 
@@ -24,7 +26,13 @@ public sealed class ReviewPrompt : Component
 
     private readonly TweenArgs _pop = new() { Time = 0.35f, Target = Vector3.One, IsLocal = true, EaseType = "easeOutBack", IgnoreTimeScale = true };
 
-    protected override void Awake() => Panel?.SetActive(false);
+    protected override void Awake() => Hide();
+
+    private void Hide()
+    {
+        Panel?.SetActive(false);
+        Dim?.SetActive(false);
+    }
 
     private string? _pendingTitle, _pendingMessage;
     private Ui.ObslMenu? _menu;
@@ -48,6 +56,7 @@ public sealed class ReviewPrompt : Component
         if (Panel == null) return;
         Panel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         Panel.SetActive(true);
+        Dim?.SetActive(true);
         Scene.Tweens.ScaleTo(Panel, _pop);
     }
 
@@ -63,14 +72,14 @@ public sealed class ReviewPrompt : Component
     public void Rate()
     {
         Scene.Device.OpenUrl(Links.RatePage);
-        Panel?.SetActive(false);
+        Hide();
     }
 
     public void Close()
     {
         if (!IsOpen) return;
         Dismissed++;
-        Panel?.SetActive(false);
+        Hide();
     }
 
     public void ResetAutoPromptCounters() => Dismissed = 0;
