@@ -26,7 +26,7 @@ public static class PlayerContent
     public const float JumpVelocity = 4.6f;
 
     /// <summary>How much larger than its 0.24 collider the figure is drawn.</summary>
-    public const float FigureScale = 1.3f;
+    public const float FigureScale = 1.5f;
 
     public static void Register(Scene scene)
     {
