@@ -17,7 +17,7 @@ internal sealed class Backdrop
     /// <summary>The shaft's sides in world x; the outer walls start there.</summary>
     public float ShaftLeft = -2.1f, ShaftRight = 2.0f;
     /// <summary>How far each outer wall reaches beyond the shaft, world units.</summary>
-    public float WallWidth = 3.4f;
+    public float WallWidth = 2.8f;
 
     private static readonly RlColor SkyTop = new(62, 130, 222, 255);
     private static readonly RlColor SkyBottom = new(178, 228, 255, 255);

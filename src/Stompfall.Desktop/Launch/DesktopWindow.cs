@@ -52,6 +52,7 @@ internal static class DesktopWindow
         var bridge = new InputBridge();
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
+        session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
 

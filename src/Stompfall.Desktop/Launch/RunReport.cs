@@ -23,6 +23,8 @@ internal sealed class RunReport
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
     public string EndReason = "";
+    /// <summary>"device" when sound reached a device, "silent" when there was none, "headless" without a window.</summary>
+    public string Sound = "headless";
 
     /// <summary>Takes the game's figures from this thread's board.</summary>
     public void CaptureGameStats()
@@ -49,6 +51,7 @@ internal sealed class RunReport
             w.WriteNumber("seed", Seed);
             w.WriteBoolean("headless", Headless);
             w.WriteString("endedBy", EndReason);
+            w.WriteString("sound", Sound);
             w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
             w.WriteNumber("frames", Frames);
             WriteTimes(w, "simulationMs", Simulation);

@@ -18,6 +18,7 @@ namespace Stompfall.Building;
 public sealed class dom : Component
 {
     private static readonly WaitForSeconds TeardownWait = new(0.1f);
+    private bool _wannaDoUkrycia;
 
     public float dlugosc = 1.6f;
     public bool resetGlob;
@@ -297,9 +298,22 @@ public sealed class dom : Component
         {
             Wanna = false;
             foreach (var o in Obiekt) if (o != null && !o.IsDestroyed) o.SendMessage("Wylacz");
+            _wannaDoUkrycia = true;
             yield return TeardownWait;
-            WannaObj.SetActive(false);
+            HidePendingBathroom();
         }
+    }
+
+    // The bathroom stands beside the block, and the block itself goes off 0.1 s after it was
+    // asked to tear down, which ends the wait above: the bathroom is then hidden here instead.
+    protected override void OnDisable() => HidePendingBathroom();
+
+    private void HidePendingBathroom()
+    {
+        if (!_wannaDoUkrycia) return;
+        _wannaDoUkrycia = false;
+        // Placed again with a bathroom meanwhile: it stays.
+        if (!Wanna) WannaObj?.SetActive(false);
     }
 
     private void DestroyAndForget(ref SceneObject? o)

@@ -76,7 +76,7 @@ public sealed partial class Org
 
     partial void BuildingFirstFrame()
     {
-        _end = Scene.FindComponent<End>();
+        _end = EndS ?? Scene.FindComponent<End>();
         for (int i = 0; i < DomyZestaw1.Length; i++)
         {
             var set = DomyZestaw1[i];

@@ -29,7 +29,7 @@ public sealed partial class Org
 
     private float RunCoins() => Progress.End.CollectedCoins;
 
-    private void SetMenuPage(int page) { var m = Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
+    private void SetMenuPage(int page) { var m = ObslMenuS ?? Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
 
     private void CheckAchievements() { }
 
@@ -49,5 +49,5 @@ public sealed partial class Org
         b.wielSpr2 = 3f * size;
     }
 
-    private void MarkRunForScoring() { var e = Scene.FindComponent<Progress.End>(); if (e != null) e.przelicz = true; }
+    private void MarkRunForScoring() { var e = EndS ?? Scene.FindComponent<Progress.End>(); if (e != null) e.przelicz = true; }
 }

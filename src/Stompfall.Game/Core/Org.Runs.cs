@@ -13,10 +13,15 @@ public sealed partial class Org
     private static readonly WaitForSeconds Wait08 = new(0.8f);
     private static readonly WaitForSeconds Wait2 = new(2f);
 
+    // Counts run ends and resets: a death or respawn still waiting when the run was quit or
+    // rebuilt must not spend a life, end the run again or bring a character into the menu.
+    private int _runNr;
+
     /// <summary>Bones at the death spot; 2 s later a respawn spending one life, or the run ends.</summary>
     private IEnumerator DeathRoutine()
     {
         Pzabity = true;
+        int run = _runNr;
         var spot = DeathSpot();
         foreach (var k in kosci)
         {
@@ -27,6 +32,7 @@ public sealed partial class Org
         yield return Wait001;
         SetBones(true);
         yield return Wait2;
+        if (run != _runNr) { SetBones(false); yield break; }
         if (Life <= 0)
         {
             KWyjscie();
@@ -41,6 +47,7 @@ public sealed partial class Org
 
     private IEnumerator Respawn()
     {
+        int run = _runNr;
         var spot = DeathSpot();
         var rot = Duszek != null ? Duszek.Transform.Rotation : Quaternion.Identity;
         if (Serce != null)
@@ -60,7 +67,8 @@ public sealed partial class Org
         }
         yield return Wait08;
         SetBones(false);
-        var p = CreatePlayer(DeathSpot(), rot);
+        if (run != _runNr) yield break;
+        var p = CreatePlayer(InShaft(DeathSpot()), rot);
         p?.SendMessage("Odradzanie");
     }
 
@@ -69,6 +77,7 @@ public sealed partial class Org
     {
         if (!Reset || pomocReset) yield break;
         pomocReset = true;
+        _runNr++;
 
         if (PlayerExists() && Podstrona == 4)
         {
@@ -156,6 +165,12 @@ public sealed partial class Org
         WybranySPlayerObj[item] = false;
         return true;
     }
+
+    // The character dies outside x -2.1 .. 2.0: one that died out there comes back just inside
+    // the walls, or it would die again at once and lose every life in a row.
+    private const float RespawnMinX = -1.8f, RespawnMaxX = 1.7f;
+
+    private static Vector3 InShaft(Vector3 at) => at with { X = Math.Clamp(at.X, RespawnMinX, RespawnMaxX) };
 
     private Vector3 DeathSpot() => Duszek != null ? Duszek.Transform.Position : SpamPoz;
 

@@ -493,6 +493,7 @@ public sealed partial class Org : Component
     public void KWyjscie()
     {
         Podstrona = 5;
+        _runNr++;
         FloorAchivd = pietro;
         MarkRunForScoring();
     }

@@ -36,15 +36,12 @@ public sealed partial class TouchNew : Component
 
     protected override void Update()
     {
-        if (bombaWystrzelona) StartCoroutine(OdliczanieF());
+        if (bombaWystrzelona) StartDelayed(WaitLockout, OdliczanieF);
         if (Scene.Input.GetKeyDown(Key.Down) && !bombaWystrzelona) Stomp();
     }
 
-    private IEnumerator OdliczanieF()
-    {
-        yield return WaitLockout;
-        bombaWystrzelona = false;
-    }
+    /// <summary>Started every frame while locked out, so a delayed call: nothing allocated once warm.</summary>
+    private static readonly Action<Component, object?> OdliczanieF = static (c, _) => ((TouchNew)c).bombaWystrzelona = false;
 
     private void Stomp()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Stompfall.Physics;
 using Stompfall.Routines;
+using Stompfall.Scenes;
 
 namespace Stompfall.Player;
 
@@ -9,9 +10,13 @@ public sealed partial class You
 {
     private static readonly WaitForSeconds WaitHang = new(0.1f);
 
-    /// <summary>Layers the side probes look through: crusher, sensors, baths, inhabitants and the like.</summary>
+    /// <summary>
+    /// Layers the side probes look through: crusher, sensors, baths, inhabitants and the like,
+    /// and the loose debris (12), which the character walks through; turning at a chip lying
+    /// behind it would walk it back into the wall it just turned at.
+    /// </summary>
     private static bool IgnoredBySideProbe(int layer) =>
-        layer is 14 or 10 or 11 or 21 or 16 or 30;
+        layer is 14 or 10 or 11 or 21 or 16 or 30 or 12;
 
     /// <summary>Two short rays down from just inside the feet; only the +x one decides standing.</summary>
     private void UpdateGroundInfo()
@@ -123,7 +128,7 @@ public sealed partial class You
                 if (!naliczanie)
                 {
                     naliczanie = true;
-                    StartCoroutine(MoveAfterHang());
+                    StartDelayed(WaitHang, MoveAfterHang);
                     return;
                 }
             }
@@ -132,9 +137,11 @@ public sealed partial class You
         WalkStep();
     }
 
-    private IEnumerator MoveAfterHang()
+    /// <summary>The hang timer's end, a delayed call: the hang starts often and allocates nothing this way.</summary>
+    private static readonly Action<Component, object?> MoveAfterHang = static (c, _) => ((You)c).AfterHang();
+
+    private void AfterHang()
     {
-        yield return WaitHang;
         naliczanie = false;
         if (zaczepiony) zaczeNaDobre = true;
         if (mOnGround) { zaczeNaDobre = false; zaczepiony = false; }

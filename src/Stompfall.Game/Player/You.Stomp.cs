@@ -38,18 +38,19 @@ public sealed partial class You
         if (z == null) return;
         if (!z.ActiveSelf && BedzieBoom)
         {
-            StartCoroutine(CrusherOnLater(z));
+            // Started every frame while armed: a delayed call, which allocates nothing once warm.
+            StartDelayed(Wait01, CrusherOnLater, z);
             return;
         }
         if (z.ActiveSelf && !wLocie) z.SetActive(false);
     }
 
-    private IEnumerator CrusherOnLater(SceneObject z)
+    private static readonly Action<Component, object?> CrusherOnLater = static (c, state) =>
     {
-        yield return Wait01;
+        var z = (SceneObject)state!;
         z.SetActive(true);
-        if (z.ActiveSelf && !wLocie) z.SetActive(false);
-    }
+        if (z.ActiveSelf && !((You)c).wLocie) z.SetActive(false);
+    };
 
     /// <summary>The crusher touched a floor piece: a blast at its feet breaks it.</summary>
     private void DetonacjaRozp()

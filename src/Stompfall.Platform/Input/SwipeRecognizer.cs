@@ -7,6 +7,9 @@ namespace Stompfall.Input;
 /// tolerance is a tap; one that travels at least the swipe tolerance is a swipe, classified by
 /// its main axis when the other axis is within the direction tolerance, else Other.
 /// Tolerances are fractions of the screen height so they feel the same at any window size.
+/// A quick, decisive stroke (past <see cref="EarlySwipeTolerance"/> within
+/// <see cref="EarlySwipeTime"/>) counts at once, without waiting for the finger to lift; a stroke
+/// makes one swipe at most.
 /// </summary>
 public sealed class SwipeRecognizer
 {
@@ -15,8 +18,13 @@ public sealed class SwipeRecognizer
     /// <summary>Sideways part allowed, as a fraction of the main part, before a swipe counts as Other.</summary>
     public float DirectionTolerance = 0.9f;
     public float MaxSwipeDuration = 1.0f;
+    /// <summary>Travel at which a swipe is reported while the finger is still down; 0 waits for the release.</summary>
+    public float EarlySwipeTolerance = 0.12f;
+    /// <summary>The early swipe needs that travel within this many seconds: a flick, not a slow drag.</summary>
+    public float EarlySwipeTime = 0.3f;
 
     private bool _down;
+    private bool _swiped;
     private Vector2 _start, _last;
     private float _time;
     private bool _dragging;
@@ -29,7 +37,7 @@ public sealed class SwipeRecognizer
         float scale = MathF.Max(1f, screenHeight);
         if (down && !_down)
         {
-            _down = true; _start = _last = position; _time = 0; _dragging = false;
+            _down = true; _start = _last = position; _time = 0; _dragging = false; _swiped = false;
             return;
         }
         if (down && _down)
@@ -43,6 +51,12 @@ public sealed class SwipeRecognizer
             else if (_dragging && position != _last)
                 dragged(new DragInfo(DragPhase.Moved, position, position - _last, _start));
             _last = position;
+            var travel = position - _start;
+            if (!_swiped && EarlySwipeTolerance > 0 && _time <= EarlySwipeTime && travel.Length() / scale >= EarlySwipeTolerance)
+            {
+                _swiped = true;
+                swiped(new SwipeInfo(Classify(travel, DirectionTolerance), _start, position, _time));
+            }
             return;
         }
         if (!down && _down)
@@ -50,7 +64,7 @@ public sealed class SwipeRecognizer
             _down = false;
             if (_dragging) dragged(new DragInfo(DragPhase.Ended, _last, Vector2.Zero, _start));
             var d = _last - _start;
-            if (d.Length() / scale >= SwipeTolerance && _time <= MaxSwipeDuration)
+            if (!_swiped && d.Length() / scale >= SwipeTolerance && _time <= MaxSwipeDuration)
                 swiped(new SwipeInfo(Classify(d, DirectionTolerance), _start, _last, _time));
         }
     }

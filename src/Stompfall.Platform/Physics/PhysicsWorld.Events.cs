@@ -179,6 +179,7 @@ public sealed partial class PhysicsWorld
             var c = list[i];
             if (c.Destroyed) continue;
             var h = c.Handlers;
+            long mark = AllocationCharges.Mark();
             try
             {
                 switch (kind)
@@ -193,6 +194,7 @@ public sealed partial class PhysicsWorld
             {
                 Log.Error($"{c}: {ex}");
             }
+            AllocationCharges.Charge(c, AllocationCharges.Phase, mark);
             if (!o.ActiveInHierarchy) return;
         }
     }

@@ -13,8 +13,21 @@ public sealed class Routine
     }
 
     /// <summary>The component running it (null on the shared handle of routines that ended at once).</summary>
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
     public bool Finished { get; internal set; }
+    /// <summary>Started without a handle (a delayed call): reused once finished.</summary>
+    internal bool Reusable;
+
+    internal Routine Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Top = body;
+        Finished = false;
+        WaitKind = 0;
+        Deadline = 0;
+        ResumeAfterStep = 0;
+        return this;
+    }
 
     /// <summary>The innermost running enumerator; callers of nested ones wait in <see cref="Callers"/>.</summary>
     internal IEnumerator Top;

@@ -20,6 +20,29 @@ public sealed class RoutineScheduler
     {
         // A switched-off object runs no routines.
         if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return Ended(owner);
+        return Launch(owner, body, spare: null);
+    }
+
+    private readonly Stack<Routine> _spareRoutines = new();
+    private readonly Stack<DelayedCall> _spareCalls = new();
+
+    /// <summary>
+    /// Calls <paramref name="then"/>(owner, state) once <paramref name="wait"/> is over: the same as
+    /// starting a routine that yields <paramref name="wait"/> and then makes the call (same phase, same
+    /// order among routines, ended with the owner's routines), but with no handle, so its parts are
+    /// reused and nothing is allocated once warm. For delays started every frame or every step.
+    /// </summary>
+    public void StartDelayed(Component owner, object? wait, Action<Component, object?> then, object? state)
+    {
+        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return;
+        var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall(_spareCalls);
+        var r = _spareRoutines.Count > 0 ? _spareRoutines.Pop() : new Routine(owner, call) { Reusable = true };
+        call.Set(r, owner, wait, then, state);
+        Launch(owner, call, r);
+    }
+
+    private Routine Launch(Component owner, IEnumerator body, Routine? spare)
+    {
         // Routines started every frame mostly end at once: run the first part before keeping anything.
         bool moved;
         try { moved = body.MoveNext(); }
@@ -29,7 +52,7 @@ public sealed class RoutineScheduler
             return Ended(owner);
         }
         if (!moved) return Ended(owner);
-        var r = new Routine(owner, body);
+        var r = spare?.Reuse(owner, body) ?? new Routine(owner, body);
         Step(r, firstMoveDone: true);
         if (!r.Finished) (_advancing ? _added : _running).Add(r);
         return r;
@@ -95,12 +118,72 @@ public sealed class RoutineScheduler
             if (ready) Step(r);
         }
         _advancing = false;
-        _running.RemoveAll(static r => r.Finished);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.Finished) _running[kept++] = r;
+            else if (r.Reusable) Recycle(r);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
         if (_added.Count > 0)
         {
             _running.AddRange(_added);
             _added.Clear();
         }
+    }
+
+    /// <summary>A finished routine without a handle goes back to the spares, with its call if that never ran.</summary>
+    private void Recycle(Routine r)
+    {
+        if (r.Top is DelayedCall call && call.Pending && call.Routine == r) call.Release();
+        r.Top = null!;
+        r.Callers?.Clear();
+        r.WaitingFor = null;
+        r.Condition = null;
+        _spareRoutines.Push(r);
+    }
+
+    /// <summary>The body of a delayed call: yields its wait, then calls; goes back to its spares after the call.</summary>
+    private sealed class DelayedCall : IEnumerator
+    {
+        private readonly Stack<DelayedCall> _spares;
+        private Component? _owner;
+        private Action<Component, object?>? _then;
+        private object? _state;
+        private int _step;
+
+        public DelayedCall(Stack<DelayedCall> spares) => _spares = spares;
+
+        public object? Current { get; private set; }
+        public bool Pending => _then != null;
+        /// <summary>The routine running this call while it is pending.</summary>
+        public Routine? Routine { get; private set; }
+
+        public void Set(Routine routine, Component owner, object? wait, Action<Component, object?> then, object? state)
+        {
+            Routine = routine; _owner = owner; Current = wait; _then = then; _state = state; _step = 0;
+        }
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) return true;
+            var then = _then;
+            if (then == null) return false;
+            var owner = _owner!;
+            var state = _state;
+            try { then(owner, state); }
+            finally { Release(); }
+            return false;
+        }
+
+        public void Release()
+        {
+            Routine = null; _owner = null; _then = null; _state = null; Current = null;
+            _spares.Push(this);
+        }
+
+        public void Reset() { }
     }
 
     private static bool SafeCondition(Routine r)
@@ -119,12 +202,16 @@ public sealed class RoutineScheduler
             bool moved;
             if (firstMoveDone) { moved = true; firstMoveDone = false; }
             else
-            try { moved = top.MoveNext(); }
-            catch (Exception e)
             {
-                Log.Error($"routine of {r.Owner} failed: {e}");
-                r.Finished = true;
-                return;
+                long mark = AllocationCharges.Mark();
+                try { moved = top.MoveNext(); }
+                catch (Exception e)
+                {
+                    Log.Error($"routine of {r.Owner} failed: {e}");
+                    r.Finished = true;
+                    return;
+                }
+                AllocationCharges.Charge(r.Owner, "routine", mark);
             }
             if (r.Finished) return; // stopped from inside
             if (!moved)

@@ -84,6 +84,14 @@ public abstract class Component
     public void SendMessage(string name, object? arg) => SceneObject.SendMessage(name, arg);
 
     public Routine StartCoroutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+    /// <summary>
+    /// Calls <paramref name="then"/>(this, state) after <paramref name="wait"/>, as a routine that
+    /// yields the wait and then makes the call would, allocating nothing once warm (delays started
+    /// every frame). Use a static lambda so no closure is made.
+    /// </summary>
+    public void StartDelayed(object? wait, Action<Component, object?> then, object? state = null) =>
+        Scene.Routines.StartDelayed(this, wait, then, state);
+
     public void StopCoroutine(Routine? routine) { if (routine != null) Scene.Routines.Stop(routine); }
     public void StopAllCoroutines() => Scene.Routines.StopAll(this);
 

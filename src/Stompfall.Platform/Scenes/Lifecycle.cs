@@ -150,8 +150,10 @@ internal sealed class Lifecycle
 
     internal static void Guard(Component c, Action<Component> action)
     {
+        long mark = AllocationCharges.Mark();
         try { action(c); }
         catch (Exception e) { Log.Error($"{c}: {e}"); }
+        AllocationCharges.Charge(c, AllocationCharges.Phase, mark);
     }
 }
 

@@ -175,6 +175,7 @@ public sealed class Scene
         Time.BeginFrame(realDelta);
 
         // 1. input
+        AllocationCharges.Begin("input");
         Audio.Backend.BeginFrame(Time.FrameCount);
         Input.BeginFrame(this);
 
@@ -188,11 +189,15 @@ public sealed class Scene
             {
                 Time.Accumulator -= step;
                 steps++;
+                AllocationCharges.Begin("start");
                 Lifecycle.RunPendingStarts();
+                AllocationCharges.Begin("fixed update");
                 Time.InFixedStep = true;
                 foreach (var c in Lifecycle.FixedUpdates.Snapshot())
                     if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallFixedUpdate());
+                AllocationCharges.Begin("physics step");
                 Physics.Step(step);
+                AllocationCharges.Begin("physics callbacks");
                 Physics.DeliverCallbacks();
                 Time.InFixedStep = false;
                 Time.FixedTime += step;
@@ -203,29 +208,38 @@ public sealed class Scene
         Time.StepsThisFrame = steps;
 
         // 3. first frames
+        AllocationCharges.Begin("start");
         Lifecycle.RunPendingStarts();
 
         // 4. every frame
+        AllocationCharges.Begin("update");
         foreach (var c in Lifecycle.Updates.Snapshot())
             if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallUpdate());
 
         // 5. routines
+        AllocationCharges.Begin("routines");
         Routines.Advance();
 
         // 6. tweens and animations
+        AllocationCharges.Begin("tweens");
         Tweens.Advance();
+        AllocationCharges.Begin("animations");
         Animations.Advance();
 
         // 7. after every frame
+        AllocationCharges.Begin("late update");
         foreach (var c in Lifecycle.LateUpdates.Snapshot())
             if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallLateUpdate());
 
         // 8. visibility
+        AllocationCharges.Begin("visibility");
         Rendering.UpdateVisibility();
 
         // 9. destruction
+        AllocationCharges.Begin("destruction");
         FlushDestroyed();
         Input.EndFrame();
+        AllocationCharges.Begin("");
         Time.FrameCount++;
     }
 

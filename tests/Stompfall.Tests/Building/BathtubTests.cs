@@ -55,6 +55,28 @@ public class BathtubTests
     }
 
     [Fact]
+    public void TheBathroomGoesWithItsBlockWhenTheBuildingSwitchesTheBlockOff()
+    {
+        using var f = new BuildingFixture(seed: 64);
+        var (d, spawn) = Bathroom(f);
+        int n = f.Org.Dom_Old6[1];
+        var tub = spawn.obiket!;
+        // The real removal: tear-down asked, the block itself off 0.1 s later.
+        f.Org.SwitchOffHouseSet(n);
+        f.Host.RunFrames(20);
+        Assert.False(f.Org.DomyZestaw1[n].ActiveSelf);
+        Assert.False(d.WannaObj!.ActiveSelf, "tiles and mirror left floating in the shaft");
+        Assert.False(tub.ActiveSelf);
+
+        // A block placed again with a bathroom before the hide was due keeps it.
+        f.Org.SwitchOffHouseSet(n);
+        d.Wanna = true;
+        f.Org.SetUpHouseSet(n);
+        f.Host.RunFrames(20);
+        Assert.True(d.WannaObj.ActiveSelf);
+    }
+
+    [Fact]
     public void ARiddenTubIsForgottenAndReplaced()
     {
         using var f = new BuildingFixture(seed: 62);

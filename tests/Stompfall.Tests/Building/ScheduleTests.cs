@@ -76,6 +76,21 @@ public class ScheduleTests
         Assert.All(layouts, l => Assert.InRange(l, 0, 14));
     }
 
+    [Fact]
+    public void ACasinoDueDuringRocketFlightIsSkippedAndComesAWholeSpacingLater()
+    {
+        using var f = new BuildingFixture(seed: 6);
+        f.PlaceUntil(50);
+        Org.DomkiZestaw = 2;
+        f.PlaceUntil(58);
+        Org.DomkiZestaw = 3;
+        var m = Record(f, 120);
+        // Due at 56 but flown past; rescheduled five placements on, 55 ahead.
+        Assert.Equal(new[] { 116 }, m.Casino);
+        Assert.Contains(115, m.BeforeCasino);
+        Assert.Equal(Org.DomKasyno, m.SetOf[116]);
+    }
+
     [Theory]
     // field moved so the pickup falls due on the set before the casino (55) or on the casino (56)
     [InlineData("magnet", 54, 57)]

@@ -76,4 +76,47 @@ public class LivesTests
         host.RunSeconds(0.6f);
         Assert.Equal(3f, org.Life);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void QuittingWhileTheBonesLieEndsTheRunOnceAndBringsNoCharacterBack(float lives)
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.Org();
+        org.Serce = host.TestTemplate("testSerce");
+        var you = PlayWithCharacter(host);
+        org.Life = lives;
+        int runs = GameStats.Runs;
+
+        you.ZabijMniee();
+        host.RunSeconds(0.5f);
+        org.SendMessage("KWyjscie"); // pause, then the end button, while the bones lie
+        host.RunSeconds(4f);
+
+        Assert.Equal(5, org.Podstrona);
+        Assert.Null(host.FindComponent<You>());
+        Assert.Equal(lives, org.Life);
+        Assert.Equal(runs + 1, GameStats.Runs);
+        Assert.True(org.kosci.All(k => !k.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(2.4f)]
+    [InlineData(-2.5f)]
+    public void ACharacterThatDiedOutsideTheShaftComesBackInsideAndLives(float x)
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.Org();
+        var you = PlayWithCharacter(host);
+        org.Life = 2;
+        you.Transform.Position = you.Transform.Position with { X = x };
+        host.RunSeconds(4f);
+
+        you = host.FindComponent<You>()!;
+        Assert.NotNull(you);
+        Assert.InRange(you.Transform.Position.X, -2.1f, 2.0f);
+        Assert.Equal(1f, org.Life);
+        Assert.Equal(4, org.Podstrona);
+    }
 }

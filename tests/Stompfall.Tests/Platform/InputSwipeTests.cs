@@ -51,6 +51,31 @@ public class InputSwipeTests
     }
 
     [Fact]
+    public void ADecisiveStrokeCountsBeforeTheFingerLiftsAndOnlyOnce()
+    {
+        var r = new SwipeRecognizer();
+        var got = new List<SwipeInfo>();
+        r.Feed(true, new Vector2(500, 500), 0, Screen, got.Add, _ => { });
+        r.Feed(true, new Vector2(500, 560), 0.02f, Screen, got.Add, _ => { });
+        Assert.Empty(got);                                   // 6%: a swipe only when released
+        r.Feed(true, new Vector2(500, 640), 0.02f, Screen, got.Add, _ => { });
+        Assert.Equal(SwipeDirection.Down, Assert.Single(got).Direction); // 14%: at once
+        r.Feed(true, new Vector2(800, 640), 0.02f, Screen, got.Add, _ => { });
+        r.Feed(false, new Vector2(800, 640), 0.02f, Screen, got.Add, _ => { });
+        Assert.Single(got);
+
+        // With early swipes off, the same stroke waits for the release and is judged as a whole.
+        var late = new SwipeRecognizer { EarlySwipeTolerance = 0 };
+        var lateGot = new List<SwipeInfo>();
+        late.Feed(true, new Vector2(500, 500), 0, Screen, lateGot.Add, _ => { });
+        late.Feed(true, new Vector2(500, 640), 0.02f, Screen, lateGot.Add, _ => { });
+        Assert.Empty(lateGot);
+        late.Feed(true, new Vector2(800, 640), 0.02f, Screen, lateGot.Add, _ => { });
+        late.Feed(false, new Vector2(800, 640), 0.02f, Screen, lateGot.Add, _ => { });
+        Assert.Equal(SwipeDirection.Right, Assert.Single(lateGot).Direction);
+    }
+
+    [Fact]
     public void MovingPastTheStationaryToleranceStartsADragThatEnds()
     {
         var (_, drags) = Track(0, 120, 0.3f);

@@ -101,7 +101,9 @@ public class EndTests
                 Assert.Equal(1, prompt.TimesShown);
                 Assert.True(prompt.IsOpen);
                 Assert.Equal(End.RateTitle, prompt.TitleLabel!.Text);
-                Assert.Equal("Please rate so we can keep the free updates coming", prompt.MessageLabel!.Text);
+                Assert.Equal("Please rate so we can keep the free updates coming", prompt.Message);
+                Assert.Equal(prompt.Message, prompt.MessageLabel!.Text.Replace('\n', ' '));
+                Assert.All(prompt.MessageLabel.Text.Split('\n'), line => Assert.InRange(line.Length, 1, prompt.MessageLineLength));
                 Assert.Equal("Do you like this game?", End.RateTitle);
                 host.Input.Tap("btnRateLater");
                 host.RunFrames(2);
@@ -118,6 +120,27 @@ public class EndTests
             }
         }
         finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void ARatePromptDueWhileTheNextRunIsPlayedWaitsForTheMenu()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        var prompt = host.FindComponent<ReviewPrompt>()!;
+        org.pietro = 95;
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        var menu = host.Menu();
+        Assert.True(host.RunUntil(() => menu.WMenu, 3f));
+        host.Input.PressKey(HostKey.Enter); // straight into the next run, results still counting
+        Assert.True(host.RunUntil(() => !host.End().przeliczam, 20f));
+        Assert.Equal(4, org.Podstrona);
+        Assert.False(prompt.IsOpen);
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => prompt.IsOpen, 3f));
+        Assert.Equal(1, prompt.TimesShown);
     }
 
     [Fact]

@@ -36,4 +36,24 @@ public class AutoPlayerTests
         AutoPlayer.Attach(host.Scene);
         Assert.True(host.RunUntil(() => !Org.Pauza, 3f));
     }
+
+    [Fact]
+    public void EveryDeathIsCountedForTheReport()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        Assert.True(host.RunUntil(() => host.FindComponent<Stompfall.Player.You>() != null, 10f));
+        org.Life = 1;
+        var first = host.FindComponent<Stompfall.Player.You>()!;
+        first.ZabijMniee();
+        Assert.True(host.RunUntil(() => host.FindComponent<Stompfall.Player.You>() is { } y && y != first, 5f), "no respawn");
+        host.RunSeconds(0.5f);
+        host.FindComponent<Stompfall.Player.You>()!.ZabijMniee();
+        Assert.True(host.RunUntil(() => org.Podstrona == 5, 5f));
+        Assert.Equal(2, GameStats.Deaths);
+        host.RunUntil(() => GameStats.Runs == 1, 10f);
+        Assert.Equal(1, GameStats.Runs);
+    }
 }

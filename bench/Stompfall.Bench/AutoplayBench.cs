@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using Stompfall.Hosting;
+using Stompfall.Scenes;
+using Stompfall.Services;
+
+namespace Stompfall.Bench;
+
+/// <summary>
+/// The real game played headless by the built-in player:
+/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--window FRAMES]`.
+/// Reports simulation ms per frame and bytes allocated per frame over steady windows (the
+/// first minute is warm-up: first routines, first pool uses, the runtime's recompiles).
+/// --types samples allocations by type from the runtime's allocation ticks (one roughly every
+/// 100 KB, so long runs give a truer picture); --handlers charges every handler call, fixed
+/// step, routine and engine phase with the bytes it allocated, by component type.
+/// </summary>
+internal static class AutoplayBench
+{
+    private const int WarmUpFrames = 3600;
+
+    public static int Run(string[] args)
+    {
+        double minutes = 10;
+        int seed = 1;
+        int window = 600;
+        bool types = false, handlers = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i]); break;
+                case "--window" when i + 1 < args.Length: window = Math.Max(60, int.Parse(args[++i])); break;
+                case "--types": types = true; break;
+                case "--handlers": handlers = true; break;
+                default:
+                    if (!double.TryParse(args[i], System.Globalization.CultureInfo.InvariantCulture, out minutes))
+                    {
+                        Console.Error.WriteLine($"autoplay: unexpected argument \"{args[i]}\"");
+                        return 2;
+                    }
+                    break;
+            }
+        }
+
+        int frames = (int)(minutes * 60 * 60);
+        using var host = GameHost.StartHeadless(seed);
+        AutoPlayer.Attach(host.Scene);
+        using var sampler = types ? new AllocationSampler() : null;
+        var charges = handlers ? new HandlerCharges() : null;
+        if (charges != null) AllocationCharges.Sink = charges;
+
+        var ms = new double[Math.Max(0, frames - WarmUpFrames)];
+        var windowBytes = new List<double>();
+        long windowStart = 0;
+        long steadyStart = 0;
+        int gc0 = 0, gc1 = 0, gc2 = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            if (f == WarmUpFrames)
+            {
+                steadyStart = windowStart = GC.GetAllocatedBytesForCurrentThread();
+                gc0 = GC.CollectionCount(0); gc1 = GC.CollectionCount(1); gc2 = GC.CollectionCount(2);
+                sampler?.Start();
+                charges?.Clear();
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            long dt = Stopwatch.GetTimestamp() - t0;
+            if (f < WarmUpFrames) continue;
+            ms[f - WarmUpFrames] = dt * 1000.0 / Stopwatch.Frequency;
+            int steadyIndex = f - WarmUpFrames + 1;
+            if (steadyIndex % window == 0)
+            {
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                windowBytes.Add((now - windowStart) / (double)window);
+                windowStart = now;
+            }
+        }
+        long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStart;
+        AllocationCharges.Sink = null;
+        sampler?.Stop();
+
+        Console.WriteLine($"autoplay: {minutes:0.##} min of 1/60 s frames (seed {seed}), {ms.Length} steady frames after {WarmUpFrames} warm ones");
+        Console.WriteLine($"  game: {GameStats.Runs} runs, {GameStats.Deaths} deaths, {GameStats.Floors:0} floors, {GameStats.Coins:0} coins, best floor {GameStats.BestFloor:0}");
+        if (ms.Length == 0) return 0;
+        var sorted = (double[])ms.Clone();
+        Array.Sort(sorted);
+        double mean = 0;
+        foreach (var m in sorted) mean += m;
+        mean /= sorted.Length;
+        Console.WriteLine($"  simulation ms: mean {mean:F3}  p50 {Pick(sorted, 0.5):F3}  p99 {Pick(sorted, 0.99):F3}  max {sorted[^1]:F3}");
+        Console.WriteLine($"  allocated: {steadyBytes} bytes in steady frames ({(double)steadyBytes / ms.Length:F1} per frame); " +
+                          $"collections gen0 {GC.CollectionCount(0) - gc0}, gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}");
+        if (windowBytes.Count > 0)
+        {
+            var w = windowBytes.ToArray();
+            Array.Sort(w);
+            int zero = 0;
+            foreach (var b in w) if (b == 0) zero++;
+            Console.WriteLine($"  bytes per frame over {w.Length} windows of {window} frames: least {w[0]:F1}  median {Pick(w, 0.5):F1}  most {w[^1]:F1}  ({zero} windows allocation-free)");
+        }
+        sampler?.Print(Console.Out, 25);
+        charges?.Print(Console.Out, ms.Length, 30);
+        return 0;
+    }
+
+    private static double Pick(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
+
+    /// <summary>Tallies the runtime's allocation ticks by type, in this process.</summary>
+    private sealed class AllocationSampler : EventListener
+    {
+        private readonly Dictionary<string, (long bytes, int ticks)> _byType = new();
+        private readonly object _gate = new();
+        private EventSource? _runtime;
+        private volatile bool _on;
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name != "Microsoft-Windows-DotNETRuntime") return;
+            _runtime = source;
+            // GC keyword, verbose level: the allocation tick.
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        public void Start() => _on = true;
+
+        public void Stop()
+        {
+            _on = false;
+            if (_runtime != null) DisableEvents(_runtime);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+            string type = "?";
+            long amount = 0;
+            for (int i = 0; i < e.Payload.Count; i++)
+            {
+                string? name = e.PayloadNames?[i];
+                if (name == "TypeName") type = e.Payload[i] as string ?? "?";
+                else if (name == "AllocationAmount64") amount = Convert.ToInt64(e.Payload[i]);
+                else if (name == "AllocationAmount" && amount == 0) amount = Convert.ToInt64(e.Payload[i]);
+            }
+            lock (_gate)
+            {
+                _byType.TryGetValue(type, out var t);
+                _byType[type] = (t.bytes + amount, t.ticks + 1);
+            }
+        }
+
+        public void Print(TextWriter o, int top)
+        {
+            Thread.Sleep(500); // ticks arrive on the listener's own thread
+            List<KeyValuePair<string, (long bytes, int ticks)>> rows;
+            lock (_gate) rows = new(_byType);
+            rows.Sort((a, b) => b.Value.bytes.CompareTo(a.Value.bytes));
+            long total = 0;
+            foreach (var r in rows) total += r.Value.bytes;
+            o.WriteLine($"  allocation ticks by type (about 100 KB each; {total} bytes sampled, all threads):");
+            for (int i = 0; i < Math.Min(top, rows.Count); i++)
+                o.WriteLine($"    {rows[i].Value.bytes,12}  {rows[i].Value.ticks,5} ticks  {rows[i].Key}");
+        }
+    }
+
+    /// <summary>Bytes each handler and engine phase allocated, by component type and handler.</summary>
+    private sealed class HandlerCharges : IAllocationSink
+    {
+        private readonly Dictionary<(Type?, string), (long bytes, long calls)> _rows = new();
+
+        public void Clear() => _rows.Clear();
+
+        public void Charge(Component? c, string what, long bytes)
+        {
+            var key = (c?.GetType(), what);
+            _rows.TryGetValue(key, out var r);
+            _rows[key] = (r.bytes + bytes, r.calls + 1);
+        }
+
+        public void Print(TextWriter o, int frames, int top)
+        {
+            var rows = new List<KeyValuePair<(Type?, string), (long bytes, long calls)>>(_rows);
+            rows.RemoveAll(r => r.Value.bytes == 0);
+            rows.Sort((a, b) => b.Value.bytes.CompareTo(a.Value.bytes));
+            o.WriteLine("  bytes charged to handlers and phases (nested charges are also counted in their phase):");
+            for (int i = 0; i < Math.Min(top, rows.Count); i++)
+            {
+                var (type, what) = rows[i].Key;
+                var (bytes, calls) = rows[i].Value;
+                o.WriteLine($"    {bytes / (double)frames,10:F1} B/frame  {calls,9} calls  {(type == null ? "" : type.Name + ".")}{what}");
+            }
+        }
+    }
+}
