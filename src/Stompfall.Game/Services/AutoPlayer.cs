@@ -90,7 +90,8 @@ public sealed class AutoPlayer : Component
         bool still = MathF.Abs(you.Y - _lastY) < 0.004f;
         _lastY = you.Y;
 
-        Scene.Input.FeedTilt = you.X > MiddleBand ? -1f : you.X < -MiddleBand ? 1f : 0f;
+        // Lean back towards the middle, harder the further out.
+        Scene.Input.FeedTilt = MathF.Abs(you.X) < MiddleBand ? 0f : Math.Clamp(-you.X / 1.2f, -1f, 1f);
 
         _standClock = still ? _standClock + dt : 0;
         _stuckClock = still ? _stuckClock + dt : 0;
