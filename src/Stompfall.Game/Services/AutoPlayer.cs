@@ -32,7 +32,7 @@ public sealed class AutoPlayer : Component
     private float _menuClock;
     private float _standClock;
     private float _stuckClock;
-    private float _lastY;
+    private float _refY, _deepest;
     private Key _releaseNext = Key.None;
 
     /// <summary>Puts a built-in player into a running game scene.</summary>
@@ -43,7 +43,7 @@ public sealed class AutoPlayer : Component
         _menu = Scene.FindComponent<ObslMenu>();
         _org = Scene.FindComponent<Org>();
         _end = Scene.FindComponent<End>();
-        _lastY = Org.PozYou.Y;
+        _refY = _deepest = Org.PozYou.Y;
     }
 
     protected override void Update()
@@ -86,18 +86,22 @@ public sealed class AutoPlayer : Component
         }
         float dt = Time.DeltaTime;
         var you = Org.PozYou;
-        if (you.Y > 1000f) { _lastY = you.Y; return; } // no figure in the shaft yet
-        bool still = MathF.Abs(you.Y - _lastY) < 0.004f;
-        _lastY = you.Y;
+        if (you.Y > 1000f) { _refY = _deepest = you.Y; return; } // no figure in the shaft yet
 
-        Scene.Input.FeedTilt = you.X > MiddleBand ? -1f : you.X < -MiddleBand ? 1f : 0f;
+        // Lean back towards the middle, harder the further out.
+        Scene.Input.FeedTilt = MathF.Abs(you.X) < MiddleBand ? 0f : Math.Clamp(-you.X / 1.2f, -1f, 1f);
 
-        _standClock = still ? _standClock + dt : 0;
-        _stuckClock = still ? _stuckClock + dt : 0;
+        // Standing: the height holds (within a walking bob) for a moment.
+        if (MathF.Abs(you.Y - _refY) > 0.05f) { _refY = you.Y; _standClock = 0; }
+        else _standClock += dt;
+        // Stuck: no new depth for a while (a floor a stomp cannot break); a jump moves things on.
+        if (you.Y < _deepest - 0.5f) { _deepest = you.Y; _stuckClock = 0; }
+        else _stuckClock += dt;
         if (_stuckClock > 2.5f)
         {
             _stuckClock = 0;
-            Scene.Input.InjectSwipe(SwipeDirection.Up);
+            _deepest = you.Y;
+            Scene.Input.InjectSwipe(Random.Value < 0.5f ? SwipeDirection.Left : SwipeDirection.Right);
             return;
         }
         if (_standClock >= StandTime)

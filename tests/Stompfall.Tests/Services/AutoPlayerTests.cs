@@ -56,4 +56,25 @@ public class AutoPlayerTests
         host.RunUntil(() => GameStats.Runs == 1, 10f);
         Assert.Equal(1, GameStats.Runs);
     }
+
+    [Fact]
+    public void TheReportFiguresFollowTheRunBeingPlayedAndKeepTheCountedOnes()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        org.pietro = 7;
+        Stompfall.Progress.End.CollectedCoins = 4;
+        host.RunFrames(2);
+        Assert.Equal((0, 7f, 4f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+        host.FinishRun(floors: 7, destruction: 0, coins: 4);
+        Assert.Equal((1, 7f, 4f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+
+        host.StartRunFromMenu();
+        org.pietro = 3;
+        Stompfall.Progress.End.CollectedCoins = 1;
+        host.RunFrames(2);
+        Assert.Equal((1, 10f, 5f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+    }
 }
