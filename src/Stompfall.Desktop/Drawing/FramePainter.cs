@@ -107,7 +107,7 @@ internal sealed class FramePainter
     public const float FacadeZ = -0.5f;
 
     /// <summary>Window point (pixels, y down) where the camera sees the world's x = 0, y = 0 on the building's front.</summary>
-    private static Vector2 WorldOrigin(Camera cam, PlayField field)
+    internal static Vector2 WorldOrigin(Camera cam, PlayField field)
     {
         var p = cam.Transform.Position;
         var v = cam.WorldToViewportPoint(new Vector3(0f, 0f, FacadeZ));

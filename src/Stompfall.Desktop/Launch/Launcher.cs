@@ -31,6 +31,14 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        var dataDir = o.ResolvedDataDir;
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"Stompfall: cannot keep progress in \"{dataDir}\": {e.Message}");
+            return o.DataDir != null ? CommandLine.UsageError : 1;
+        }
+
         Log.ToConsole = consoleLog;
         using var signals = ShutdownSignals.Install();
         try

@@ -290,7 +290,7 @@ public static class UiContent
         Sprite(s, "ResWalletCoin", wallet.Transform, -130, 0, 64, 64, UiArt.Coin, DPage + 2);
         end.TotalLebCons = Label(s, "TotalLebCons", wallet.Transform, 30, 2, "0", 58, UiArt.Gold, DPage + 3, 260);
 
-        var coin = Sprite(s, "CoinKont", a, 0, 160, 560, 220, UiArt.Panel(UiArt.Gold, 160, 64, 26), DPage + 2);
+        var coin = Sprite(s, "CoinKont", a, 0, 0.2f, 560, 220, UiArt.Panel(UiArt.Gold, 160, 64, 26), DPage + 2);
         Label(s, "CoinKontCap", coin.Transform, 0, 60, "COINS", 40, UiArt.Ink, DPage + 3, 500);
         Sprite(s, "CoinKontIcon", coin.Transform, -150, -24, 90, 90, UiArt.Coin, DPage + 3);
         end.LebCons = Label(s, "LebCons", coin.Transform, 40, -24, "0", 96, Color.White, DPage + 4, 360);
@@ -439,12 +439,14 @@ public static class UiContent
     private static ReviewPrompt BuildRatePrompt(Scene s, Transform ui)
     {
         var holder = Node(s, "RatePrompt", ui, 0, 0);
+        var dim = Sprite(s, "RateDim", holder.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DDialog + 9);
         var panel = Sprite(s, "RatePanel", holder.Transform, 0, 0, 620, 520, UiArt.Panel(UiArt.Cream, 160, 136, 28), DDialog + 10);
         var p = panel.Transform;
         for (int i = 0; i < 5; i++) Sprite(s, "RateStar" + i, p, -160 + i * 80, 180, 70, 70, UiArt.Star(UiArt.Gold, 64), DDialog + 11);
         var title = Label(s, "RateTitle", p, 0, 90, "", 44, UiArt.Grape, DDialog + 12, 580);
-        var msg = Label(s, "RateMsg", p, 0, 10, "", 28, UiArt.Ink, DDialog + 12, 560);
-        var prompt = holder.AddComponent(new ReviewPrompt { Panel = panel.SceneObject, TitleLabel = title, MessageLabel = msg });
+        var msg = Label(s, "RateMsg", p, 0, 10, "", 30, UiArt.Ink, DDialog + 12, 560);
+        msg.Outline = false;
+        var prompt = holder.AddComponent(new ReviewPrompt { Panel = panel.SceneObject, Dim = dim.SceneObject, TitleLabel = title, MessageLabel = msg });
         var rate = Button(s, "btnRateNow", p, -140, -160, 240, 110, UiArt.Button(UiArt.Mint), DDialog + 13, "RATE", null, 44);
         rate.AddComponent(new ReviewPromptButton { Prompt = prompt, RateNow = true });
         var later = Button(s, "btnRateLater", p, 140, -160, 240, 110, UiArt.Button(UiArt.Sky), DDialog + 13, "LATER", null, 44);

@@ -68,7 +68,7 @@ public sealed partial class Org
         yield return Wait08;
         SetBones(false);
         if (run != _runNr) yield break;
-        var p = CreatePlayer(DeathSpot(), rot);
+        var p = CreatePlayer(InShaft(DeathSpot()), rot);
         p?.SendMessage("Odradzanie");
     }
 
@@ -165,6 +165,12 @@ public sealed partial class Org
         WybranySPlayerObj[item] = false;
         return true;
     }
+
+    // The character dies outside x -2.1 .. 2.0: one that died out there comes back just inside
+    // the walls, or it would die again at once and lose every life in a row.
+    private const float RespawnMinX = -1.8f, RespawnMaxX = 1.7f;
+
+    private static Vector3 InShaft(Vector3 at) => at with { X = Math.Clamp(at.X, RespawnMinX, RespawnMaxX) };
 
     private Vector3 DeathSpot() => Duszek != null ? Duszek.Transform.Position : SpamPoz;
 

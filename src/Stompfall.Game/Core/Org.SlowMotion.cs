@@ -27,5 +27,11 @@ public sealed partial class Org
         });
 
     /// <summary>Tween step: the time scale (and with it the physics step, scale × 0.02 s).</summary>
-    private void SlowMoKrok(float v) => Time.TimeScale = v;
+    private void SlowMoKrok(float v)
+    {
+        // A slow-motion change still running when the pause comes must not start the game
+        // again under the pause panel: the pause holds the time scale at 0 until it is lifted.
+        if (wPauzie) return;
+        Time.TimeScale = v;
+    }
 }

@@ -80,7 +80,7 @@ public sealed class End : Component
 
     private AudioSource? _source;
     private float _walletShown = float.NaN;
-    private bool _sawDeath;
+    private SceneObject? _lastGhost;
 
     private readonly TweenArgs _popArgs = new() { Target = Vector3.One, IsLocal = true, EaseType = "easeInOutCubic", IgnoreTimeScale = true };
     private readonly TweenArgs _coinArgs = new() { OnUpdate = "value1", OnComplete = "Dalej1", IgnoreTimeScale = true };
@@ -132,14 +132,17 @@ public sealed class End : Component
         }
         // Idle, the wallet label follows the wallet (the store spends from it).
         if (!przeliczam && OrgS != null) UiText.Show(TotalLebCons, OrgS.TotalCoins, ref _walletShown);
+        bool playing = OrgS != null && OrgS.Podstrona == 4;
+        GameStats.Live(playing ? OrgS!.pietro : 0, playing ? CollectedCoins : 0);
     }
 
     protected override void LateUpdate()
     {
-        // Deaths for the game's figures: the death flag is raised by the character's death
-        // routine and taken by the run manager on its next frame, so it is seen here.
-        if (Org.zabity && !_sawDeath) GameStats.Deaths++;
-        _sawDeath = Org.zabity;
+        // Deaths for the game's figures: every death leaves a new ghost marker with the run
+        // manager (the death flag itself may be raised and taken within one frame).
+        var ghost = OrgS?.Duszek;
+        if (ghost != null && ghost != _lastGhost) GameStats.Deaths++;
+        _lastGhost = ghost;
     }
 
     private IEnumerator Przeliczanie()
@@ -162,10 +165,7 @@ public sealed class End : Component
             CoinKont.Transform.LocalPosition = lp with { Y = 0.2f };
         }
 
-        GameStats.Runs++;
-        GameStats.Floors += org.FloorAchivd;
-        GameStats.Coins += CollectedCoins;
-        if (org.FloorAchivd > GameStats.BestFloor) GameStats.BestFloor = org.FloorAchivd;
+        GameStats.RunCounted(org.FloorAchivd, CollectedCoins);
 
         if (rekordScore < DestructScore)
         {

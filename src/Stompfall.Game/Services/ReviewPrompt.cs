@@ -13,8 +13,16 @@ namespace Stompfall.Services;
 public sealed class ReviewPrompt : Component
 {
     public SceneObject? Panel;
+    /// <summary>The shade over the screen behind the dialog.</summary>
+    public SceneObject? Dim;
     public UiLabel? TitleLabel;
     public UiLabel? MessageLabel;
+
+    /// <summary>Characters a line of the message holds on the card.</summary>
+    public int MessageLineLength = 30;
+    /// <summary>The title and message last shown (the message is broken into lines on the card).</summary>
+    public string Title { get; private set; } = "";
+    public string Message { get; private set; } = "";
 
     /// <summary>How often the prompt has been shown since the scene was built.</summary>
     public int TimesShown { get; private set; }
@@ -24,7 +32,13 @@ public sealed class ReviewPrompt : Component
 
     private readonly TweenArgs _pop = new() { Time = 0.35f, Target = Vector3.One, IsLocal = true, EaseType = "easeOutBack", IgnoreTimeScale = true };
 
-    protected override void Awake() => Panel?.SetActive(false);
+    protected override void Awake() => Hide();
+
+    private void Hide()
+    {
+        Panel?.SetActive(false);
+        Dim?.SetActive(false);
+    }
 
     private string? _pendingTitle, _pendingMessage;
     private Ui.ObslMenu? _menu;
@@ -43,11 +57,14 @@ public sealed class ReviewPrompt : Component
             return;
         }
         TimesShown++;
+        Title = title;
+        Message = message;
         if (TitleLabel != null) TitleLabel.Text = title;
-        if (MessageLabel != null) MessageLabel.Text = message;
+        if (MessageLabel != null) MessageLabel.Text = Ui.UiText.Wrap(message, MessageLineLength);
         if (Panel == null) return;
         Panel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         Panel.SetActive(true);
+        Dim?.SetActive(true);
         Scene.Tweens.ScaleTo(Panel, _pop);
     }
 
@@ -63,14 +80,14 @@ public sealed class ReviewPrompt : Component
     public void Rate()
     {
         Scene.Device.OpenUrl(Links.RatePage);
-        Panel?.SetActive(false);
+        Hide();
     }
 
     public void Close()
     {
         if (!IsOpen) return;
         Dismissed++;
-        Panel?.SetActive(false);
+        Hide();
     }
 
     public void ResetAutoPromptCounters() => Dismissed = 0;

@@ -100,4 +100,23 @@ public class LivesTests
         Assert.Equal(runs + 1, GameStats.Runs);
         Assert.True(org.kosci.All(k => !k.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(2.4f)]
+    [InlineData(-2.5f)]
+    public void ACharacterThatDiedOutsideTheShaftComesBackInsideAndLives(float x)
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.Org();
+        var you = PlayWithCharacter(host);
+        org.Life = 2;
+        you.Transform.Position = you.Transform.Position with { X = x };
+        host.RunSeconds(4f);
+
+        you = host.FindComponent<You>()!;
+        Assert.NotNull(you);
+        Assert.InRange(you.Transform.Position.X, -2.1f, 2.0f);
+        Assert.Equal(1f, org.Life);
+        Assert.Equal(4, org.Podstrona);
+    }
 }

@@ -23,6 +23,10 @@ public class ResetTests
         org.HalkPietro = 300; org.OstMagnezPietro = 301; org.PietroRakieta = 302; org.magPomocniczy = true;
         // Survivors.
         org.Life = 1; org.TotalCoins = 999; Org.spundPichC = 1.2f; Org.IDBoom3 = 2; org.monKontId = 1;
+        org.MetalNalicz = 5; org.IloscPozWnetrz = 50;
+        org.WylosWnetrzIdOld1 = 4; org.WylosWnetrzIdOld2 = 5; org.WylosWnetrzIdOld3 = 6;
+        // Generation state of the old run.
+        org.MetalZID = 7; org.MebleZest1Id = 33; org.WnetrzaId = 9; org.Kasyno = true; org.KasynoPiOld = 200;
 
         host.StartPlay();
         host.RunFrames(1);
@@ -52,6 +56,17 @@ public class ResetTests
         Assert.Equal(1.2f, Org.spundPichC);
         Assert.Equal(2f, Org.IDBoom3);
         Assert.Equal(1f, org.monKontId);
+        Assert.Equal(5, org.MetalNalicz);
+        Assert.Equal((4, 5, 6), (org.WylosWnetrzIdOld1, org.WylosWnetrzIdOld2, org.WylosWnetrzIdOld3));
+
+        // The first six sets kept the furniture interior the reset chose without a draw, and
+        // the arrangement cursors started again from the first arrangement.
+        Assert.Equal(44f, org.IloscPozWnetrz);
+        Assert.Equal(0, org.WnetrzaId);
+        Assert.Equal((0, 6), (org.MetalZID, org.MebleZest1Id));
+        Assert.False(org.Kasyno);
+        Assert.Equal(org.CoIlePieKasyno, org.KasynoPiOld);
+        Assert.InRange(org.KasynoId, 0, 15);
     }
 
     [Fact]

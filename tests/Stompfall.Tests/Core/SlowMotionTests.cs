@@ -42,6 +42,32 @@ public class SlowMotionTests
         Assert.True(org.TimeS > clock);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.6f)]
+    public void APauseDuringTheWayBackFromATutorialFreezeHoldsTheGame(float pauseAfter)
+    {
+        using var host = GameHost.StartHeadless();
+        var org = host.StartPlay();
+        var (panel, _) = host.Logged("testTut", active: false);
+        org.tut3 = panel;
+        host.RunFrames(2);
+        org.SendMessage("OdpTut3");
+        host.RunSeconds(0.5f);
+        org.SendMessage("SlowMoOutFunc3");
+        host.RunSeconds(pauseAfter);
+        Org.Pauza = true;
+        host.RunFrames(1);
+        double at = host.Scene.Time.Time;
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, host.Scene.Time.TimeScale);
+        Assert.Equal(at, host.Scene.Time.Time);
+
+        Org.Pauza = false;
+        host.RunFrames(2);
+        Assert.Equal(1f, host.Scene.Time.TimeScale);
+    }
+
     [Fact]
     public void ATutorialWithoutItsCardDoesNotFreezeTheRun()
     {

@@ -86,6 +86,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMadeIsRefused()
+    {
+        var file = Path.GetTempFileName(); // a file where the folder would go
+        try
+        {
+            var stderr = new StringWriter();
+            int code = Launcher.Run(["--headless", "--seconds", "1", "--data-dir", Path.Combine(file, "sub")], new StringWriter(), stderr, consoleLog: false);
+            Assert.Equal(2, code);
+            Assert.Contains("cannot keep progress in", stderr.ToString());
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndExitsWithZero()
     {
         var stdout = new StringWriter();

@@ -113,6 +113,25 @@ public class MenuTests
         }
     }
 
+    [Theory]
+    [InlineData(-1f, HostKey.Enter, 0f)]
+    [InlineData(1f, HostKey.Space, 0f)]
+    [InlineData(2f, HostKey.Enter, 0f)]
+    [InlineData(0f, HostKey.Space, 4f)]
+    [InlineData(1f, HostKey.Left, -1f)]
+    [InlineData(-1f, HostKey.Right, 1f)]
+    public void TheKeyboardPressesEachPagesMainButtonAndTurnsThePages(float page, HostKey key, float after)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var menu = host.Menu();
+        menu.GlMenuNr = page;
+        host.RunSeconds(0.5f);
+        host.Input.PressKey(key);
+        host.RunFrames(2);
+        Assert.Equal(after, menu.WybrStr);
+    }
+
     [Fact]
     public void EnterOnTheHomePageStartsARunBehindTheShutters()
     {

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Physics;
+using Stompfall.Tests.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.EndToEnd;
+
+/// <summary>The walls of the shaft turn the character round; nothing lying beside it may walk it out.</summary>
+public class ShaftWallTests
+{
+    [Theory]
+    [InlineData(0.00f, 0f)]   // standing, chips well within reach
+    [InlineData(0.015f, 0f)]  // standing, chips at the end of the probe
+    [InlineData(0.00f, 0.5f)] // falling past them
+    [InlineData(0.00f, 0.8f)]  // from higher up
+    public void DebrisPiledBehindTheCharacterAtTheRightWallNeitherTrapsItThereNorWalksItOut(float gap, float lift)
+    {
+        using var host = GameHost.StartHeadless(seed: 3);
+        var you = host.PlayFromMenu();
+        var org = host.RunManager();
+        var p = you.At();
+
+        // On the roof (or just above it), a step before the right wall and walking towards it;
+        // a column of chips held behind it, within reach of the left probe where it turns.
+        float probe = 0.6f * you.mCharacterWidth;
+        float turnsAt = 2.0f - probe;
+        you.lewo = true;
+        you.prawo = false;
+        you.Transform.Position = new Vector3(turnsAt - 0.05f, p.Y + lift, 0f);
+        for (int k = 0; k < 8; k++)
+        {
+            var chip = org.skrawki[k * 4];
+            chip.SetActive(true);
+            chip.GetComponent<Rigidbody>()!.IsKinematic = true;
+            float half = chip.GetComponent<BoxCollider>()!.Bounds.Size.X * 0.5f;
+            chip.Transform.Position = new Vector3(turnsAt - probe - half + 0.02f - gap, p.Y - 0.1f + k * 0.12f, 0f);
+        }
+
+        float maxX = float.MinValue, minX = float.MaxValue;
+        for (int i = 0; i < 240; i++)
+        {
+            host.RunFrames(1);
+            var now = host.Character();
+            Assert.True(now != null, $"the character died at x {Org.PozYou.X:F3}");
+            maxX = MathF.Max(maxX, now!.At().X);
+            minX = MathF.Min(minX, now.At().X);
+        }
+        Assert.True(maxX < 1.95f, $"pushed into the wall up to x {maxX:F3}");
+        Assert.True(minX < 1.0f, $"did not walk back across the roof (least x {minX:F3})");
+    }
+}

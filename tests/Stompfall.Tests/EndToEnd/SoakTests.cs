@@ -1,0 +1,54 @@
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Player;
+using Stompfall.Services;
+using Stompfall.Tests.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.EndToEnd;
+
+/// <summary>Minutes of play by the built-in player: runs begin, go deep, end and begin again, with a clean log.</summary>
+public class SoakTests
+{
+    [Fact]
+    public void TheBuiltInPlayerPlaysRunAfterRunForMinutesWithoutAFault()
+    {
+        using var log = PlayKit.CaptureLog();
+        using var host = GameHost.StartHeadless(seed: 11);
+        AutoPlayer.Attach(host.Scene);
+        var org = host.RunManager();
+
+        // Something hits the character after a while in every run, as the inhabitants would.
+        const float HitAfter = 50f;
+        var bestFloors = new List<float>();
+        var outOfShaft = new List<string>();
+        You? last = null;
+        float alive = 0f, lastX = 0f, lastY = 0f;
+        int frames = (int)(4 * 60 / GameHost.FrameTime);
+        for (int f = 0; f < frames; f++)
+        {
+            host.RunFrames(1);
+            var you = host.Character();
+            if (you != null)
+            {
+                if (you != last) alive = 0f;
+                last = you;
+                lastX = you.At().X;
+                lastY = you.At().Y;
+                alive += GameHost.FrameTime;
+                if (alive > HitAfter) { you.Hit(); alive = float.MinValue; bestFloors.Add(org.pietro); }
+            }
+            else if (last != null)
+            {
+                // The shaft's walls must hold it: a death at the edge is the character walking out.
+                if (alive >= 0f && (lastX > 1.95f || lastX < -2.05f)) outOfShaft.Add($"x {lastX:F2} y {lastY:F1} floor {org.pietro}");
+                last = null;
+            }
+        }
+
+        Assert.Empty(log.Errors);
+        Assert.Empty(outOfShaft);
+        Assert.True(GameStats.Runs >= 3, $"runs completed: {GameStats.Runs}");
+        Assert.All(bestFloors, n => Assert.True(n >= 10, $"a run got only {n} floors deep in {HitAfter} s"));
+    }
+}
