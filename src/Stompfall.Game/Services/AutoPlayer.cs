@@ -22,9 +22,17 @@ public sealed class AutoPlayer : Component
     public float StandTime = 0.15f;
     /// <summary>Half width of the middle of the shaft, where the tilt is left alone.</summary>
     public float MiddleBand = 0.25f;
+    /// <summary>
+    /// A run this long is ended with pause and end, like a player who has had enough, so a long
+    /// soak goes through results and menu again and again. 0 plays every run to its end.
+    /// </summary>
+    public float QuitAfterSeconds = 240f;
 
-    /// <summary>Name of the in-run resume button.</summary>
-    public const string ResumeButton = "btnPlay";
+    /// <summary>Names of the in-run buttons.</summary>
+    public const string ResumeButton = "btnPlay", PauseButton = "btnPauza", EndButton = "btnKoniecGr";
+
+    private float _runClock;
+    private int _quitStep;
 
     private ObslMenu? _menu;
     private Org? _org;
@@ -57,7 +65,7 @@ public sealed class AutoPlayer : Component
         }
         if (_menu == null || _org == null) return;
 
-        if (_menu.WMenu) { InMenu(); return; }
+        if (_menu.WMenu) { InMenu(); _runClock = 0; _quitStep = 0; return; }
         if (_org.Podstrona == 4) InRun();
         else input.FeedTilt = 0;
     }
@@ -77,6 +85,8 @@ public sealed class AutoPlayer : Component
 
     private void InRun()
     {
+        _runClock += Time.UnscaledDeltaTime;
+        if (QuitAfterSeconds > 0 && _runClock > QuitAfterSeconds) { Quit(); return; }
         if (Org.Pauza)
         {
             // Paused (a stray back key): press resume, as a person would.
@@ -109,6 +119,17 @@ public sealed class AutoPlayer : Component
             _standClock = -0.2f; // a stomp takes a moment to land
             Press(Key.Down);
         }
+    }
+
+    /// <summary>Pause, then the end button that springs out; a second apart, as a hand would.</summary>
+    private void Quit()
+    {
+        Scene.Input.FeedTilt = 0;
+        _menuClock += Time.UnscaledDeltaTime;
+        if (_menuClock < 0.5f) return;
+        _menuClock = 0;
+        if (_quitStep == 0) { Scene.Input.InjectTap(PauseButton); _quitStep = 1; }
+        else Scene.Input.InjectTap(EndButton);
     }
 
     private void Press(Key k)

@@ -77,4 +77,16 @@ public class AutoPlayerTests
         host.RunFrames(2);
         Assert.Equal((1, 10f, 5f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
     }
+
+    [Fact]
+    public void ALongRunIsEndedThroughPauseAndTheEndButton()
+    {
+        using var host = GameHost.StartHeadless();
+        var player = AutoPlayer.Attach(host.Scene);
+        player.QuitAfterSeconds = 8f;
+        var org = host.RunManager();
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 6f));
+        Assert.True(host.RunUntil(() => org.Podstrona == 5, 12f), "the long run was not ended");
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 20f), "no new run after the quit");
+    }
 }
