@@ -51,6 +51,7 @@ internal static class AutoplayBench
         if (charges != null) AllocationCharges.Sink = charges;
 
         var ms = new double[Math.Max(0, frames - WarmUpFrames)];
+        var frameBytes = new long[ms.Length];
         var windowBytes = new List<double>();
         long windowStart = 0;
         long steadyStart = 0;
@@ -64,11 +65,14 @@ internal static class AutoplayBench
                 sampler?.Start();
                 charges?.Clear();
             }
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrames(1);
             long dt = Stopwatch.GetTimestamp() - t0;
             if (f < WarmUpFrames) continue;
             ms[f - WarmUpFrames] = dt * 1000.0 / Stopwatch.Frequency;
+            frameBytes[f - WarmUpFrames] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            charges?.EndFrame(frameBytes[f - WarmUpFrames]);
             int steadyIndex = f - WarmUpFrames + 1;
             if (steadyIndex % window == 0)
             {
@@ -100,12 +104,17 @@ internal static class AutoplayBench
             foreach (var b in w) if (b == 0) zero++;
             Console.WriteLine($"  bytes per frame over {w.Length} windows of {window} frames: least {w[0]:F1}  median {Pick(w, 0.5):F1}  most {w[^1]:F1}  ({zero} windows allocation-free)");
         }
+        Array.Sort(frameBytes);
+        int clean = 0;
+        foreach (var b in frameBytes) if (b == 0) clean++;
+        Console.WriteLine($"  frames allocating nothing: {100.0 * clean / frameBytes.Length:F1} %; bytes of a frame: p50 {PickL(frameBytes, 0.5)}  p90 {PickL(frameBytes, 0.9)}  p99 {PickL(frameBytes, 0.99)}  max {frameBytes[^1]}");
         sampler?.Print(Console.Out, 25);
         charges?.Print(Console.Out, ms.Length, 30);
         return 0;
     }
 
     private static double Pick(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
+    private static long PickL(long[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
 
     /// <summary>Tallies the runtime's allocation ticks by type, in this process.</summary>
     private sealed class AllocationSampler : EventListener
@@ -167,23 +176,46 @@ internal static class AutoplayBench
     /// <summary>Bytes each handler and engine phase allocated, by component type and handler.</summary>
     private sealed class HandlerCharges : IAllocationSink
     {
+        /// <summary>Frames allocating at most this much count as small: no spawning, something left over.</summary>
+        public const long SmallFrame = 1024;
         private readonly Dictionary<(Type?, string), (long bytes, long calls)> _rows = new();
+        private readonly Dictionary<(Type?, string), (long bytes, long calls)> _small = new();
+        private readonly List<((Type?, string) key, long bytes)> _frame = new();
 
-        public void Clear() => _rows.Clear();
+        public void Clear() { _rows.Clear(); _small.Clear(); _frame.Clear(); }
 
         public void Charge(Component? c, string what, long bytes)
         {
             var key = (c?.GetType(), what);
             _rows.TryGetValue(key, out var r);
             _rows[key] = (r.bytes + bytes, r.calls + 1);
+            if (bytes > 0) _frame.Add((key, bytes));
+        }
+
+        /// <summary>Files the frame's charges under the small frames when it allocated a little.</summary>
+        public void EndFrame(long frameBytes)
+        {
+            if (frameBytes > 0 && frameBytes <= SmallFrame)
+                foreach (var (key, bytes) in _frame)
+                {
+                    _small.TryGetValue(key, out var r);
+                    _small[key] = (r.bytes + bytes, r.calls + 1);
+                }
+            _frame.Clear();
         }
 
         public void Print(TextWriter o, int frames, int top)
         {
-            var rows = new List<KeyValuePair<(Type?, string), (long bytes, long calls)>>(_rows);
+            Print(o, frames, top, _rows, "  bytes charged to handlers and phases (nested charges are also counted in their phase):");
+            Print(o, frames, top, _small, $"  the same, only frames allocating 1 to {SmallFrame} bytes (calls: allocating ones):");
+        }
+
+        private static void Print(TextWriter o, int frames, int top, Dictionary<(Type?, string), (long bytes, long calls)> table, string title)
+        {
+            var rows = new List<KeyValuePair<(Type?, string), (long bytes, long calls)>>(table);
             rows.RemoveAll(r => r.Value.bytes == 0);
             rows.Sort((a, b) => b.Value.bytes.CompareTo(a.Value.bytes));
-            o.WriteLine("  bytes charged to handlers and phases (nested charges are also counted in their phase):");
+            o.WriteLine(title);
             for (int i = 0; i < Math.Min(top, rows.Count); i++)
             {
                 var (type, what) = rows[i].Key;

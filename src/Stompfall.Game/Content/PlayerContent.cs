@@ -25,8 +25,12 @@ public static class PlayerContent
     /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
     public const float JumpVelocity = 4.6f;
 
+    /// <summary>The crusher's trigger: from 0.75 below the feet up to 0.08 below them, around its origin at −0.72.</summary>
+    public const float CrusherHeight = 0.67f;
+    public const float CrusherLift = 0.185f;
+
     /// <summary>How much larger than its 0.24 collider the figure is drawn.</summary>
-    public const float FigureScale = 1.3f;
+    public const float FigureScale = 1.5f;
 
     public static void Register(Scene scene)
     {
@@ -65,9 +69,13 @@ public static class PlayerContent
         var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
         crusher.Layer = CrusherLayer;
         crusher.Transform.LocalPosition = new Vector3(0f, You.CrusherNormalY, 0f);
-        // Well below the feet: it meets a floor while the character is still 0.7 above it, so the
-        // blast has broken the floor by the time the feet arrive.
-        crusher.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, 0.3f, 0.3f) });
+        // Its bottom is well below the feet: it meets a floor while the character is still 0.75 above
+        // it, so the blast has broken the floor by the time the feet arrive. Its top reaches up to just
+        // under the feet, so a stomp whose hop is cut short (furniture overhead) still finds the floor.
+        crusher.AddComponent(new BoxCollider
+        {
+            IsTrigger = true, Size = new Vector3(0.2f, CrusherHeight, 0.3f), Center = new Vector3(0f, CrusherLift, 0f),
+        });
         var zg = crusher.AddComponent(new Zgniat { AudioMetal = PlayerSounds.Metal });
         BuildSpeedLines(s, crusher.Transform);
 

@@ -444,7 +444,8 @@ public static class UiContent
         var p = panel.Transform;
         for (int i = 0; i < 5; i++) Sprite(s, "RateStar" + i, p, -160 + i * 80, 180, 70, 70, UiArt.Star(UiArt.Gold, 64), DDialog + 11);
         var title = Label(s, "RateTitle", p, 0, 90, "", 44, UiArt.Grape, DDialog + 12, 580);
-        var msg = Label(s, "RateMsg", p, 0, 10, "", 28, UiArt.Ink, DDialog + 12, 560);
+        var msg = Label(s, "RateMsg", p, 0, 10, "", 30, UiArt.Ink, DDialog + 12, 560);
+        msg.Outline = false;
         var prompt = holder.AddComponent(new ReviewPrompt { Panel = panel.SceneObject, Dim = dim.SceneObject, TitleLabel = title, MessageLabel = msg });
         var rate = Button(s, "btnRateNow", p, -140, -160, 240, 110, UiArt.Button(UiArt.Mint), DDialog + 13, "RATE", null, 44);
         rate.AddComponent(new ReviewPromptButton { Prompt = prompt, RateNow = true });

@@ -2,8 +2,10 @@ namespace Stompfall.Hosting;
 
 /// <summary>
 /// Figures of the games played on this thread since the scene was built (for --report).
-/// The results count a run in when it ends (<see cref="Progress.End"/>); deaths are counted as
-/// they happen, so a run with bought lives can hold several.
+/// A run is counted in when the results count it (<see cref="Progress.End"/>); the run being
+/// played shows in the floors, coins and best floor as it goes, so a report written in the
+/// middle of a long run is not empty. Deaths are counted as they happen, so a run with bought
+/// lives can hold several.
 /// </summary>
 public static class GameStats
 {
@@ -11,12 +13,36 @@ public static class GameStats
     [ThreadStatic] public static int Runs;
     /// <summary>Every death of the character, respawned or not.</summary>
     [ThreadStatic] public static int Deaths;
-    /// <summary>Floors passed, summed over the counted runs.</summary>
+    /// <summary>Floors passed: the counted runs and the one being played.</summary>
     [ThreadStatic] public static float Floors;
-    /// <summary>Coins collected (doubled ones count twice), summed over the counted runs.</summary>
+    /// <summary>Coins collected (doubled ones count twice): the counted runs and the one being played.</summary>
     [ThreadStatic] public static float Coins;
-    /// <summary>Most floors of one counted run.</summary>
+    /// <summary>Most floors of one run.</summary>
     [ThreadStatic] public static float BestFloor;
 
-    public static void Reset() { Runs = 0; Deaths = 0; Floors = 0; Coins = 0; BestFloor = 0; }
+    [ThreadStatic] private static float _floorsDone, _coinsDone, _bestDone;
+
+    public static void Reset()
+    {
+        Runs = 0; Deaths = 0; Floors = 0; Coins = 0; BestFloor = 0;
+        _floorsDone = _coinsDone = _bestDone = 0;
+    }
+
+    /// <summary>A finished run, as the results count it.</summary>
+    public static void RunCounted(float floors, float coins)
+    {
+        Runs++;
+        _floorsDone += floors;
+        _coinsDone += coins;
+        if (floors > _bestDone) _bestDone = floors;
+        Live(0, 0);
+    }
+
+    /// <summary>The run being played so far (zero between runs).</summary>
+    public static void Live(float floors, float coins)
+    {
+        Floors = _floorsDone + floors;
+        Coins = _coinsDone + coins;
+        BestFloor = floors > _bestDone ? floors : _bestDone;
+    }
 }

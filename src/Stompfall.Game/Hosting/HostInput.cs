@@ -12,6 +12,8 @@ public sealed class HostInput
     private readonly Scene _scene;
     private readonly List<Key> _pressNext = new();
     private readonly List<Key> _releaseNext = new();
+    private readonly List<Key> _waiting = new();
+    private readonly List<Key> _pressedNow = new();
 
     internal HostInput(Scene scene) => _scene = scene;
 
@@ -33,9 +35,20 @@ public sealed class HostInput
     internal void BeforeFrame()
     {
         foreach (var k in _releaseNext) _scene.Input.SetKeyHeld(k, false);
+        // A key that goes up this frame, or is pressed twice, goes down again a frame later, so
+        // every press is its own key-down however quickly presses follow each other.
+        _pressedNow.Clear();
+        _waiting.Clear();
+        foreach (var k in _pressNext)
+        {
+            if (_releaseNext.Contains(k) || _pressedNow.Contains(k)) { _waiting.Add(k); continue; }
+            _scene.Input.SetKeyHeld(k, true);
+            _pressedNow.Add(k);
+        }
         _releaseNext.Clear();
-        foreach (var k in _pressNext) { _scene.Input.SetKeyHeld(k, true); _releaseNext.Add(k); }
+        _releaseNext.AddRange(_pressedNow);
         _pressNext.Clear();
+        _pressNext.AddRange(_waiting);
     }
 
     private static Key Map(HostKey k) => k switch

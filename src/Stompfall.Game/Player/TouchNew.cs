@@ -46,7 +46,7 @@ public sealed partial class TouchNew : Component
     private void Stomp()
     {
         var p = LivePlayer;
-        if (p == null || !p.mOnGround) return;
+        if (p == null || !p.CanStomp) return;
         p.rozw = true;
         bombaWystrzelona = true;
     }

@@ -31,6 +31,21 @@ public sealed partial class You
         mGroundDirection = Vector3.UnitX;
     }
 
+    /// <summary>
+    /// A stomp may be asked for: standing, or resting for 0.1 s where the forward foot finds no
+    /// ground (wedged between furniture, or on the back foot on a ledge). Such a character could
+    /// neither hop nor stomp and would stay stuck for good.
+    /// </summary>
+    public bool CanStomp
+    {
+        get
+        {
+            if (mOnGround) return true;
+            var body = Body;
+            return zaczeNaDobre && body != null && !body.IsKinematic && MathF.Abs(body.Velocity.Y) < 0.09f;
+        }
+    }
+
     private Vector3 GetBottomCenter()
     {
         if (kol == null) return Transform.Position;
@@ -136,19 +151,26 @@ public sealed partial class You
     private void WalkStep()
     {
         float step = speed * Time.Delta;
+        // Walking is a position change, which contacts resolve only softly: a character boxed in on
+        // both sides would otherwise walk on into the wall it faces and out of the shaft. It stands
+        // pressed against it instead, as it would against a solid wall.
         if (prawo && !lewo)
         {
-            Transform.Translate(new Vector3(-step, 0f, 0f));
+            if (!_blockedMinusX) Transform.Translate(new Vector3(-step, 0f, 0f));
             mOnRight = false;
         }
         if (lewo && !prawo)
         {
-            Transform.Translate(new Vector3(step, 0f, 0f));
+            if (!_blockedPlusX) Transform.Translate(new Vector3(step, 0f, 0f));
             mOnRight = true;
         }
     }
 
-    private readonly RaycastHit[] _probeHits = new RaycastHit[8];
+    /// <summary>The last side probes met, on that side, an obstacle that turns the walker.</summary>
+    private bool _blockedPlusX, _blockedMinusX;
+
+    // Room for a pile of shards in front of the wall.
+    private readonly RaycastHit[] _probeHits = new RaycastHit[32];
 
     /// <summary>Side probes: an obstacle turns the walk around, except glass-layer pieces for a normal-size walker.</summary>
     private void NaBoki()
@@ -156,32 +178,39 @@ public sealed partial class You
         var origin = Transform.Position;
         float length = 0.6f * mCharacterWidth;
 
-        if (SideHit(origin, Vector3.UnitX, length, out int right) && !IgnoredBySideProbe(right))
+        _blockedPlusX = _blockedMinusX = false;
+        if (SideHit(origin, Vector3.UnitX, length, out int right))
         {
             dotykaPrawo = true;
-            if (TurnsAt(right)) { lewo = false; prawo = true; }
+            if (TurnsAt(right)) { lewo = false; prawo = true; _blockedPlusX = true; }
         }
         else dotykaPrawo = false;
 
-        if (SideHit(origin, -Vector3.UnitX, length, out int left) && !IgnoredBySideProbe(left))
+        if (SideHit(origin, -Vector3.UnitX, length, out int left))
         {
             dotykaLewo = true;
-            if (TurnsAt(left)) { lewo = true; prawo = false; }
+            if (TurnsAt(left)) { lewo = true; prawo = false; _blockedMinusX = true; }
         }
         else dotykaLewo = false;
     }
 
     /// <summary>
-    /// Layer of the nearest collider along a probe. Colliders the ray starts inside do not count
-    /// (the character's own box above all), as ray casts of the usual engines behave.
+    /// Layer of the nearest obstacle along a probe. Colliders the ray starts inside do not count
+    /// (the character's own box above all), as ray casts of the usual engines behave. The probe
+    /// looks through what it ignores and through what the character passes through (debris), so a
+    /// sensor or a shard in front of a wall does not hide the wall.
     /// </summary>
     private bool SideHit(Vector3 origin, Vector3 direction, float length, out int layer)
     {
-        int n = Scene.Physics.RaycastAll(origin, direction, _probeHits, length);
+        var physics = Scene.Physics;
+        int own = SceneObject.Layer;
+        int n = physics.RaycastAll(origin, direction, _probeHits, length);
         for (int i = 0; i < n; i++)
         {
             if (_probeHits[i].Distance <= 0f) continue;
-            layer = _probeHits[i].SceneObject.Layer;
+            int l = _probeHits[i].SceneObject.Layer;
+            if (IgnoredBySideProbe(l) || physics.GetIgnoreLayerCollision(own, l)) continue;
+            layer = l;
             return true;
         }
         layer = 0;

@@ -22,6 +22,10 @@ public sealed partial class You
         gravityMultiplier = 3.5f;
         wLocie = true;
         airFriction = 0.97f - kiedyMaly;
+        // A hop cut short (furniture overhead) has already landed: the landing would end the heavy
+        // fall before the crusher came on, and the stomp would do nothing. The crusher comes on at
+        // once instead and meets the floor under the feet.
+        if (mOnGround && BedzieBoom && zgniatacz != null && !zgniatacz.ActiveSelf) zgniatacz.SetActive(true);
     }
 
     /// <summary>

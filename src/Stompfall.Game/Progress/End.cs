@@ -132,6 +132,8 @@ public sealed class End : Component
         }
         // Idle, the wallet label follows the wallet (the store spends from it).
         if (!przeliczam && OrgS != null) UiText.Show(TotalLebCons, OrgS.TotalCoins, ref _walletShown);
+        bool playing = OrgS != null && OrgS.Podstrona == 4;
+        GameStats.Live(playing ? OrgS!.pietro : 0, playing ? CollectedCoins : 0);
     }
 
     protected override void LateUpdate()
@@ -163,10 +165,7 @@ public sealed class End : Component
             CoinKont.Transform.LocalPosition = lp with { Y = 0.2f };
         }
 
-        GameStats.Runs++;
-        GameStats.Floors += org.FloorAchivd;
-        GameStats.Coins += CollectedCoins;
-        if (org.FloorAchivd > GameStats.BestFloor) GameStats.BestFloor = org.FloorAchivd;
+        GameStats.RunCounted(org.FloorAchivd, CollectedCoins);
 
         if (rekordScore < DestructScore)
         {

@@ -22,9 +22,17 @@ public sealed class AutoPlayer : Component
     public float StandTime = 0.15f;
     /// <summary>Half width of the middle of the shaft, where the tilt is left alone.</summary>
     public float MiddleBand = 0.25f;
+    /// <summary>
+    /// A run this long is ended with pause and end, like a player who has had enough, so a long
+    /// soak goes through results and menu again and again. 0 plays every run to its end.
+    /// </summary>
+    public float QuitAfterSeconds = 240f;
 
-    /// <summary>Name of the in-run resume button.</summary>
-    public const string ResumeButton = "btnPlay";
+    /// <summary>Names of the in-run buttons.</summary>
+    public const string ResumeButton = "btnPlay", PauseButton = "btnPauza", EndButton = "btnKoniecGr";
+
+    private float _runClock;
+    private int _quitStep;
 
     private ObslMenu? _menu;
     private Org? _org;
@@ -32,7 +40,7 @@ public sealed class AutoPlayer : Component
     private float _menuClock;
     private float _standClock;
     private float _stuckClock;
-    private float _lastY;
+    private float _refY, _deepest;
     private Key _releaseNext = Key.None;
 
     /// <summary>Puts a built-in player into a running game scene.</summary>
@@ -43,7 +51,7 @@ public sealed class AutoPlayer : Component
         _menu = Scene.FindComponent<ObslMenu>();
         _org = Scene.FindComponent<Org>();
         _end = Scene.FindComponent<End>();
-        _lastY = Org.PozYou.Y;
+        _refY = _deepest = Org.PozYou.Y;
     }
 
     protected override void Update()
@@ -57,7 +65,7 @@ public sealed class AutoPlayer : Component
         }
         if (_menu == null || _org == null) return;
 
-        if (_menu.WMenu) { InMenu(); return; }
+        if (_menu.WMenu) { InMenu(); _runClock = 0; _quitStep = 0; return; }
         if (_org.Podstrona == 4) InRun();
         else input.FeedTilt = 0;
     }
@@ -77,6 +85,8 @@ public sealed class AutoPlayer : Component
 
     private void InRun()
     {
+        _runClock += Time.UnscaledDeltaTime;
+        if (QuitAfterSeconds > 0 && _runClock > QuitAfterSeconds) { Quit(); return; }
         if (Org.Pauza)
         {
             // Paused (a stray back key): press resume, as a person would.
@@ -86,18 +96,22 @@ public sealed class AutoPlayer : Component
         }
         float dt = Time.DeltaTime;
         var you = Org.PozYou;
-        if (you.Y > 1000f) { _lastY = you.Y; return; } // no figure in the shaft yet
-        bool still = MathF.Abs(you.Y - _lastY) < 0.004f;
-        _lastY = you.Y;
+        if (you.Y > 1000f) { _refY = _deepest = you.Y; return; } // no figure in the shaft yet
 
-        Scene.Input.FeedTilt = you.X > MiddleBand ? -1f : you.X < -MiddleBand ? 1f : 0f;
+        // Lean back towards the middle, harder the further out.
+        Scene.Input.FeedTilt = MathF.Abs(you.X) < MiddleBand ? 0f : Math.Clamp(-you.X / 1.2f, -1f, 1f);
 
-        _standClock = still ? _standClock + dt : 0;
-        _stuckClock = still ? _stuckClock + dt : 0;
+        // Standing: the height holds (within a walking bob) for a moment.
+        if (MathF.Abs(you.Y - _refY) > 0.05f) { _refY = you.Y; _standClock = 0; }
+        else _standClock += dt;
+        // Stuck: no new depth for a while (a floor a stomp cannot break); a jump moves things on.
+        if (you.Y < _deepest - 0.5f) { _deepest = you.Y; _stuckClock = 0; }
+        else _stuckClock += dt;
         if (_stuckClock > 2.5f)
         {
             _stuckClock = 0;
-            Scene.Input.InjectSwipe(SwipeDirection.Up);
+            _deepest = you.Y;
+            Scene.Input.InjectSwipe(Random.Value < 0.5f ? SwipeDirection.Left : SwipeDirection.Right);
             return;
         }
         if (_standClock >= StandTime)
@@ -105,6 +119,17 @@ public sealed class AutoPlayer : Component
             _standClock = -0.2f; // a stomp takes a moment to land
             Press(Key.Down);
         }
+    }
+
+    /// <summary>Pause, then the end button that springs out; a second apart, as a hand would.</summary>
+    private void Quit()
+    {
+        Scene.Input.FeedTilt = 0;
+        _menuClock += Time.UnscaledDeltaTime;
+        if (_menuClock < 0.5f) return;
+        _menuClock = 0;
+        if (_quitStep == 0) { Scene.Input.InjectTap(PauseButton); _quitStep = 1; }
+        else Scene.Input.InjectTap(EndButton);
     }
 
     private void Press(Key k)

@@ -18,6 +18,12 @@ public sealed class ReviewPrompt : Component
     public UiLabel? TitleLabel;
     public UiLabel? MessageLabel;
 
+    /// <summary>Characters a line of the message holds on the card.</summary>
+    public int MessageLineLength = 30;
+    /// <summary>The title and message last shown (the message is broken into lines on the card).</summary>
+    public string Title { get; private set; } = "";
+    public string Message { get; private set; } = "";
+
     /// <summary>How often the prompt has been shown since the scene was built.</summary>
     public int TimesShown { get; private set; }
     /// <summary>Dismissals since the counters were last reset.</summary>
@@ -51,8 +57,10 @@ public sealed class ReviewPrompt : Component
             return;
         }
         TimesShown++;
+        Title = title;
+        Message = message;
         if (TitleLabel != null) TitleLabel.Text = title;
-        if (MessageLabel != null) MessageLabel.Text = message;
+        if (MessageLabel != null) MessageLabel.Text = Ui.UiText.Wrap(message, MessageLineLength);
         if (Panel == null) return;
         Panel.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
         Panel.SetActive(true);

@@ -26,6 +26,24 @@ public static class UiText
         if (label != null) label.Text = Format(value);
     }
 
+    /// <summary>Breaks a text into lines of at most <paramref name="maxChars"/> characters at spaces.</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        int lineStart = 0;
+        foreach (var word in text.Split(' '))
+        {
+            if (sb.Length > lineStart && sb.Length - lineStart + 1 + word.Length > maxChars)
+            {
+                sb.Append('\n');
+                lineStart = sb.Length;
+            }
+            else if (sb.Length > lineStart) sb.Append(' ');
+            sb.Append(word);
+        }
+        return sb.ToString();
+    }
+
     public static string Format(float value)
     {
         if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f)

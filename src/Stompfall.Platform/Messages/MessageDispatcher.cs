@@ -49,7 +49,8 @@ internal sealed class MessageDispatcher
         if (receivers.Length == 0) return false;
         var r = Choose(receivers, arg, hasArg);
         if (r == null) return false;
-        object? value = r.ParamType == null ? null : (hasArg ? arg : r.DefaultValue);
+        // A null sent to a value-type parameter gets that parameter's default rather than a failed unboxing.
+        object? value = r.ParamType == null ? null : (hasArg && (arg != null || !r.ParamType.IsValueType) ? arg : r.DefaultValue);
         try
         {
             var result = r.Invoke(c, value);
@@ -104,6 +105,16 @@ internal sealed class MessageDispatcher
         return found.ToArray();
     }
 
+    /// <summary>What a parameter gets when no argument is sent: its declared default, else the type's default.</summary>
+    private static object? DefaultOf(ParameterInfo? p)
+    {
+        if (p == null) return null;
+        // "= default" of a struct reads back as null; the call needs a real value to unbox.
+        if (p.HasDefaultValue && p.DefaultValue != null) return p.DefaultValue;
+        var t = p.ParameterType;
+        return t.IsValueType && Nullable.GetUnderlyingType(t) == null ? Activator.CreateInstance(t) : null;
+    }
+
     private static Receiver Compile(Type type, MethodInfo m, ParameterInfo[] ps)
     {
         var comp = Expression.Parameter(typeof(Component), "c");
@@ -121,8 +132,7 @@ internal sealed class MessageDispatcher
         {
             ParamType = p?.ParameterType,
             ParamOptional = p?.IsOptional ?? false,
-            DefaultValue = p == null ? null : p.HasDefaultValue ? p.DefaultValue :
-                p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null,
+            DefaultValue = DefaultOf(p),
             ReturnsRoutine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType),
             Invoke = fn,
         };

@@ -11,8 +11,9 @@ namespace Stompfall.Physics;
 internal sealed class PhysicsBody
 {
     public readonly RigidBody J;
-    public readonly Rigidbody? Rigidbody;
-    public readonly Transform Transform;
+    // Not readonly: a retired body is renewed for another owner (PhysicsWorld.Spares.cs).
+    public Rigidbody? Rigidbody;
+    public Transform Transform;
     public readonly List<Collider> Colliders = new(1);
     public int SeenVersion = -1;
     /// <summary>Centre of mass in the transform's frame; the library body sits there.</summary>
@@ -31,6 +32,24 @@ internal sealed class PhysicsBody
         Rigidbody = rigidbody;
         Transform = transform;
         j.Tag = this;
+    }
+
+    /// <summary>Makes a retired body as a new one for <paramref name="transform"/>; its library body was renewed already.</summary>
+    public void Renew(Rigidbody? rigidbody, Transform transform)
+    {
+        Rigidbody = rigidbody;
+        Transform = transform;
+        Colliders.Clear();
+        SeenVersion = -1;
+        Com = Vector3.Zero;
+        PreVelocity = Vector3.Zero;
+        MassDirty = true;
+        Removed = false;
+        TouchStamp = 0;
+        MovePending = RotatePending = false;
+        MoveTarget = Vector3.Zero;
+        RotateTarget = Quaternion.Identity;
+        J.Tag = this;
     }
 
     public bool IsStatic => Rigidbody == null;

@@ -89,8 +89,8 @@ public sealed partial class PhysicsWorld
     private PhysicsBody CreateBody(Rigidbody? rb, Transform t)
     {
         var w = EnsureWorld();
-        var j = w.CreateRigidBody();
-        var body = new PhysicsBody(j, rb, t);
+        var body = NewBody(w, rb, t);
+        var j = body.J;
         if (rb == null) j.MotionType = MotionType.Static;
         else
         {
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
         }
         body.Colliders.Clear();
         body.Removed = true;
-        _world!.Remove(body.J);
+        Retire(body);
         _bodies.Remove(body);
         _movers.Remove(body);
         _filterDirty.Remove(body);
@@ -276,6 +276,7 @@ public sealed partial class PhysicsWorld
         _triggerPairs.Reset();
         _contactPairs.Reset();
         _events.Clear();
+        ClearSpares();
         _world?.Dispose();
         _world = null;
     }
@@ -334,7 +335,7 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic)
         {
             body.Removed = true;
-            _world!.Remove(body.J);
+            Retire(body);
             _bodies.Remove(body);
             _filterDirty.Remove(body);
             return;
@@ -470,6 +471,7 @@ public sealed partial class PhysicsWorld
         }
         _touched.Clear();
         _syncStamp++;
+        ReleaseRetired();
 
         for (int i = 0; i < _filterDirty.Count; i++)
         {

@@ -80,7 +80,8 @@ public sealed class Preferences
         {
             root[k] = e.Kind switch
             {
-                'f' => new JsonObject { ["float"] = e.F },
+                // JSON has no NaN or infinity; those are kept as their names so a stray value cannot stop the save.
+                'f' => new JsonObject { ["float"] = float.IsFinite(e.F) ? JsonValue.Create(e.F) : JsonValue.Create(e.F.ToString(CultureInfo.InvariantCulture)) },
                 'i' => new JsonObject { ["int"] = e.I },
                 _ => new JsonObject { ["string"] = e.S },
             };
@@ -103,6 +104,11 @@ public sealed class Preferences
         }
     }
 
+    private static float ReadFloat(JsonNode? val) =>
+        val is JsonValue v && v.TryGetValue<string>(out var text)
+            ? float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
+            : val!.GetValue<float>();
+
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
@@ -116,22 +122,26 @@ public sealed class Preferences
                 var (kind, val) = o.First();
                 _values[k] = kind switch
                 {
-                    "float" => new Entry('f', val!.GetValue<float>(), 0, null),
+                    "float" => new Entry('f', ReadFloat(val), 0, null),
                     "int" => new Entry('i', 0, val!.GetValue<int>(), null),
                     "string" => new Entry('s', 0, 0, val?.GetValue<string>() ?? ""),
                     _ => throw new FormatException($"unknown kind \"{kind}\" of \"{k}\""),
                 };
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException)
+        // Whatever is wrong with the file (bad JSON, nulls, repeated keys, numbers out of range,
+        // no permission), the game starts from defaults rather than not at all.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             _values.Clear();
             var aside = _path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             int n = 1;
             while (File.Exists(aside)) aside = _path + ".damaged-" + n++;
             try { File.Move(_path, aside); RecoveredFrom = aside; }
-            catch (IOException) { RecoveredFrom = null; }
-            Log.Warn($"preferences: {_path} could not be read ({ex.Message}); starting from defaults, the old file is kept as {aside}");
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { RecoveredFrom = null; }
+            Log.Warn(RecoveredFrom != null
+                ? $"preferences: {_path} could not be read ({ex.Message}); starting from defaults, the old file is kept as {aside}"
+                : $"preferences: {_path} could not be read ({ex.Message}); starting from defaults, the old file could not be moved aside");
         }
     }
 }

@@ -21,11 +21,16 @@ public sealed class PreferencesAndRandomTests : IDisposable
         p.SetInt("tut1Byl", 3);
         p.SetString("StorePlayerObj", "True|False|ünï \"quoted\"");
         p.SetFloat("tiny", float.Epsilon);
+        p.SetFloat("nan", float.NaN);
+        p.SetFloat("inf", float.NegativeInfinity);
         var again = new Preferences(_dir);
         Assert.Equal(1234.5f, again.GetFloat("TotalCoins"));
         Assert.Equal(3, again.GetInt("tut1Byl"));
         Assert.Equal("True|False|ünï \"quoted\"", again.GetString("StorePlayerObj"));
         Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
+        Assert.True(float.IsNaN(again.GetFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, again.GetFloat("inf"));
+        Assert.Null(again.RecoveredFrom);
         Assert.True(again.HasKey("tut1Byl"));
         Assert.False(again.HasKey("nothing"));
         Assert.Equal(0f, again.GetFloat("nothing"));
@@ -40,6 +45,12 @@ public sealed class PreferencesAndRandomTests : IDisposable
     [InlineData("{\"TotalCoins\": {\"float\": \"many\"}}")]
     [InlineData("{\"TotalCoins\": {\"weird\": 1}}")]
     [InlineData("")]
+    [InlineData("{\"TotalCoins\": {\"float\": null}}")]
+    [InlineData("{\"TotalCoins\": {\"int\": 1.5}}")]
+    [InlineData("{\"TotalCoins\": {\"int\": 99999999999}}")]
+    [InlineData("{\"TotalCoins\": {\"int\": 1}, \"TotalCoins\": {\"int\": 2}}")]
+    [InlineData("{\"TotalCoins\": {\"string\": 5}}")]
+    [InlineData("\u0000\u0001binary")]
     public void ADamagedFileGivesDefaultsIsKeptAsideAndLoggedOnce(string content)
     {
         Directory.CreateDirectory(_dir);

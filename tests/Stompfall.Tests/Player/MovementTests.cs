@@ -143,6 +143,7 @@ public class MovementTests
     [InlineData(16, false, false)]
     [InlineData(30, false, false)]
     [InlineData(14, false, false)]
+    [InlineData(12, false, false)] // debris: the character passes through it
     public void SideProbesTurnAtObstaclesButNotAtGlassUnlessSmall(int layer, bool small, bool turns)
     {
         using var t = new Tower();
@@ -155,6 +156,45 @@ public class MovementTests
         Assert.Equal(turns, you.prawo);
         Assert.Equal(turns, you.Transform.Position.X < 0.8f);
         Assert.Equal(layer is 0 or 8 or 17, touched);
+    }
+
+    [Theory]
+    [InlineData(12, false)]
+    [InlineData(14, true)]
+    [InlineData(16, true)]
+    [InlineData(30, true)]
+    public void WhatTheProbesIgnoreDoesNotHideAnObstacleBehindIt(int layer, bool trigger)
+    {
+        using var t = new Tower();
+        t.Obstacle(0.8f, layer, trigger);
+        var wall = t.Obstacle(0.88f, 0, trigger: false);
+        var you = t.SpawnPlayer(x: 0f, walk: true, settleSeconds: 0.05f);
+        float maxX = 0f;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => maxX = MathF.Max(maxX, you.Transform.Position.X) });
+        t.Host.RunSeconds(0.9f);
+        Assert.True(you.prawo, "it turned at the obstacle behind");
+        // Turned where the wall came within the probe's reach (0.144), as if the obstacle in front were not there.
+        Assert.InRange(maxX, 0.83f - 0.145f - 0.05f, 0.83f - 0.1f);
+        Assert.True(wall.ActiveSelf);
+    }
+
+    /// <summary>
+    /// Both probes meet an obstacle, so the walker is told to walk towards +x, where the wall is;
+    /// it stays put instead of walking into the wall and out of the shaft.
+    /// </summary>
+    [Fact]
+    public void BoxedInOnBothSidesItStandsRatherThanWalkIntoTheWall()
+    {
+        using var t = new Tower();
+        t.Obstacle(1.65f, 0, trigger: false);
+        var you = t.SpawnPlayer(x: 1.8f, walk: true, settleSeconds: 0.05f);
+        float maxX = 0f;
+        t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => maxX = MathF.Max(maxX, you.Transform.Position.X) });
+        t.Host.RunSeconds(2f);
+        Assert.False(you.SceneObject.IsDestroyed);
+        Assert.True(you.dotykaLewo && you.dotykaPrawo);
+        Assert.True(you.lewo, "the second probe decides: towards +x");
+        Assert.InRange(maxX, 1.75f, 1.81f);
     }
 
     [Fact]

@@ -45,6 +45,28 @@ public class StompTests
         Assert.Equal(Color.White, you.sprite!.Color);
     }
 
+    /// <summary>Furniture fallen across the character's head leaves almost no room to hop; the stomp still goes through.</summary>
+    [Fact]
+    public void AStompWhoseHopIsCutShortStillBreaksTheFloor()
+    {
+        using var t = new Tower(storeys: 2);
+        var you = t.SpawnPlayer(x: 0.1f);
+        var lid = t.Scene.CreateObject("fotel");
+        lid.Transform.Position = new Vector3(0.1f, Tower.StandingY(0) + 0.12f + 0.04f + 0.1f, 0f);
+        lid.AddComponent(new Stompfall.Physics.BoxCollider { Size = new Vector3(0.6f, 0.2f, 1f) });
+
+        you.rozw = true;
+        float top = you.Transform.Position.Y;
+        t.Host.RunUntil(() =>
+        {
+            top = MathF.Max(top, you.Transform.Position.Y);
+            return you.Transform.Position.Y < Tower.StandingY(0) - 1f && you.mOnGround;
+        }, 3f);
+        Assert.True(top < Tower.StandingY(0) + 0.15f, $"the hop was cut short ({top - Tower.StandingY(0)})");
+        Assert.Contains(t.Floors[0], p => !p.ActiveSelf);
+        Assert.Equal(Tower.StandingY(1), you.Transform.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void AFatStompDetonatesThreeTimesBeforeTheCrusherDisarms()
     {

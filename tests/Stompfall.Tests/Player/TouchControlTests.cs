@@ -90,6 +90,39 @@ public class TouchControlTests
         Assert.False(touch.bombaWystrzelona);
     }
 
+    /// <summary>
+    /// Resting with only the back foot on a ledge (or wedged between furniture) counts as airborne,
+    /// so it could never hop; a stomp is what gets it out.
+    /// </summary>
+    [Fact]
+    public void ACharacterRestingWithoutGroundUnderItsForwardFootMayStillStomp()
+    {
+        using var t = new Tower();
+        float top = Tower.BaseY + 3f;
+        var ledge = t.Scene.CreateObject("polka");
+        ledge.Layer = 8;
+        ledge.Transform.Position = new System.Numerics.Vector3(-0.5f, top - 0.1f, 0f);
+        ledge.AddComponent(new Stompfall.Physics.BoxCollider { Size = new System.Numerics.Vector3(1f, 0.2f, 1f) });
+        var p = t.Scene.Instantiate("Player", new System.Numerics.Vector3(0.01f, top + 0.125f, 0f), System.Numerics.Quaternion.Identity);
+        var you = p.GetComponent<You>()!;
+        you.lewo = you.prawo = false;
+        var touch = t.Host.FindComponent<TouchNew>()!;
+        touch.Player = you;
+
+        t.Host.RunFrames(3);
+        Assert.False(you.mOnGround);
+        t.Host.Input.Swipe(SwipeDirection.Down);
+        t.Host.RunFrames(1);
+        Assert.False(you.rozw); // not resting long enough yet to tell it from the top of a hop
+
+        t.Host.RunSeconds(0.3f);
+        Assert.False(you.mOnGround);
+        t.Host.Input.Swipe(SwipeDirection.Down);
+        t.Host.RunFrames(1);
+        Assert.True(touch.bombaWystrzelona);
+        Assert.True(you.JumpWlocie, "the stomp is under way");
+    }
+
     [Fact]
     public void InTheMenuSwipesTurnPagesWithAHalfSecondLockoutAndNeverReachTheCharacter()
     {

@@ -101,7 +101,9 @@ public class EndTests
                 Assert.Equal(1, prompt.TimesShown);
                 Assert.True(prompt.IsOpen);
                 Assert.Equal(End.RateTitle, prompt.TitleLabel!.Text);
-                Assert.Equal("Please rate so we can keep the free updates coming", prompt.MessageLabel!.Text);
+                Assert.Equal("Please rate so we can keep the free updates coming", prompt.Message);
+                Assert.Equal(prompt.Message, prompt.MessageLabel!.Text.Replace('\n', ' '));
+                Assert.All(prompt.MessageLabel.Text.Split('\n'), line => Assert.InRange(line.Length, 1, prompt.MessageLineLength));
                 Assert.Equal("Do you like this game?", End.RateTitle);
                 host.Input.Tap("btnRateLater");
                 host.RunFrames(2);

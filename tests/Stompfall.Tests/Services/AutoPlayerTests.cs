@@ -56,4 +56,37 @@ public class AutoPlayerTests
         host.RunUntil(() => GameStats.Runs == 1, 10f);
         Assert.Equal(1, GameStats.Runs);
     }
+
+    [Fact]
+    public void TheReportFiguresFollowTheRunBeingPlayedAndKeepTheCountedOnes()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        org.pietro = 7;
+        Stompfall.Progress.End.CollectedCoins = 4;
+        host.RunFrames(2);
+        Assert.Equal((0, 7f, 4f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+        host.FinishRun(floors: 7, destruction: 0, coins: 4);
+        Assert.Equal((1, 7f, 4f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+
+        host.StartRunFromMenu();
+        org.pietro = 3;
+        Stompfall.Progress.End.CollectedCoins = 1;
+        host.RunFrames(2);
+        Assert.Equal((1, 10f, 5f, 7f), (GameStats.Runs, GameStats.Floors, GameStats.Coins, GameStats.BestFloor));
+    }
+
+    [Fact]
+    public void ALongRunIsEndedThroughPauseAndTheEndButton()
+    {
+        using var host = GameHost.StartHeadless();
+        var player = AutoPlayer.Attach(host.Scene);
+        player.QuitAfterSeconds = 8f;
+        var org = host.RunManager();
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 6f));
+        Assert.True(host.RunUntil(() => org.Podstrona == 5, 12f), "the long run was not ended");
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 20f), "no new run after the quit");
+    }
 }

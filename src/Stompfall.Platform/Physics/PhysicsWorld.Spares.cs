@@ -1,0 +1,113 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Stompfall.Scenes;
+
+namespace Stompfall.Physics;
+
+/// <summary>
+/// Bodies are kept for reuse instead of being removed: the game switches pooled things off and
+/// on and builds and clears whole floors, and a new body with its library body and contact sets
+/// costs about 700 bytes. A kept body has no shapes, so it touches nothing; it waits static, and
+/// a reused one starts with the settings of a new one.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>More kept bodies than this are removed for real.</summary>
+    private const int MaxSpareBodies = 512;
+
+    private readonly Stack<PhysicsBody> _spareBodies = new();
+    /// <summary>Retired since the last sync; the list of touched bodies may still name them.</summary>
+    private readonly List<PhysicsBody> _retired = new();
+    private FreshSettings? _fresh;
+
+    private PhysicsBody NewBody(World w, Rigidbody? rb, Transform t)
+    {
+        if (_spareBodies.Count == 0)
+        {
+            var j = w.CreateRigidBody();
+            _fresh ??= new FreshSettings(j);
+            return new PhysicsBody(j, rb, t);
+        }
+        var spare = _spareBodies.Pop();
+        _fresh!.ApplyTo(spare.J);
+        spare.Renew(rb, t);
+        return spare;
+    }
+
+    /// <summary>Takes a body whose shapes are gone out of play.</summary>
+    private void Retire(PhysicsBody body)
+    {
+        var j = body.J;
+        WakeTouching(j);
+        if (j.Shapes.Count > 0 || _spareBodies.Count + _retired.Count >= MaxSpareBodies)
+        {
+            _world!.Remove(j);
+            return;
+        }
+        j.ClearContactCache();
+        if (j.MotionType != MotionType.Static)
+        {
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+            j.MotionType = MotionType.Static;
+        }
+        _retired.Add(body);
+    }
+
+    /// <summary>After a sync nothing names the retired bodies any more: they may be reused.</summary>
+    private void ReleaseRetired()
+    {
+        for (int i = 0; i < _retired.Count; i++) _spareBodies.Push(_retired[i]);
+        _retired.Clear();
+    }
+
+    private void ClearSpares()
+    {
+        _spareBodies.Clear();
+        _retired.Clear();
+    }
+
+    /// <summary>What a new library body starts with, read from the first one made.</summary>
+    private sealed class FreshSettings
+    {
+        private readonly (float, float) _damping;
+        private readonly (float, float) _deactivationThreshold;
+        private readonly TimeSpan _deactivationTime;
+        private readonly MotionAxes _allowedMotion;
+        private readonly bool _gravity, _ccd, _gyroscopic;
+        private readonly float _friction, _restitution;
+
+        public FreshSettings(RigidBody j)
+        {
+            _damping = j.Damping;
+            _deactivationThreshold = j.DeactivationThreshold;
+            _deactivationTime = j.DeactivationTime;
+            _allowedMotion = j.AllowedMotion;
+            _gravity = j.AffectedByGravity;
+            _ccd = j.EnableCcd;
+            _gyroscopic = j.EnableGyroscopicForces;
+            _friction = j.Friction;
+            _restitution = j.Restitution;
+        }
+
+        public void ApplyTo(RigidBody j)
+        {
+            j.MotionType = MotionType.Dynamic;
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+            j.Force = JVector.Zero;
+            j.Torque = JVector.Zero;
+            j.Damping = _damping;
+            j.DeactivationThreshold = _deactivationThreshold;
+            j.DeactivationTime = _deactivationTime;
+            j.AllowedMotion = _allowedMotion;
+            j.AffectedByGravity = _gravity;
+            j.EnableCcd = _ccd;
+            j.EnableGyroscopicForces = _gyroscopic;
+            j.Friction = _friction;
+            j.Restitution = _restitution;
+            j.SetActivationState(true);
+        }
+    }
+}

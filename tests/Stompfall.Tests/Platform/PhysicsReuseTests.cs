@@ -1,0 +1,113 @@
+using System.Numerics;
+using Stompfall.Physics;
+using Stompfall.Scenes;
+using Xunit;
+using static Stompfall.Tests.Platform.PhysicsFixture;
+
+namespace Stompfall.Tests.Platform;
+
+/// <summary>Library bodies are reused when things are switched off, destroyed and made again.</summary>
+public class PhysicsReuseTests
+{
+    /// <summary>A crate dropped onto a floor, with its height each step and its callbacks.</summary>
+    private static (List<float> heights, List<string> calls) Drop(Scene s, Action<Rigidbody>? setUp = null)
+    {
+        Ground(s, name: "floor");
+        var crate = Crate(s, new Vector3(0.3f, 1.5f, 0));
+        var rec = crate.AddComponent(new PhysicsRecorder());
+        var rb = crate.GetComponent<Rigidbody>()!;
+        setUp?.Invoke(rb);
+        var heights = new List<float>();
+        for (int i = 0; i < 120; i++)
+        {
+            s.Tick(Step);
+            heights.Add(crate.Transform.Position.Y);
+        }
+        return (heights, rec.Calls);
+    }
+
+    /// <summary>Bodies with unusual settings made and thrown away, so their library bodies wait for reuse.</summary>
+    private static void LeaveOddSpares(Scene s)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var odd = Crate(s, new Vector3(i * 2 - 5, 3, 4), name: "odd" + i);
+            var rb = odd.GetComponent<Rigidbody>()!;
+            rb.UseGravity = false;
+            rb.Drag = 5f;
+            rb.AngularDrag = 3f;
+            rb.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX;
+            rb.SleepThreshold = 0f;
+            rb.Velocity = new Vector3(3, 1, 0);
+            rb.AngularVelocity = new Vector3(0, 0, 4);
+            rb.AddForce(new Vector3(0, 50, 0));
+            var wall = s.CreateObject("oddWall" + i);
+            wall.Transform.Position = new Vector3(i * 2 - 5, 0, 8);
+            wall.AddComponent(new BoxCollider { Size = new Vector3(1, 1, 1) });
+            Run(s, 3);
+            rb.AddForce(new Vector3(0, 400, 0));   // still pending when it goes
+            rb.AddTorque(new Vector3(0, 0, 300));
+            if (i % 2 == 0) { s.Destroy(odd); s.Destroy(wall); }
+            else { odd.SetActive(false); wall.SetActive(false); }
+        }
+        Run(s, 2);
+    }
+
+    [Fact]
+    public void AReusedBodyMovesAndCollidesExactlyLikeANewOne()
+    {
+        var fresh = Drop(NewScene());
+        var reusing = NewScene();
+        LeaveOddSpares(reusing);
+        var reused = Drop(reusing);
+        Assert.Equal(fresh.heights, reused.heights);
+        Assert.Equal(fresh.calls, reused.calls);
+        Assert.Contains("collision-enter floor", reused.calls);
+        Assert.InRange(reused.heights[^1], 0.2f, 0.27f);
+    }
+
+    [Fact]
+    public void ThingsSwitchedOffAndOnCollideAgainAndCostNothingOnceWarm()
+    {
+        var s = NewScene();
+        var floor = Ground(s, name: "floor");
+        var crate = Crate(s, new Vector3(0, 1f, 0));
+        var rec = crate.AddComponent(new Landings());
+        void Cycle()
+        {
+            Run(s, 40);
+            crate.SetActive(false);
+            floor.SetActive(false);
+            Run(s, 1);
+            crate.Transform.Position = new Vector3(0, 1f, 0);
+            floor.SetActive(true);
+            crate.SetActive(true);
+        }
+        for (int i = 0; i < 3; i++) Cycle();
+        int before = rec.Count;
+        Assert.Equal(0, AllocationProbe.Steady(() => { for (int i = 0; i < 5; i++) Cycle(); }));
+        Run(s, 40);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.27f);
+        Assert.True(rec.Count - before >= 6, $"landed {rec.Count - before} times");
+    }
+
+    private sealed class Landings : Component
+    {
+        public int Count;
+        protected override void OnCollisionEnter(Collision collision) => Count++;
+    }
+
+    [Fact]
+    public void ASpareGoingToAStaticColliderStaysPut()
+    {
+        var s = NewScene();
+        LeaveOddSpares(s);
+        var shelf = s.CreateObject("shelf");
+        shelf.Transform.Position = new Vector3(0, 2, 0);
+        shelf.AddComponent(new BoxCollider { Size = new Vector3(2, 0.2f, 2) });
+        var ball = Ball(s, new Vector3(0, 3, 0));
+        Run(s, 80);
+        Assert.Equal(new Vector3(0, 2, 0), shelf.Transform.Position);
+        Assert.InRange(ball.Transform.Position.Y, 2.3f, 2.4f);
+    }
+}
