@@ -171,4 +171,21 @@ public class BackKeyTests
     }
 
     private static float Normalized(float deg) => ((deg % 360f) + 540f) % 360f - 180f;
+
+    [Fact]
+    public void BackWithTheRateDialogOpenClosesItAndGoesNoFurther()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var prompt = host.FindComponent<ReviewPrompt>()!;
+        host.Input.Tap("btnRate");
+        host.RunFrames(2);
+        Assert.True(prompt.IsOpen);
+        Back(host);
+        Assert.False(prompt.IsOpen);
+        Assert.False(host.FindObject("PanelExit")!.ActiveSelf);
+        host.RunSeconds(0.5f);
+        Back(host);
+        Assert.True(host.FindObject("PanelExit")!.ActiveSelf);
+    }
 }
