@@ -140,4 +140,28 @@ public class FrameContractTests
         Assert.True(second.IsDestroyed && child.IsDestroyed);
         Assert.Equal(new[] { first }, s.FindAllWithTag("M1"));
     }
+
+    [Fact]
+    public void RecursiveActivationSetsEveryFlagAndRunsHandlersOncePerObjectParentsFirst()
+    {
+        TreeWatcher.Log.Clear();
+        var s = NewScene();
+        var root = s.CreateObject("root");
+        var mid = s.CreateObject("mid", root.Transform, active: false);
+        var leaf = s.CreateObject("leaf", mid.Transform);
+        root.AddComponent(new TreeWatcher { Id = "root" });
+        mid.AddComponent(new TreeWatcher { Id = "mid" });
+        leaf.AddComponent(new TreeWatcher { Id = "leaf" });
+        Assert.Equal(new[] { "root:awake:1:True" }, TreeWatcher.Log);
+
+        root.SetActiveRecursively(false);
+        Assert.All(new[] { root, mid, leaf }, o => Assert.False(o.ActiveSelf || o.ActiveInHierarchy));
+        TreeWatcher.Log.Clear();
+        root.SetActiveRecursively(true);
+        Assert.All(new[] { root, mid, leaf }, o => Assert.True(o.ActiveSelf && o.ActiveInHierarchy));
+        Assert.Equal(new[] { "mid:awake:1:True", "leaf:awake:0:True" }, TreeWatcher.Log);
+        TreeWatcher.Log.Clear();
+        s.Tick(0.02f);
+        Assert.Equal(new[] { "root:start:0", "mid:start:0", "leaf:start:0", "root:fixed", "mid:fixed", "leaf:fixed" }, TreeWatcher.Log);
+    }
 }
