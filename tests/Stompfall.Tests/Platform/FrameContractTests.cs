@@ -40,6 +40,24 @@ public class FrameContractTests
         Assert.Equal(scale * 0.02f, s.Time.FixedDeltaTime, 6);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(-1f, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(float.PositiveInfinity, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(1f, float.NaN, 1f, 0f)]
+    [InlineData(1f, -0.5f, 1f, 0f)]
+    [InlineData(1f, float.PositiveInfinity, 1f, 0.1f)]
+    public void BadScalesAndFrameTimesNeverPoisonTheClocks(float scale, float real, float expectedScale, float expectedReal)
+    {
+        var s = NewScene();
+        s.Time.TimeScale = scale;
+        s.Tick(real);
+        Assert.Equal(expectedScale, s.Time.TimeScale);
+        Assert.Equal(expectedReal, s.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(expectedReal * expectedScale, s.Time.DeltaTime, 5);
+        Assert.True(double.IsFinite(s.Time.Time) && double.IsFinite(s.Time.RealTime));
+    }
+
     private sealed class TreeWatcher : Component
     {
         public static readonly List<string> Log = new();
