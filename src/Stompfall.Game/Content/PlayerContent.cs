@@ -30,7 +30,7 @@ public static class PlayerContent
     public const float CrusherLift = 0.185f;
 
     /// <summary>How much larger than its 0.24 collider the figure is drawn.</summary>
-    public const float FigureScale = 1.3f;
+    public const float FigureScale = 1.5f;
 
     public static void Register(Scene scene)
     {

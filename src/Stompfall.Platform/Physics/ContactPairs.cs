@@ -57,6 +57,9 @@ internal sealed class PairTracker
 
     public void End(List<PhysicsEvent> events, PhysicsEventKind enter, PhysicsEventKind exit)
     {
+        // The library hands pairs over in the order of its own trees, which is not the same from
+        // one process to the next; in the order of the colliders' ids a seed gives one run.
+        if (_current.Count > 1) _current.Sort(ByKey);
         for (int i = 0; i < _previous.Count; i++)
             if (!_currentKeys.Contains(_previous[i].Key)) events.Add(new PhysicsEvent { Kind = exit, Pair = _previous[i] });
         for (int i = 0; i < _current.Count; i++)
@@ -85,4 +88,7 @@ internal sealed class PairTracker
     }
 
     public int Count => _previous.Count;
+
+    // A cached delegate: sorting with it allocates nothing.
+    private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 }

@@ -25,6 +25,8 @@ public sealed class Scene
     private readonly List<(SceneObject obj, double at)> _delayedDestroy = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private long _sequence;
+    private bool _inTick;
+    private string? _pendingLoad;
 
     public Scene(Preferences prefs, IAudioBackend? audio = null, int seed = 1)
     {
@@ -180,6 +182,19 @@ public sealed class Scene
     private void TickFrame(float realDelta)
     {
         _current = this;
+        _inTick = true;
+        try { RunFrame(realDelta); }
+        finally { _inTick = false; }
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            LoadNow(name);
+        }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         Time.BeginFrame(realDelta);
 
         // 1. input
@@ -291,10 +306,21 @@ public sealed class Scene
         Physics.Clear();
     }
 
-    /// <summary>Rebuilds the scene from the builder registered under <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Rebuilds the scene from the builder registered under <paramref name="name"/>. Asked for
+    /// from a handler during a frame, the rebuild waits for the end of that frame, so the rest of
+    /// the frame never runs on a half-cleared scene.
+    /// </summary>
     public void Load(string name)
     {
-        var builder = SceneCatalog.Get(name) ?? throw new InvalidOperationException($"No scene named \"{name}\".");
+        if (SceneCatalog.Get(name) == null) throw new InvalidOperationException($"No scene named \"{name}\".");
+        if (_inTick) { _pendingLoad = name; return; }
+        LoadNow(name);
+    }
+
+    private void LoadNow(string name)
+    {
+        var builder = SceneCatalog.Get(name)!;
         Clear();
         Name = name;
         _current = this;

@@ -51,6 +51,25 @@ public sealed class SceneObject
         Scene.Lifecycle.RefreshActivation(this);
     }
 
+    /// <summary>
+    /// Sets the active flag of this object and of every descendant (pieces switched off one by
+    /// one come back too). The flags change first and the tree is walked once from the top, so
+    /// each object's handlers run once, parents before children.
+    /// </summary>
+    public void SetActiveRecursively(bool value)
+    {
+        if (IsDestroyed) return;
+        SetFlags(this, value);
+        Scene.Lifecycle.RefreshActivation(this);
+
+        static void SetFlags(SceneObject o, bool value)
+        {
+            o._activeSelf = value;
+            var children = o.Transform.Children;
+            for (int i = 0; i < children.Count; i++) SetFlags(children[i].SceneObject, value);
+        }
+    }
+
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
 
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }

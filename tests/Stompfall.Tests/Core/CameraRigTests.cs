@@ -85,4 +85,34 @@ public class CameraRigTests
         scene.Tick(1 / 60f);
         Assert.Equal(new Vector3(3, -3, 20), layer.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(1.9f)]
+    [InlineData(-2.0f)]
+    [InlineData(0.1f)]
+    public void DuringARunThePictureNeverShowsPastTheShaftWalls(float targetX)
+    {
+        using var host = GameHost.StartHeadless();
+        var follow = host.Find<SmoothFollow>("camHolder")!;
+        var cam = host.Find<Stompfall.Rendering.Camera>("KameraGra")!;
+        var target = host.Scene.CreateObject("cel").Transform;
+        target.Position = new Vector3(targetX, -3f, 0f);
+        follow.targetTrans = target;
+        follow.Enabled = true;
+        host.RunSeconds(3f);
+
+        float x = cam.Transform.Position.X;
+        float d = -0.5f - cam.Transform.Position.Z;
+        float halfW = d * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
+        // The shaft is -2.1 .. 2.0 inside walls 0.3 thick: no edge of the picture goes past them.
+        Assert.InRange(x - halfW, -2.4f, 2.3f);
+        Assert.InRange(x + halfW, -2.4f, 2.3f);
+        // The holder itself still follows; only the picture is held in.
+        Assert.Equal(targetX, follow.Transform.Position.X, 1);
+
+        // Out of the run the camera goes back to hanging straight under its holder.
+        follow.Enabled = false;
+        host.RunSeconds(1f);
+        Assert.Equal(0f, cam.Transform.LocalPosition.X, 3);
+    }
 }

@@ -24,7 +24,7 @@ public class SoakTests
         var outOfShaft = new List<string>();
         You? last = null;
         float alive = 0f, lastX = 0f, lastY = 0f;
-        int frames = (int)(4 * 60 / GameHost.FrameTime);
+        int frames = (int)(5 * 60 / GameHost.FrameTime);
         for (int f = 0; f < frames; f++)
         {
             host.RunFrames(1);

@@ -197,6 +197,9 @@ internal static class BuildingArt
 
     // ---- outside ---------------------------------------------------------------------------
 
+    /// <summary>The tower's outside brick and its ledges; the desktop's side walls use the same.</summary>
+    public const uint OuterWall = 0xDE8064, OuterWallDark = 0xB05C4A;
+
     public static TextureData Facade(uint brickRgb, bool litWindow) => Get($"fasada_{brickRgb:X6}_{litWindow}", () =>
     {
         var c = new Canvas("fasada", 128, 128);
@@ -205,10 +208,12 @@ internal static class BuildingArt
         for (int y = 0, row = 0; y < 128; y += 16, row++)
         for (int x = row % 2 * -16; x < 128; x += 32)
             c.Rect(x + 1, y + 1, 30, 14, Color.Lerp(b, Color.White, 0.12f));
-        c.RoundedRect(30, 28, 68, 76, 6, Color.Hex(0xF4F1E8));
-        c.Rect(36, 34, 56, 64, litWindow ? Color.Hex(0xFFE27A) : Color.Hex(0x4A6FA5));
-        c.Rect(62, 34, 4, 64, Color.Hex(0xF4F1E8));
-        c.Rect(26, 102, 76, 8, Color.Hex(0xDADADA));
+        c.RoundedRect(27, 25, 74, 82, 6, Ink);
+        c.RoundedRect(30, 28, 68, 76, 5, Color.Hex(0xFAF4E6));
+        c.Rect(36, 34, 56, 64, litWindow ? Color.Hex(0xFFE282) : Color.Hex(0x70C4E8));
+        if (!litWindow) c.Polygon(Color.Hex(0xC4ECFC), new Vector2(42, 98), new Vector2(66, 34), new Vector2(54, 34));
+        c.Rect(62, 34, 4, 64, Color.Hex(0xFAF4E6));
+        c.Rect(24, 106, 80, 7, Color.Hex(0xF0A080));
         return c.Done();
     });
 

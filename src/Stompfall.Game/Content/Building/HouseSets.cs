@@ -82,7 +82,9 @@ internal static class HouseSets
         var wallCol = Color.Lerp(Color.Hex(st.Wall), ink, 0.35f);
         Box(s, "scianaL", t, new Vector3(ShaftLeft - 0.15f, -len / 2, 0), new Vector3(0.3f, len, Depth), wallCol, true, 0, "Sciana");
         Box(s, "scianaP", t, new Vector3(ShaftRight + 0.15f, -len / 2, 0), new Vector3(0.3f, len, Depth), wallCol, true, 0, "Sciana");
-        var brick = Color.Hex(st.Brick);
+        // The outside of the tower is one brick colour at every storey, the same as the walls drawn
+        // beside the play field, so the building reads as one from the street.
+        var brick = Color.Hex(BuildingArt.OuterWall);
         Box(s, "fasadaL", t, new Vector3(-3.75f, -len / 2, 0), new Vector3(2.7f, len, Depth), brick, outline: false);
         Box(s, "fasadaP", t, new Vector3(3.65f, -len / 2, 0), new Vector3(2.7f, len, Depth), brick, outline: false);
         bool night = st.Kind == Kind.Rocket;
@@ -90,7 +92,7 @@ internal static class HouseSets
         {
             float x = side == 0 ? -3.4f : 3.3f;
             Sprite(s, "oknoFasada" + side, t, new Vector3(x, -len / 2, -Depth / 2 - 0.01f), new Vector2(1.1f, MathF.Min(1.2f, len * 0.75f)),
-                BuildingArt.Facade(st.Brick, night || (n + side) % 3 == 0));
+                BuildingArt.Facade(BuildingArt.OuterWall, night || (n + side) % 3 == 0));
         }
         var tla = Sprite(s, "tapeta", t, new Vector3(-0.05f, floorTop / 2, BackZ), new Vector2(ShaftRight - ShaftLeft, room),
             BuildingArt.Wallpaper(st.Pattern, st.Wall, st.Accent), order: -10);
@@ -159,10 +161,10 @@ internal static class HouseSets
         Box(s, "kominTop", t, new Vector3(-1.3f, 0.82f, 0.2f), new Vector3(0.45f, 0.08f, 0.45f), Color.Hex(0x5A4A4A));
         Sprite(s, "antena", t, new Vector3(1.3f, 0.75f, 0.3f), new Vector2(0.8f, 0.8f), BuildingArt.Prop(9));
         Sprite(s, "zbiornik", t, new Vector3(0.2f, 0.62f, 0.3f), new Vector2(0.75f, 0.75f), BuildingArt.Prop(10));
-        Box(s, "gzymsL", t, new Vector3(-3.75f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(0x8A3E30));
-        Box(s, "gzymsP", t, new Vector3(3.65f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(0x8A3E30));
-        Box(s, "dachL", t, new Vector3(-3.75f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(0xC65D4A), outline: false);
-        Box(s, "dachP", t, new Vector3(3.65f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(0xC65D4A), outline: false);
+        Box(s, "gzymsL", t, new Vector3(-3.75f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
+        Box(s, "gzymsP", t, new Vector3(3.65f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
+        Box(s, "dachL", t, new Vector3(-3.75f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(BuildingArt.OuterWall), outline: false);
+        Box(s, "dachP", t, new Vector3(3.65f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(BuildingArt.OuterWall), outline: false);
     }
 
     private static void Decorate(Scene s, Transform t, Style st, float floorTop)

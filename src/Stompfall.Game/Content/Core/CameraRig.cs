@@ -47,6 +47,7 @@ internal static class CameraRig
             IsGameCamera = true, FieldOfView = FieldOfView, Near = 0.3f, Far = 200f, Background = Color.Hex(0x6FB6F5),
         });
         scene.Rendering.GameCamera = cam;
+        camObj.AddComponent(new ShaftFrame { follow = follow, holder = offset.Transform, cam = cam });
 
         var uiObj = scene.CreateObject("KameraUI");
         var ui = uiObj.AddComponent(new Camera

@@ -59,14 +59,15 @@ internal static class CoreArt
         int i = 0;
         while (x < 512)
         {
-            float w = 46 + rnd.Next(40);
+            // Narrow towers: only a slice of the row is seen behind the roof, and it should read as a skyline.
+            float w = 22 + rnd.Next(24);
             float top = 90 + rnd.Next(170);
             var wall = Color.Hex(walls[i++ % walls.Length]);
             c.Rect(x, top, w, 512 - top, wall);
             if (rnd.Next(3) == 0) c.Rect(x + w / 2 - 3, top - 24, 6, 24, wall); // antenna
-            for (float wy = top + 12; wy < 500; wy += 22)
-            for (float wx = x + 7; wx < x + w - 12; wx += 15)
-                c.Rect(wx, wy, 8, 11, rnd.Next(4) == 0 ? Color.Hex(0xFFE27A) : Color.Hex(0x3E4A86));
+            for (float wy = top + 10; wy < 500; wy += 16)
+            for (float wx = x + 5; wx < x + w - 8; wx += 10)
+                c.Rect(wx, wy, 5, 7, rnd.Next(4) == 0 ? Color.Hex(0xFFE27A) : Color.Hex(0x3E4A86));
             x += w + 4 + rnd.Next(10);
         }
         c.Outline(Ink, 3);
@@ -81,27 +82,36 @@ internal static class CoreArt
         float x = -5;
         while (x < 512)
         {
-            float w = 30 + rnd.Next(50);
+            float w = 12 + rnd.Next(18);
             float top = 40 + rnd.Next(140);
-            c.Rect(x, top, w, 256 - top, Color.Hex(0xA9C4EC));
-            x += w + rnd.Next(6);
+            c.Rect(x, top, w, 256 - top, Color.Hex(0x9DB6E0));
+            for (float wy = top + 6; wy < 250; wy += 10)
+            for (float wx = x + 3; wx < x + w - 4; wx += 7)
+                c.Rect(wx, wy, 3, 4, Color.Hex(0xB8CDEE));
+            x += w + rnd.Next(4);
         }
         return c.Done();
     }
 
     /// <summary>The tower's outer wall beside the shaft: warm concrete, a grid of blue windows.</summary>
+    /// <summary>The tower's outer wall: the same brick, ledges and windows as the walls beside the play field.</summary>
     private static TextureData MakeFacade()
     {
         var c = new Canvas("fasada", 128, 512);
-        c.Fill(Color.Hex(0xD9A56F));
+        c.Fill(Color.Hex(0xDE8064));
         for (int y = 0; y < 512; y += 64)
         {
-            c.Rect(0, y + 56, 128, 8, Color.Hex(0xB9834F));
-            for (int x = 10; x < 128; x += 40)
+            c.Rect(0, y + 56, 128, 6, Color.Hex(0xB05C4A));
+            c.Rect(0, y + 54, 128, 2, Color.Hex(0xF0A080));
+            for (int x = 10, col = 0; x < 128; x += 40, col++)
             {
-                c.RoundedRect(x, y + 12, 26, 36, 3, Ink);
-                c.RoundedRect(x + 3, y + 15, 20, 30, 2, Color.Hex(0x8FD3FF));
-                c.Rect(x + 5, y + 17, 5, 24, Color.Hex(0xD6F1FF));
+                bool lit = ((y / 64) * 7 + col * 3) % 8 == 0;
+                c.RoundedRect(x - 1, y + 11, 28, 38, 3, Ink);
+                c.RoundedRect(x + 1, y + 13, 24, 34, 2, Color.Hex(0xFAF4E6));
+                c.Rect(x + 4, y + 16, 18, 28, lit ? Color.Hex(0xFFE282) : Color.Hex(0x70C4E8));
+                if (!lit) c.Rect(x + 6, y + 18, 4, 22, Color.Hex(0xC4ECFC));
+                c.Rect(x + 12, y + 16, 2, 28, Color.Hex(0xFAF4E6));
+                c.Rect(x - 1, y + 49, 28, 3, Color.Hex(0xF0A080));
             }
         }
         return c.Done();
