@@ -3,9 +3,6 @@ using Stompfall.Scenes;
 
 namespace Stompfall.Hosting;
 
-/// <summary>Keys a headless test can press.</summary>
-public enum HostKey { Down, Back, Left, Right, Up, Space, Enter }
-
 /// <summary>Input of a headless game: what a player's fingers and keys would do, frame by frame.</summary>
 public sealed class HostInput
 {

@@ -119,6 +119,9 @@ public sealed class InputState
         {
             var o = scene.Find(name);
             if (o == null) { Log.Warn($"tap: no object named \"{name}\""); continue; }
+            // A button a finger could not press (switched off or not interactable) ignores the tap too.
+            var button = o.GetComponent<Rendering.UiButton>();
+            if (button != null && (!button.IsActiveAndEnabled || !button.Interactable)) continue;
             o.SendMessage("OnPress", true);
             o.SendMessage("OnPress", false);
             o.SendMessage("OnClick");

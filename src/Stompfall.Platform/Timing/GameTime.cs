@@ -12,7 +12,8 @@ public sealed class GameTime
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 ? 0 : value;
+        // A NaN or negative scale would poison every clock for good; it stops time instead.
+        set => _timeScale = value > 0 && float.IsFinite(value) ? value : 0;
     }
 
     /// <summary>Scaled seconds of this frame (real frame time capped at 0.1 s, × time scale).</summary>
@@ -36,7 +37,7 @@ public sealed class GameTime
 
     internal void BeginFrame(float realDelta)
     {
-        if (realDelta < 0) realDelta = 0;
+        if (!(realDelta > 0) || !float.IsFinite(realDelta)) realDelta = realDelta > 0 ? MaxFrameTime : 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxFrameTime);
         DeltaTime = UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;

@@ -2,6 +2,7 @@ using Stompfall.Audio;
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Input;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Xunit;
 
@@ -122,9 +123,21 @@ public class GameHostContractTests
         var sound = Assert.Single(host.Sounds, s => s.ClipName == "probeClip");
         Assert.Equal(new SoundEvent("probe", "probeClip", 1.5f, 0.5f, true, start + 1), sound);
 
+        var button = obj.AddComponent(new UiButton { Interactable = false });
+        host.Input.Tap("probe");             // a button a finger could not press hears nothing
+        host.RunFrames(1);
+        button.Interactable = true;
+        button.Enabled = false;
+        host.Input.Tap("probe");
+        host.RunFrames(1);
         obj.SetActive(false);
-        host.Input.Tap("probe");             // an inactive button hears nothing
+        host.Input.Tap("probe");             // nor does an inactive one
         host.RunFrames(1);
         Assert.DoesNotContain("click", probe.Seen.Skip(6));
+        obj.SetActive(true);
+        button.Enabled = true;
+        host.Input.Tap("probe");
+        host.RunFrames(1);
+        Assert.Contains("click", probe.Seen.Skip(6));
     }
 }

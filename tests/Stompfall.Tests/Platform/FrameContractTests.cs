@@ -40,6 +40,24 @@ public class FrameContractTests
         Assert.Equal(scale * 0.02f, s.Time.FixedDeltaTime, 6);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(-1f, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(float.PositiveInfinity, 1 / 60f, 0f, 1 / 60f)]
+    [InlineData(1f, float.NaN, 1f, 0f)]
+    [InlineData(1f, -0.5f, 1f, 0f)]
+    [InlineData(1f, float.PositiveInfinity, 1f, 0.1f)]
+    public void BadScalesAndFrameTimesNeverPoisonTheClocks(float scale, float real, float expectedScale, float expectedReal)
+    {
+        var s = NewScene();
+        s.Time.TimeScale = scale;
+        s.Tick(real);
+        Assert.Equal(expectedScale, s.Time.TimeScale);
+        Assert.Equal(expectedReal, s.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(expectedReal * expectedScale, s.Time.DeltaTime, 5);
+        Assert.True(double.IsFinite(s.Time.Time) && double.IsFinite(s.Time.RealTime));
+    }
+
     private sealed class TreeWatcher : Component
     {
         public static readonly List<string> Log = new();
@@ -139,5 +157,29 @@ public class FrameContractTests
         Assert.Null(s.Find("child"));
         Assert.True(second.IsDestroyed && child.IsDestroyed);
         Assert.Equal(new[] { first }, s.FindAllWithTag("M1"));
+    }
+
+    [Fact]
+    public void RecursiveActivationSetsEveryFlagAndRunsHandlersOncePerObjectParentsFirst()
+    {
+        TreeWatcher.Log.Clear();
+        var s = NewScene();
+        var root = s.CreateObject("root");
+        var mid = s.CreateObject("mid", root.Transform, active: false);
+        var leaf = s.CreateObject("leaf", mid.Transform);
+        root.AddComponent(new TreeWatcher { Id = "root" });
+        mid.AddComponent(new TreeWatcher { Id = "mid" });
+        leaf.AddComponent(new TreeWatcher { Id = "leaf" });
+        Assert.Equal(new[] { "root:awake:1:True" }, TreeWatcher.Log);
+
+        root.SetActiveRecursively(false);
+        Assert.All(new[] { root, mid, leaf }, o => Assert.False(o.ActiveSelf || o.ActiveInHierarchy));
+        TreeWatcher.Log.Clear();
+        root.SetActiveRecursively(true);
+        Assert.All(new[] { root, mid, leaf }, o => Assert.True(o.ActiveSelf && o.ActiveInHierarchy));
+        Assert.Equal(new[] { "mid:awake:1:True", "leaf:awake:0:True" }, TreeWatcher.Log);
+        TreeWatcher.Log.Clear();
+        s.Tick(0.02f);
+        Assert.Equal(new[] { "root:start:0", "mid:start:0", "leaf:start:0", "root:fixed", "mid:fixed", "leaf:fixed" }, TreeWatcher.Log);
     }
 }

@@ -32,7 +32,7 @@ internal static class CoreSounds
     private static float[] MakeCrunch1() => Synth.Normalize(Synth.Mix(
         Synth.Noise(0.16f, 0.3f, 0.001f, 2.6f, 0.9f, seed: 11),
         Synth.Sweep(170, 55, 0.12f, Wave.Triangle, 0.001f, 2.5f, 0.6f),
-        Synth.Noise(0.07f, 0.85f, 0.001f, 3f, 0.35f, seed: 12)), 0.85f);
+        Synth.Noise(0.07f, 0.85f, 0.001f, 3f, 0.35f, seed: 12)), 0.95f);
 
     // Splintering wood: a sharper crack and a longer rattle.
     private static float[] MakeCrunch2()
@@ -41,7 +41,7 @@ internal static class CoreSounds
             Synth.Sweep(320, 90, 0.09f, Wave.Noise, 0.001f, 2f, 0.7f, seed: 21),
             Synth.Noise(0.22f, 0.45f, 0.001f, 3.2f, 0.7f, seed: 22));
         s = Synth.Overlay(s, Synth.Noise(0.06f, 0.7f, 0.001f, 2f, 0.4f, seed: 23), 0.05f);
-        return Synth.Normalize(s, 0.85f);
+        return Synth.Normalize(s, 0.95f);
     }
 
     // Bright two-note pickup (B5 then E6), with a soft octave shimmer.
@@ -51,7 +51,7 @@ internal static class CoreSounds
         var first = Synth.Mix(Synth.Tone(b5, 0.07f, Wave.Square, 0.002f, 0.3f, 0.35f), Synth.Tone(b5 * 2, 0.07f, Wave.Sine, 0.002f, 0.5f, 0.15f));
         var second = Synth.Mix(Synth.Tone(e6, 0.28f, Wave.Square, 0.002f, 1.6f, 0.35f), Synth.Tone(e6 * 2, 0.28f, Wave.Sine, 0.002f, 2.2f, 0.15f));
         // Coins come in quick runs: kept a little below the hits so a run does not tire the ear.
-        return Synth.Normalize(Synth.Concat(first, second), 0.55f);
+        return Synth.Normalize(Synth.Concat(first, second), 0.45f);
     }
 
     // A drop into water: a quick falling sine with a small bubble after it.

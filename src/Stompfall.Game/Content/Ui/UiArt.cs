@@ -23,8 +23,10 @@ public static class UiArt
 
     private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
 
+    // Templates ask for their pictures every time they are built: a picture drawn already costs no allocation.
     private static TextureData Get(string key, Func<TextureData> draw) =>
-        Cache.GetOrAdd(key, _ => new Lazy<TextureData>(draw, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        (Cache.TryGetValue(key, out var drawn) ? drawn
+            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
 
     /// <summary>A bright rounded panel with a dark outline and a lighter top band.</summary>
     public static TextureData Panel(Color fill, int w = 128, int h = 128, int radius = 22) =>
@@ -162,7 +164,7 @@ public static class UiArt
     {
         var c = new Canvas("menu_bg", 180, 320);
         c.VerticalGradient(0, 0, 180, 320, Color.Hex(0x5B3FD0), Color.Hex(0xFF9E6B));
-        c.Circle(140, 70, 22, Color.Hex(0xFFE27A).WithAlpha(0.9f));
+        c.Circle(150, 100, 22, Color.Hex(0xFFE27A).WithAlpha(0.8f)); // low in the sky, clear of the titles
         var rnd = new Random(5);
         float x = 0;
         while (x < 180)

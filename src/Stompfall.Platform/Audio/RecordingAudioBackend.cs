@@ -1,23 +1,5 @@
 namespace Stompfall.Audio;
 
-/// <summary>One start of a sound, as the headless mixer records it.</summary>
-public readonly record struct SoundEvent(string SourceName, string ClipName, float Pitch, float Volume, bool Loop, long Frame);
-
-/// <summary>What the game's audio model asks of a mixer. Voices are identified by the source.</summary>
-public interface IAudioBackend
-{
-    /// <summary>Starts a clip on a voice of the source; one-shots overlap, plain plays replace the source's voice.</summary>
-    void Play(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot);
-    void Stop(AudioSource source);
-    void Pause(AudioSource source, bool paused);
-    /// <summary>Live changes of pitch and volume while a voice plays.</summary>
-    void Update(AudioSource source, float pitch, float volume);
-    bool IsPlaying(AudioSource source);
-    float MasterVolume { get; set; }
-    /// <summary>Called once a frame with the frame number (for recording).</summary>
-    void BeginFrame(long frame);
-}
-
 /// <summary>The headless mixer: plays nothing, records every start, tracks lengths so IsPlaying is right.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {

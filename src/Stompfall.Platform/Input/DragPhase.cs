@@ -1,0 +1,3 @@
+namespace Stompfall.Input;
+
+public enum DragPhase { Began, Moved, Ended }

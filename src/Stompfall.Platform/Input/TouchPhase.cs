@@ -1,0 +1,3 @@
+namespace Stompfall.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

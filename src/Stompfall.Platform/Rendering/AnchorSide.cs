@@ -1,0 +1,3 @@
+namespace Stompfall.Rendering;
+
+public enum AnchorSide { Center, Top, Bottom, Left, Right, TopLeft, TopRight, BottomLeft, BottomRight }

@@ -1,0 +1,3 @@
+namespace Stompfall.Rendering;
+
+public enum FillDirection { Horizontal, Vertical, Radial }

@@ -1,0 +1,3 @@
+namespace Stompfall.Rendering;
+
+public enum ShapeKind { Box, Sphere, Cylinder, Quad }

@@ -1,0 +1,7 @@
+namespace Stompfall.Rendering;
+
+public sealed class UiSprite : UiWidget
+{
+    public TextureData? Texture;
+    public bool FlipX;
+}
