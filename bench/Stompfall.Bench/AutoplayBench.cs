@@ -104,6 +104,16 @@ internal static class AutoplayBench
             foreach (var b in w) if (b == 0) zero++;
             Console.WriteLine($"  bytes per frame over {w.Length} windows of {window} frames: least {w[0]:F1}  median {Pick(w, 0.5):F1}  most {w[^1]:F1}  ({zero} windows allocation-free)");
         }
+        var slowest = new int[Math.Min(5, ms.Length)];
+        {
+            var order = new int[ms.Length];
+            for (int i = 0; i < order.Length; i++) order[i] = i;
+            Array.Sort(order, (a, b) => ms[b].CompareTo(ms[a]));
+            Array.Copy(order, slowest, slowest.Length);
+        }
+        var slow = new System.Text.StringBuilder("  slowest frames (frame: ms, bytes):");
+        foreach (int i in slowest) slow.Append($"  {i + WarmUpFrames}: {ms[i]:F1}, {frameBytes[i]}");
+        Console.WriteLine(slow);
         Array.Sort(frameBytes);
         int clean = 0;
         foreach (var b in frameBytes) if (b == 0) clean++;

@@ -173,6 +173,14 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
+        // One write of the preferences a frame at most, whatever the frame changed.
+        Prefs.Hold();
+        try { TickFrame(realDelta); }
+        finally { Prefs.Release(); }
+    }
+
+    private void TickFrame(float realDelta)
+    {
         _current = this;
         _inTick = true;
         try { RunFrame(realDelta); }

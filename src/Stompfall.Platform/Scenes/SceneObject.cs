@@ -112,9 +112,11 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the children list as an interface would box its enumerator.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -130,7 +132,8 @@ public sealed class SceneObject
         {
             if (!inactive && !o.ActiveInHierarchy) return;
             foreach (var c in o._components) if (c is T t && !c.Destroyed) list.Add(t);
-            foreach (var child in o.Transform.Children) Collect(child.SceneObject, list, inactive);
+            var children = o.Transform.Children;
+            for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, list, inactive);
         }
     }
 

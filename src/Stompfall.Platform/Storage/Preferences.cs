@@ -53,13 +53,13 @@ public sealed class Preferences
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key) && AutoSave) Save();
+        if (_values.Remove(key) && AutoSave) SaveOrHold();
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        if (AutoSave) Save();
+        if (AutoSave) SaveOrHold();
     }
 
     public IEnumerable<string> Keys => _values.Keys;
@@ -68,12 +68,33 @@ public sealed class Preferences
     {
         if (_values.TryGetValue(key, out var old) && old == e) return;
         _values[key] = e;
-        if (AutoSave) Save();
+        if (AutoSave) SaveOrHold();
+    }
+
+    private int _holds;
+    private bool _held;
+
+    /// <summary>
+    /// While held (the scene holds them through each frame), automatic saves wait for the release:
+    /// the several changes of one frame make one write, not one flushed write each.
+    /// </summary>
+    internal void Hold() => _holds++;
+
+    internal void Release()
+    {
+        if (_holds > 0 && --_holds == 0 && _held) Save();
+    }
+
+    private void SaveOrHold()
+    {
+        if (_holds > 0) _held = true;
+        else Save();
     }
 
     /// <summary>Writes the file: a temporary file beside it, flushed, then moved over the old one.</summary>
     public void Save()
     {
+        _held = false;
         if (_path == null) return;
         var root = new JsonObject();
         foreach (var (k, e) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))

@@ -23,8 +23,10 @@ public static class UiArt
 
     private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
 
+    // Templates ask for their pictures every time they are built: a picture drawn already costs no allocation.
     private static TextureData Get(string key, Func<TextureData> draw) =>
-        Cache.GetOrAdd(key, _ => new Lazy<TextureData>(draw, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        (Cache.TryGetValue(key, out var drawn) ? drawn
+            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
 
     /// <summary>A bright rounded panel with a dark outline and a lighter top band.</summary>
     public static TextureData Panel(Color fill, int w = 128, int h = 128, int radius = 22) =>
