@@ -13,7 +13,7 @@ internal sealed class Backdrop
     /// <summary>Height of one storey of the outer wall in world units (the shaft's normal storey).</summary>
     public float StoreyHeight = 1.6f;
     /// <summary>World height of the roof slab's top; the outer walls stop there and the sky shows above.</summary>
-    public float RoofHeight = 0.36f;
+    public float RoofHeight = 0.3f;
     /// <summary>The shaft's sides in world x; the outer walls start there.</summary>
     public float ShaftLeft = -2.1f, ShaftRight = 2.0f;
     /// <summary>How far each outer wall reaches beyond the shaft, world units.</summary>

@@ -362,7 +362,7 @@ public static class UiContent
         var top = Node(s, "HudTop", gra.Transform, 0, 0);
         top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -12) });
 
-        var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.78f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
+        var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.92f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
         var hudCoin = Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
         left.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Coins, Target = hudCoin.SceneObject });
         Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
