@@ -4,6 +4,9 @@ using Stompfall.Hosting;
 using Stompfall.Input;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
+using Stompfall.Services;
+using Stompfall.Tests.EndToEnd;
+using System.Numerics;
 using Xunit;
 
 namespace Stompfall.Tests.Hosting;
@@ -61,9 +64,16 @@ public class GameHostContractTests
 
     private static (uint, float, long) RunAndDraw(int seed)
     {
+        // Into a run and a few seconds of the built-in player, so the building, the physics,
+        // the character and the board all take part.
         using var host = GameHost.StartHeadless(seed);
         host.RunSeconds(0.5f);
-        return (host.Scene.Random.NextUInt(), host.FindObject("camHolder")?.Transform.Position.Y ?? float.NaN, host.Frame);
+        long menuFrame = host.Frame;
+        host.PlayFromMenu();
+        AutoPlayer.Attach(host.Scene);
+        host.RunSeconds(3f);
+        var at = host.Character()?.At() ?? new Vector3(float.NaN);
+        return (host.Scene.Random.NextUInt(), at.Y, menuFrame);
     }
 
     [Fact]
@@ -75,6 +85,25 @@ public class GameHostContractTests
         Assert.Equal(a, b);
         Assert.Equal(30, a.Item3);
         Assert.NotEqual(a.Item1, c.Item1);
+    }
+
+    [Fact]
+    public void GamesOnDifferentThreadsRunSideBySideWithoutTouchingEachOther()
+    {
+        var alone = RunAndDraw(11);
+        var results = new (uint, float, long)[4];
+        var threads = new Thread[results.Length];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            int k = i;
+            threads[i] = new Thread(() => results[k] = RunAndDraw(k % 2 == 0 ? 11 : 12));
+            threads[i].Start();
+        }
+        foreach (var t in threads) t.Join();
+        Assert.Equal(alone, results[0]);
+        Assert.Equal(alone, results[2]);
+        Assert.Equal(results[1], results[3]);
+        Assert.Equal(RunAndDraw(12), results[1]);
     }
 
     [Fact]
