@@ -79,6 +79,7 @@ public sealed class End : Component
     public SceneObject? ExpTweenObj;
 
     private AudioSource? _source;
+    private Vector3 _caloscScale = Vector3.One;
     private float _walletShown = float.NaN;
     private SceneObject? _lastGhost;
 
@@ -108,6 +109,7 @@ public sealed class End : Component
         whiteKolo?.SetActive(false);
         whiteOkrag?.SetActive(false);
         CoinKont?.SetActive(true);
+        if (CaloscKont != null) _caloscScale = CaloscKont.Transform.LocalScale;
 
         var prefs = Scene.Prefs;
         rekordScore = ProgressStore.GetFloat(prefs, "rekordScore");
@@ -164,6 +166,10 @@ public sealed class End : Component
             var lp = CoinKont.Transform.LocalPosition;
             CoinKont.Transform.LocalPosition = lp with { Y = 0.2f };
         }
+        // A record jolt cut short when the last results were left stays off its rest size.
+        if (CaloscKont != null) CaloscKont.Transform.LocalScale = _caloscScale;
+        // The coin count shows only changes: a run without coins must not show the last run's.
+        UiText.Show(LebCons, 0);
 
         GameStats.RunCounted(org.FloorAchivd, CollectedCoins);
 
@@ -368,7 +374,7 @@ public sealed class End : Component
         {
             badge.Transform.LocalScale = new Vector3(2, 2, 2);
             badge.SetActive(true);
-            Scene.Tweens.ScaleTo(badge, _badgeArgs);
+            ScaleTo(badge, _badgeArgs);
         }
         yield return Wait01;
         if (badge != null && partikle2 != null)
@@ -377,10 +383,10 @@ public sealed class End : Component
         if (CaloscKont != null)
         {
             _pulseArgs.Target = new Vector3(squeeze, squeeze, 1f);
-            Scene.Tweens.ScaleTo(CaloscKont, _pulseArgs);
+            ScaleTo(CaloscKont, _pulseArgs);
         }
         yield return Wait02;
-        if (CaloscKont != null) Scene.Tweens.ScaleTo(CaloscKont, _settleArgs);
+        if (CaloscKont != null) ScaleTo(CaloscKont, _settleArgs);
     }
 
     private void PopIn(SceneObject? panel, float time)
@@ -389,7 +395,17 @@ public sealed class End : Component
         panel.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
         panel.SetActive(true);
         _popArgs.Time = time;
-        Scene.Tweens.ScaleTo(panel, _popArgs);
+        ScaleTo(panel, _popArgs);
+    }
+
+    /// <summary>
+    /// A run ends with the menu still hidden behind the shutters, and a hidden object runs no
+    /// tweens: a panel of the results page that cannot grow yet is put at its end size at once.
+    /// </summary>
+    private void ScaleTo(SceneObject o, TweenArgs args)
+    {
+        if (o.ActiveInHierarchy) Scene.Tweens.ScaleTo(o, args);
+        else o.Transform.LocalScale = args.Target;
     }
 
     private void Play(AudioClip? clip, float pitch)

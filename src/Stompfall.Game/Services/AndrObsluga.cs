@@ -25,6 +25,8 @@ public sealed class AndrObsluga : Component
     public bool pauzaGry;
     public SceneObject? btnAchv, btnSound, btnLead_, btnShareF;
     public Transform? Logo;
+    /// <summary>The rate dialog: a device's own dialog takes the back key for itself.</summary>
+    public ReviewPrompt? Ocena;
 
     protected override void Awake()
     {
@@ -41,7 +43,8 @@ public sealed class AndrObsluga : Component
         }
         if (btnSound != null) btnSound.Transform.LocalPosition = new Vector3(-0.3500023f, 2.393878f, 0f);
         if (Logo != null) Logo.LocalPosition = new Vector3(-2.234305f, 2.233258f, 0.06687012f);
-        Scene.FindComponent<ReviewPrompt>()?.ResetAutoPromptCounters();
+        Ocena ??= Scene.FindComponent<ReviewPrompt>();
+        Ocena?.ResetAutoPromptCounters();
     }
 
     protected override void Update()
@@ -49,6 +52,11 @@ public sealed class AndrObsluga : Component
         if (!Scene.Input.GetKey(Key.Back) || WyjscieExit) return;
         WyjscieExit = true;
         StartCoroutine(Blokada());
+        if (Ocena != null && Ocena.IsOpen)
+        {
+            Ocena.Close(); // "later"
+            return;
+        }
         if (OrgSkr == null || MenuSkr == null) return;
         switch (OrgSkr.Podstrona)
         {

@@ -138,6 +138,13 @@ public sealed class ObslMenu : Component
         if (MainMenu == null) return;
         var (angle, time, snap) = PageTurn(page);
         var e = MainMenu.Transform.LocalEulerAngles;
+        if (!MainMenu.ActiveInHierarchy)
+        {
+            // Asked while the menu is still hidden (back pressed as a run ends): a hidden wheel
+            // cannot turn, so it stands on the page at once.
+            MainMenu.Transform.LocalEulerAngles = e with { Z = angle };
+            return;
+        }
         _turn.Target = new Vector3(e.X, e.Y, angle);
         _turn.Time = time;
         _turn.OnComplete = snap;

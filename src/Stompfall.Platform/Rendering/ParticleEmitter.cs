@@ -210,10 +210,18 @@ public sealed class ParticleEmitter : Renderer
     {
         int size = Math.Max(0, MaxParticles);
         if (_pool.Length == size) return;
-        var next = new Particle[size];
+        var next = ParticleArrays.Rent(size);
         _count = Math.Min(_count, size);
         Array.Copy(_pool, next, _count);
+        ParticleArrays.Return(_pool);
         _pool = next;
+    }
+
+    protected override void OnDestroy()
+    {
+        _count = 0;
+        ParticleArrays.Return(_pool);
+        _pool = Array.Empty<Particle>();
     }
 
     /// <summary>One simulation step of <paramref name="dt"/> seconds.</summary>

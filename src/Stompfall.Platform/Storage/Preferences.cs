@@ -14,6 +14,7 @@ public sealed class Preferences
     private const string FileName = "preferences.json";
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _writeFailing;
 
     private readonly record struct Entry(char Kind, float F, int I, string? S);
 
@@ -118,10 +119,14 @@ public sealed class Preferences
                 fs.Flush(true);
             }
             File.Move(tmp, _path, overwrite: true);
+            if (_writeFailing) Log.Info($"preferences: {_path} written again");
+            _writeFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences: could not write {_path}: {ex.Message}");
+            // Said once, not on every change: the values stay in memory and the next change tries again.
+            if (!_writeFailing) Log.Error($"preferences: could not write {_path}: {ex.Message}");
+            _writeFailing = true;
         }
     }
 

@@ -72,6 +72,26 @@ public sealed class PreferencesAndRandomTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatCannotBeWrittenIsReportedOnceAndTheValuesStay()
+    {
+        var p = new Preferences(_dir);
+        var blocker = Path.Combine(_dir, "preferences.json.tmp");
+        Directory.CreateDirectory(blocker);     // the temporary file cannot be made
+        var lines = new List<string>();
+        Stompfall.Log.Listener = lines.Add;
+        try
+        {
+            for (int i = 1; i <= 3; i++) p.SetInt("TotalCoins", i);
+            Assert.Equal(3, p.GetInt("TotalCoins"));
+            Assert.Single(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+            Directory.Delete(blocker);
+            p.SetInt("TotalCoins", 4);
+            Assert.Equal(4, new Preferences(_dir).GetInt("TotalCoins"));
+        }
+        finally { Stompfall.Log.Listener = null; }
+    }
+
+    [Fact]
     public void IntAndFloatRangesIncludeBothEnds()
     {
         var r = new SceneRandom(42);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Progress;
@@ -239,5 +240,71 @@ public class EndTests
             for (int i = 1; i < ticks.Count; i++) Assert.True(ticks[i].Pitch > ticks[i - 1].Pitch);
         }
         Assert.Equal(1f, End.CoinTickPitch(7, 7, 7));
+    }
+
+    [Fact]
+    public void ARunEndedInPlayShowsTheCoinPanelAtFullSizeWhenTheMenuComesBack()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var end = host.End();
+        host.RunManager().pietro = 20;
+        End.DestructScore = 100;
+        End.CollectedCoins = 12;
+        host.Input.Tap("btnPauza");
+        host.RunSeconds(1.5f);
+        host.Input.Tap("btnKoniecGr");
+        Assert.True(host.RunUntil(() => host.Menu().WMenu, 3f));
+        host.RunSeconds(0.3f);
+        Assert.True(end.CoinKont!.ActiveInHierarchy);
+        Assert.Equal(Vector3.One, end.CoinKont.Transform.LocalScale);
+        Assert.Equal("12", end.LebCons!.Text);
+    }
+
+    [Fact]
+    public void ARecordJoltCutShortByTheNextRunDoesNotLeaveTheResultsPageShrunk()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var end = host.End();
+        var rest = end.CaloscKont!.Transform.LocalScale;
+        host.RunManager().pietro = 20;
+        End.DestructScore = 100;
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => end.Record2!.ActiveSelf, 10f));
+        host.RunSeconds(0.15f); // the page squeezed by the score record
+        Assert.NotEqual(rest, end.CaloscKont.Transform.LocalScale);
+        host.Input.PressKey(HostKey.Enter);
+        Assert.True(host.RunUntil(() => host.RunManager().Podstrona == 4 && !host.Menu().MainMenu!.ActiveSelf, 3f));
+        host.RunSeconds(1f);
+        host.RunManager().pietro = 1;
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => end.przeliczam, 2f));
+        Assert.True(host.RunUntil(() => !end.przeliczam, 20f));
+        Assert.False(end.Record1!.ActiveSelf);
+        Assert.Equal(rest, end.CaloscKont.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void ARunWithoutCoinsShowsNoCoinsEvenWhenTheCounterLastStoodOnTheWallet()
+    {
+        var dir = LoopKit.TempDir();
+        try
+        {
+            // At the top level the experience count leaves the counter where the coins left it.
+            var prefs = new Preferences(dir);
+            prefs.SetFloat("YourLevel", 90);
+            prefs.SetFloat("TotalScoreD", 180000);
+            using var host = GameHost.StartHeadless(dataDir: dir);
+            host.UntilMenu();
+            host.FinishRun(floors: 4, destruction: 10, coins: 9);
+            Assert.Equal("9", host.End().LebCons!.Text);
+            host.FinishRun(floors: 2, destruction: 10, coins: 0);
+            Assert.Equal("0", host.End().LebCons!.Text);
+            Assert.Equal("9", host.End().TotalLebCons!.Text);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

@@ -152,4 +152,40 @@ public class BackKeyTests
         host.RunFrames(2);
         Assert.Equal(new[] { Links.OtherGames }, ((RecordingDeviceServices)host.Scene.Device).OpenedUrls);
     }
+
+    [Fact]
+    public void BackPressedWhileTheMenuIsStillComingBackLeavesTheWheelOnTheHomePage()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var menu = host.Menu();
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => menu.WybrStr == 5, 1f));
+        Assert.False(menu.MainMenu!.ActiveSelf);
+        Back(host);
+        Assert.True(host.RunUntil(() => menu.WMenu, 2f));
+        host.RunSeconds(2.5f);
+        Assert.Equal(0, menu.WybrStr);
+        Assert.Equal(-45f, Normalized(menu.MainMenu.Transform.LocalEulerAngles.Z), 2);
+    }
+
+    private static float Normalized(float deg) => ((deg % 360f) + 540f) % 360f - 180f;
+
+    [Fact]
+    public void BackWithTheRateDialogOpenClosesItAndGoesNoFurther()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var prompt = host.FindComponent<ReviewPrompt>()!;
+        host.Input.Tap("btnRate");
+        host.RunFrames(2);
+        Assert.True(prompt.IsOpen);
+        Back(host);
+        Assert.False(prompt.IsOpen);
+        Assert.False(host.FindObject("PanelExit")!.ActiveSelf);
+        host.RunSeconds(0.5f);
+        Back(host);
+        Assert.True(host.FindObject("PanelExit")!.ActiveSelf);
+    }
 }

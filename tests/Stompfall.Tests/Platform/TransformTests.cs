@@ -1,0 +1,71 @@
+using System.Numerics;
+using Stompfall.Scenes;
+using Stompfall.Storage;
+using Xunit;
+
+namespace Stompfall.Tests.Platform;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    private static (SceneObject parent, SceneObject child) Pair()
+    {
+        var s = new Scene(new Preferences());
+        var parent = s.CreateObject("parent");
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = s.CreateObject("child", parent.Transform);
+        return (parent, child);
+    }
+
+    [Fact]
+    public void WorldValuesComeFromTheParentsPlaceTurnAndScale()
+    {
+        var (parent, child) = Pair();
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        Near(parent.Transform.TransformPoint(new Vector3(1, 0, 0)), child.Transform.Position);
+        Assert.Equal(2f, Vector3.Distance(parent.Transform.Position, child.Transform.Position), 3);
+        Assert.Equal(120f, child.Transform.EulerAngles.Y, 2);
+        Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
+
+        child.Transform.Position = new Vector3(5, 5, 5);          // world writes land where asked
+        Near(new Vector3(5, 5, 5), child.Transform.Position);
+        child.Transform.EulerAngles = new Vector3(0, 45, 0);
+        Assert.Equal(45f, child.Transform.EulerAngles.Y, 2);
+        Assert.Equal(-45f, MathUtil.DeltaAngle(0, child.Transform.LocalEulerAngles.Y), 2);
+
+        parent.Transform.Position += new Vector3(0, 10, 0);       // children follow their parent
+        Near(new Vector3(5, 15, 5), child.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsTheWorldPlaceOrTheLocalOne(bool worldStays)
+    {
+        var (parent, child) = Pair();
+        var other = parent.Scene.CreateObject("other");
+        other.Transform.Position = new Vector3(-4, 0, 0);
+        child.Transform.LocalPosition = new Vector3(1, 1, 0);
+        var world = child.Transform.Position;
+        var local = child.Transform.LocalPosition;
+
+        child.Transform.SetParent(other.Transform, worldStays);
+        Assert.Same(other.Transform, child.Transform.Parent);
+        if (worldStays)
+        {
+            Near(world, child.Transform.Position);
+            Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
+        }
+        else Near(local, child.Transform.LocalPosition);
+        Assert.Throws<InvalidOperationException>(() => other.Transform.SetParent(child.Transform));
+
+        child.Transform.SetParent(null);
+        Assert.Null(child.Transform.Parent);
+        Assert.Equal(0, parent.Transform.ChildCount);
+    }
+}
