@@ -60,9 +60,11 @@ public static class UiContent
         var rate = BuildRatePrompt(scene, ui.Transform);
         var klap1 = Sprite(scene, "Klap1", ui.Transform, 31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(1f, 0.5f));
         var klap2 = Sprite(scene, "Klap2", ui.Transform, -31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(0f, 0.5f));
-        Label(scene, "KlapLogo", klap1.Transform, -60, 0, "STOMP", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleRight);
-        Label(scene, "KlapLogo2", klap2.Transform, 60, 0, "FALL", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleLeft);
-        var spinner = Sprite(scene, "smiglo", ui.Transform, 0, 0, 120, 120, UiArt.Spinner, DSpinner, active: false);
+        // The label boxes are 380 wide about their point: each word ends 8 units short of the seam.
+        Label(scene, "KlapLogo", klap1.Transform, -229, 0, "STOMP", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleRight);
+        Label(scene, "KlapLogo2", klap2.Transform, 229, 0, "FALL", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleLeft);
+        // Below the shutters' logo, which sits on the middle line.
+        var spinner = Sprite(scene, "smiglo", ui.Transform, 0, -150, 120, 120, UiArt.Spinner, DSpinner, active: false);
         spinner.SceneObject.AddComponent(new Spinner());
         var touch = Node(scene, "TouchG", ui.Transform, 0, 0, active: false);
 

@@ -275,12 +275,18 @@ public sealed class Scene
             _delayedDestroy.RemoveAt(i);
             Destroy(o);
         }
-        foreach (var c in _componentDestroyQueue) Lifecycle.DestroyComponentNow(c);
-        _componentDestroyQueue.Clear();
-        if (_destroyQueue.Count == 0) return;
-        foreach (var o in _destroyQueue) DestroyTree(o);
-        _destroyQueue.Clear();
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        // Disable and destroy handlers run here may destroy more objects and components: those
+        // go in the same pass, so the queues are walked by index until they stay empty.
+        bool removed = false;
+        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _componentDestroyQueue.Count; i++) Lifecycle.DestroyComponentNow(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+            for (int i = 0; i < _destroyQueue.Count; i++) DestroyTree(_destroyQueue[i]);
+            removed |= _destroyQueue.Count > 0;
+            _destroyQueue.Clear();
+        }
+        if (removed) _objects.RemoveAll(static o => o.IsDestroyed);
     }
 
     private void DestroyTree(SceneObject o)

@@ -182,4 +182,40 @@ public class FrameContractTests
         s.Tick(0.02f);
         Assert.Equal(new[] { "root:start:0", "mid:start:0", "leaf:start:0", "root:fixed", "mid:fixed", "leaf:fixed" }, TreeWatcher.Log);
     }
+
+    private sealed class TakesOthersAlong : Component
+    {
+        public SceneObject? OnDisableTakes, OnDestroyTakes;
+        public Component? OnDestroyRemoves;
+        protected override void OnDisable() { if (OnDisableTakes != null) Scene.Destroy(OnDisableTakes); }
+        protected override void OnDestroy()
+        {
+            if (OnDestroyTakes != null) Scene.Destroy(OnDestroyTakes);
+            if (OnDestroyRemoves != null) Scene.DestroyComponent(OnDestroyRemoves);
+        }
+    }
+
+    [Fact]
+    public void HandlersThatDestroyMoreWhileBeingDestroyedAreHonouredInTheSameFrame()
+    {
+        var s = NewScene();
+        var shadow = s.CreateObject("shadow");
+        var effect = s.CreateObject("effect");
+        var keeper = s.CreateObject("keeper");
+        var counter = keeper.AddComponent(new Later());
+        var chain = s.CreateObject("chain");
+        chain.AddComponent(new TakesOthersAlong { OnDestroyTakes = effect });
+        var bomb = s.CreateObject("bomb");
+        bomb.AddComponent(new TakesOthersAlong { OnDestroyTakes = chain, OnDestroyRemoves = counter });
+        var trigger = s.CreateObject("trigger");
+        trigger.AddComponent(new TakesOthersAlong { OnDisableTakes = shadow });
+
+        s.Destroy(trigger);
+        s.Destroy(bomb);
+        s.Tick(1 / 60f);
+        foreach (var gone in new[] { "trigger", "shadow", "bomb", "chain", "effect" }) Assert.Null(s.Find(gone));
+        Assert.Same(keeper, s.Find("keeper"));
+        Assert.Null(keeper.GetComponent<Later>());
+        Assert.Equal(new[] { "keeper" }, s.Objects.Select(o => o.Name));
+    }
 }

@@ -27,7 +27,8 @@ internal static class Bones
         o.Layer = Layer;
         o.Transform.LocalPosition = at;
         o.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
-        o.AddComponent(new SpriteRenderer { Texture = tex, Size = size, SortOrder = 40 });
+        // Drawn a quarter larger than they collide, so the remains read beside the larger figure.
+        o.AddComponent(new SpriteRenderer { Texture = tex, Size = size * 1.25f, SortOrder = 40 });
         o.AddComponent(new BoxCollider { Size = new Vector3(size.X, size.Y, 0.2f) });
         o.AddComponent(new Rigidbody
         {
