@@ -52,6 +52,33 @@ public class FullRunTests
     }
 
     [Fact]
+    public void ANewPlayersFirstRunPlaysOnOnceTheTutorialCardsAreTappedAway()
+    {
+        using var log = PlayKit.CaptureLog();
+        using var host = GameHost.StartHeadless(seed: 8);
+        var org = host.RunManager();
+        host.UntilMenu();
+        Assert.Equal(0, org.tut1Byl);
+        host.Input.PressKey(HostKey.Enter);
+        Assert.True(host.RunUntil(() => host.Character() != null, 12f), "no character after the intro");
+
+        long lastFloorFrame = host.Frame;
+        float floors = 0;
+        bool ok = host.StompUntil(() =>
+        {
+            host.DismissTutorialCard();
+            if (org.pietro != floors) { floors = org.pietro; lastFloorFrame = host.Frame; }
+            Assert.True(host.Frame - lastFloorFrame < 20 * 60, $"no floor for 20 s at floor {org.pietro}, time scale {host.Scene.Time.TimeScale}");
+            return org.pietro >= 4;
+        }, 60f);
+        Assert.True(ok, $"stuck at floor {org.pietro}");
+        Assert.Equal(1, org.tut1Byl);
+        Assert.Equal(1, host.Prefs.GetInt("tut1Byl"));
+        Assert.Equal(1f, host.Scene.Time.TimeScale);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void DeathsRespawnWhileLivesLastThenTheRunEndsAndTheResultsStartAnother()
     {
         using var log = PlayKit.CaptureLog();

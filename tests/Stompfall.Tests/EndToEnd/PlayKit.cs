@@ -4,6 +4,7 @@ using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Input;
 using Stompfall.Player;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Stompfall.Tests.Ui;
 
@@ -76,6 +77,22 @@ internal static class PlayKit
             }
             return false;
         }, maxSeconds);
+    }
+
+    /// <summary>Taps an open tutorial card the way a player would: its button, once it has been up a moment.</summary>
+    public static bool DismissTutorialCard(this GameHost host)
+    {
+        var org = host.RunManager();
+        foreach (var card in new[] { org.tut1, org.tut2, org.tut3, org.tut4 })
+        {
+            if (card == null || !card.ActiveInHierarchy) continue;
+            var button = card.GetComponentsInChildren<UiButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy);
+            host.RunSeconds(0.6f);
+            host.Input.Tap((button?.SceneObject ?? card).Name);
+            host.RunFrames(2);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The house sets on show, with their heights.</summary>

@@ -14,17 +14,18 @@ public class SoakTests
     public void TheBuiltInPlayerPlaysRunAfterRunForMinutesWithoutAFault()
     {
         using var log = PlayKit.CaptureLog();
-        using var host = GameHost.StartHeadless(seed: 11);
+        using var host = GameHost.StartHeadless(seed: 12);
         AutoPlayer.Attach(host.Scene);
         var org = host.RunManager();
 
         // Something hits the character after a while in every run, as the inhabitants would.
-        const float HitAfter = 50f;
+        const float HitAfter = 40f;
         var bestFloors = new List<float>();
         var outOfShaft = new List<string>();
         You? last = null;
         float alive = 0f, lastX = 0f, lastY = 0f;
-        int frames = (int)(5 * 60 / GameHost.FrameTime);
+        float floor = -1f, sinceFloor = 0f, longestFloor = 0f;
+        int frames = (int)(4 * 60 / GameHost.FrameTime);
         for (int f = 0; f < frames; f++)
         {
             host.RunFrames(1);
@@ -36,6 +37,10 @@ public class SoakTests
                 lastX = you.At().X;
                 lastY = you.At().Y;
                 alive += GameHost.FrameTime;
+                // Time on one floor, counted while a character is in play (the intro and the
+                // results do not count).
+                if (org.pietro != floor) { floor = org.pietro; sinceFloor = 0f; }
+                else if (alive > 3f) longestFloor = MathF.Max(longestFloor, sinceFloor += GameHost.FrameTime);
                 if (alive > HitAfter) { you.Hit(); alive = float.MinValue; bestFloors.Add(org.pietro); }
             }
             else if (last != null)
@@ -48,6 +53,7 @@ public class SoakTests
 
         Assert.Empty(log.Errors);
         Assert.Empty(outOfShaft);
+        Assert.True(longestFloor < 25f, $"{longestFloor:F0} s on one floor");
         Assert.True(GameStats.Runs >= 3, $"runs completed: {GameStats.Runs}");
         Assert.All(bestFloors, n => Assert.True(n >= 10, $"a run got only {n} floors deep in {HitAfter} s"));
     }
