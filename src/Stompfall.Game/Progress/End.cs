@@ -82,6 +82,8 @@ public sealed class End : Component
     private Vector3 _caloscScale = Vector3.One;
     private float _walletShown = float.NaN;
     private SceneObject? _lastGhost;
+    /// <summary>The last run's coins have gone into the wallet (and no run is on since).</summary>
+    private bool _counted;
 
     private readonly TweenArgs _popArgs = new() { Target = Vector3.One, IsLocal = true, EaseType = "easeInOutCubic", IgnoreTimeScale = true };
     private readonly TweenArgs _coinArgs = new() { OnUpdate = "value1", OnComplete = "Dalej1", IgnoreTimeScale = true };
@@ -132,10 +134,27 @@ public sealed class End : Component
             przelicz = false;
             StartCoroutine(Przeliczanie());
         }
+        BankLateCoins();
         // Idle, the wallet label follows the wallet (the store spends from it).
         if (!przeliczam && OrgS != null) UiText.Show(TotalLebCons, OrgS.TotalCoins, ref _walletShown);
         bool playing = OrgS != null && OrgS.Podstrona == 4;
         GameStats.Live(playing ? OrgS!.pietro : 0, playing ? CollectedCoins : 0);
+    }
+
+    /// <summary>
+    /// Coins still flying to the character when the run was ended (a run ended from the pause
+    /// panel has some in the air) arrive after its coins were counted. They belong to that run:
+    /// into the wallet, not into the next run's count.
+    /// </summary>
+    private void BankLateCoins()
+    {
+        var org = OrgS;
+        if (org == null) return;
+        if (org.Podstrona == 4) { _counted = false; return; }
+        if (!_counted || przelicz || CollectedCoins <= 0) return;
+        org.TotalCoins += CollectedCoins;
+        CollectedCoins = 0;
+        ProgressStore.SetFloat(Scene.Prefs, "TotalCoins", org.TotalCoins);
     }
 
     protected override void LateUpdate()
@@ -154,6 +173,7 @@ public sealed class End : Component
         var prefs = Scene.Prefs;
         Org.PodwajaczKasy = false;
         przeliczam = true;
+        _counted = false;
 
         Record1?.SetActive(false);
         Record2?.SetActive(false);
@@ -216,6 +236,7 @@ public sealed class End : Component
         org.TotalCoins += CollectedCoins;
         ProgressStore.SetFloat(prefs, "TotalCoins", org.TotalCoins);
         CollectedCoins = 0;
+        _counted = true;
 
         if (lewelPrel != null) lewelPrel.FillAmount = skala;
     }

@@ -307,4 +307,30 @@ public class EndTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void ACoinStillFlyingWhenTheRunIsEndedGoesIntoTheWalletNotIntoTheNextRun()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var org = host.RunManager();
+        End.CollectedCoins = 5;
+        var spot = new Vector3(0.5f, 80f, 0f);
+        var coin = host.Scene.Instantiate("moneta", spot, Quaternion.Identity);
+        host.RunFrames(2);
+        host.Finger(spot);
+        host.RunFrames(2);
+        Assert.True(coin.GetComponent<Stompfall.Player.Coins.moneta>()!.przyciagaj);
+        host.Input.Tap("btnPauza");
+        host.RunSeconds(1.5f);
+        host.Input.Tap("btnKoniecGr");
+        Assert.True(host.RunUntil(() => !coin.ActiveSelf, 3f));
+        Assert.True(host.RunUntil(() => !host.End().przeliczam, 20f));
+        host.RunFrames(2);
+        Assert.Equal(0, End.CollectedCoins);
+        Assert.Equal(6, org.TotalCoins);
+        Assert.Equal(6, host.Prefs.GetFloat("TotalCoins"));
+        Assert.Equal("6", host.End().TotalLebCons!.Text);
+    }
 }
