@@ -302,10 +302,23 @@ public sealed class Scene
     /// <summary>Removes every object (used when a scene is loaded again).</summary>
     public void Clear()
     {
-        foreach (var o in _objects.ToArray())
-            if (o.Transform.Parent == null) { o.DestroyQueued = true; Lifecycle.RefreshActivation(o); DestroyTree(o); }
+        // Disable and destroy handlers may make new objects (an effect on the way out); those go
+        // too, or they would live on, running, in the next scene. A few passes end any chain.
+        for (int pass = 0; pass < 8 && _objects.Count > 0; pass++)
+        {
+            var doomed = _objects.ToArray();
+            _objects.Clear();
+            foreach (var o in doomed)
+                if (o.Transform.Parent == null || o.Transform.Parent.SceneObject.IsDestroyed)
+                {
+                    o.DestroyQueued = true;
+                    Lifecycle.RefreshActivation(o);
+                    DestroyTree(o);
+                }
+        }
         _objects.Clear();
         _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
         _delayedDestroy.Clear();
         Routines.Clear();
         Tweens.Clear();

@@ -73,4 +73,30 @@ public class SceneLoadTests
         s.Tick(1 / 60f);
         Assert.Equal(2, Reloader.Log.Count(l => l == "late:1"));
     }
+
+    private sealed class SpawnsOnTheWayOut : Component
+    {
+        protected override void OnDisable() =>
+            Scene.CreateObject("leftover").AddComponent(new Ticker());
+    }
+
+    private sealed class Ticker : Component
+    {
+        public static int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileTheOldSceneGoesAwayDoNotLiveOnInTheNextOne()
+    {
+        SceneCatalog.Register("test-leftovers", sc => sc.CreateObject("spawner").AddComponent(new SpawnsOnTheWayOut()));
+        var s = new Scene(new Preferences());
+        s.Load("test-leftovers");
+        s.Tick(1 / 60f);
+        Ticker.Updates = 0;
+        s.Load("test-leftovers");
+        for (int i = 0; i < 3; i++) s.Tick(1 / 60f);
+        Assert.Equal(0, Ticker.Updates);
+        Assert.Equal(new[] { "spawner" }, s.Objects.Select(o => o.Name));
+    }
 }
