@@ -89,7 +89,8 @@ public sealed class ParticleEmitter : Renderer
     public int MaxCollisionMessages = 16;
 
     public const string CollisionMessage = "OnParticleCollision";
-    private readonly Physics.RaycastHit[] _hits = new Physics.RaycastHit[4];
+    // Made on the first particle collision: most emitters never collide, and blasts bring several.
+    private Physics.RaycastHit[]? _hits;
     private int _messagesThisFrame;
 
     private Particle[] _pool = Array.Empty<Particle>();
@@ -273,11 +274,12 @@ public sealed class ParticleEmitter : Renderer
         float dist = worldStep.Length();
         if (dist <= 1e-6f) { p.Position += step; return; }
         var dir = worldStep / dist;
-        int n = Scene.Physics.RaycastAll(from, dir, _hits, dist, CollisionMask);
+        var hits = _hits ??= new Physics.RaycastHit[4];
+        int n = Scene.Physics.RaycastAll(from, dir, hits, dist, CollisionMask);
         int hitIndex = -1;
         for (int i = 0; i < n; i++)
         {
-            var c = _hits[i].Collider;
+            var c = hits[i].Collider;
             if (c.SceneObject == SceneObject || c.SceneObject.Transform.IsChildOf(Transform)) continue;
             if (c.IsTrigger && !HitTriggers) continue;
             hitIndex = i;
@@ -285,7 +287,7 @@ public sealed class ParticleEmitter : Renderer
         }
         if (hitIndex < 0) { p.Position += step; return; }
 
-        var hit = _hits[hitIndex];
+        var hit = hits[hitIndex];
         var landed = hit.Point + hit.Normal * 0.01f;
         var v = WorldSpace ? p.Velocity : Vector3.TransformNormal(p.Velocity, Transform.WorldMatrix);
         v = (v - 2f * Vector3.Dot(v, hit.Normal) * hit.Normal) * Bounce;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Audio;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Stompfall.Ui;
@@ -37,6 +38,7 @@ internal static class UiBuild
         var o = spr.SceneObject;
         o.AddComponent(new UiButton());
         o.AddComponent(new btn1 { spr = spr });
+        o.AddComponent(new ButtonClick { source = ClickSource(s), clip = UiSounds.Click });
         float cx = 0;
         if (icon != null)
         {
@@ -50,5 +52,12 @@ internal static class UiBuild
             Label(s, name + "_txt", o.Transform, lx, 4, caption, captionSize, Color.White, depth + 2, w - 20);
         }
         return o;
+    }
+
+    /// <summary>The one source every button's click tick plays on, made with the first button.</summary>
+    private static AudioSource ClickSource(Scene s)
+    {
+        var o = s.Find("AudioKlik") ?? s.CreateObject("AudioKlik");
+        return o.GetComponent<AudioSource>() ?? o.AddComponent(new AudioSource());
     }
 }

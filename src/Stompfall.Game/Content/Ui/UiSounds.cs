@@ -36,7 +36,8 @@ public static class UiSounds
     private static readonly Lazy<AudioClip> _heart2 = L(() => Synth.Clip("Serce2",
         Synth.Normalize(Synth.Sweep(900, 300, 0.35f, Wave.Triangle, 0.005f, 1.5f, 0.6f), 0.6f)));
     private static readonly Lazy<AudioClip> _click = L(() => Synth.Clip("klik",
-        Synth.Normalize(Synth.Tone(1000, 0.03f, Wave.Square, 0.001f, 3f, 0.4f), 0.5f)));
+        // A soft wooden tick: a quick falling sine over a grain of noise.
+        Synth.Normalize(Synth.Mix(Synth.Sweep(1500, 650, 0.05f, Wave.Sine, 0.001f, 2.5f, 0.8f), Synth.Noise(0.012f, 0.3f, 0.0005f, 3f, 0.3f)), 0.55f)));
     private static readonly Lazy<AudioClip> _menuMusic = L(BuildMenuMusic);
 
     public static AudioClip CoinTick => _tick.Value;
