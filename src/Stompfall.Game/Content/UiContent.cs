@@ -396,7 +396,7 @@ public static class UiContent
         var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
         var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
-        Label(s, "PauseHint", card.Transform, 0, -150, "Resume with the green button", 26, UiArt.Ink, DPause + 2, 480);
+        Label(s, "PauseHint", card.Transform, 0, -150, "Resume: the green button or Enter", 26, UiArt.Ink, DPause + 2, 480);
         layer.AddComponent(new PauseLayer { Content = content });
         return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
     }

@@ -80,6 +80,15 @@ public sealed class ObslMenu : Component
     {
         if (GlMenuNr != WybrStr) ZmianaStrony();
         else if (WMenu) Klawisze();
+        else if (WybrStr == 4) KlawiszePauzy();
+    }
+
+    /// <summary>Paused in a run (Esc pauses), Enter or Space presses resume, so the keyboard alone plays on.</summary>
+    private void KlawiszePauzy()
+    {
+        if (!Org.Pauza || btnPlayGr == null || !btnPlayGr.ActiveInHierarchy) return;
+        var input = Scene.Input;
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) btnPlayGr.SendMessage("OnClick");
     }
 
     // ---- pages -------------------------------------------------------------------------------

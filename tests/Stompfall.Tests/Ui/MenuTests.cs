@@ -313,4 +313,25 @@ public class MenuTests
         Assert.Same(mine, block.KasynoObj[0]);
         Assert.Null(block.KasynoObj[1]);
     }
+
+    [Theory]
+    [InlineData(HostKey.Enter)]
+    [InlineData(HostKey.Space)]
+    public void PausedWithTheBackKeyTheKeyboardResumesTheRun(HostKey key)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        var menu = host.Menu();
+        host.Input.PressKey(HostKey.Back);
+        host.RunSeconds(0.5f);
+        Assert.True(Org.Pauza);
+        host.Input.PressKey(key);
+        host.RunSeconds(0.4f);
+        Assert.False(Org.Pauza);
+        Assert.Equal(1f, host.Scene.Time.TimeScale);
+        Assert.True(menu.btnPauzGr!.ActiveSelf);
+        Assert.False(menu.btnPlayGr!.ActiveSelf);
+        Assert.Equal(4, host.RunManager().Podstrona);
+    }
 }
