@@ -86,7 +86,6 @@ internal static class DesktopWindow
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
                 if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
-                DrvStep(scene, wall.Elapsed.TotalSeconds);
                 session.Tick(dt);
 
                 long t0 = Stopwatch.GetTimestamp();
@@ -144,18 +143,5 @@ internal static class DesktopWindow
         var size = new Vector2(pf.Width, pf.Height);
         if (game != null) game.PixelSize = size;
         if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
-    }
-
-    private static List<(double t, string a)>? _drv;
-    private static Stompfall.Input.Key _drvRelease;
-    private static void DrvStep(Stompfall.Scenes.Scene scene, double now)
-    {
-        if (_drvRelease != Stompfall.Input.Key.None) { scene.Input.SetKeyHeld(_drvRelease, false); _drvRelease = Stompfall.Input.Key.None; return; }
-        _drv ??= (Environment.GetEnvironmentVariable("STOMPFALL_DRV") ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries)
-            .Select(x => { var p = x.Split(':', 2); return (double.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), p[1]); }).ToList();
-        if (_drv.Count == 0 || _drv[0].t > now) return;
-        var a = _drv[0].a; _drv.RemoveAt(0);
-        if (a.StartsWith("tap=")) scene.Input.InjectTap(a[4..]);
-        else { var k = Enum.Parse<Stompfall.Input.Key>(a); scene.Input.SetKeyHeld(k, true); _drvRelease = k; }
     }
 }
