@@ -80,7 +80,7 @@ public sealed class ObslMenu : Component
     {
         if (GlMenuNr != WybrStr) ZmianaStrony();
         else if (WMenu) Klawisze();
-        else if (WybrStr == 4) KlawiszePauzy();
+        else if (OrgS != null && OrgS.Podstrona == 4) KlawiszePauzy();
     }
 
     /// <summary>Paused in a run (Esc pauses), Enter or Space presses resume, so the keyboard alone plays on.</summary>
