@@ -117,6 +117,8 @@ internal static class CommandLine
         if (o.Headless && o.Seconds == null) { error = "--headless needs --seconds S (how long to run)"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
         if (o.ScreenshotAt != null && o.ScreenshotPath == null) { error = "--at only goes with --screenshot FILE"; return null; }
+        if (o.ScreenshotPath != null && o.Seconds is float limit && (o.ScreenshotAt ?? 1f) > limit)
+        { error = $"--screenshot at {o.ScreenshotAt ?? 1f} s comes after the window closes (--seconds {limit})"; return null; }
         return o;
     }
 

@@ -17,7 +17,10 @@ public sealed class HostInput
     /// <summary>A swipe delivered at the start of the next frame.</summary>
     public void Swipe(SwipeDirection direction) => _scene.Input.InjectSwipe(direction);
 
-    /// <summary>The key goes down next frame and up the frame after.</summary>
+    /// <summary>
+    /// The key goes down next frame and up the frame after. A press made while the same key is
+    /// still down from the last one goes down a frame later, so each press is its own key-down.
+    /// </summary>
     public void PressKey(HostKey key) => _pressNext.Add(Map(key));
 
     /// <summary>Tilt held until changed, -1..1.</summary>

@@ -62,6 +62,8 @@ public class CommandLineTests
     [InlineData("--headless needs --seconds", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
     [InlineData("--at only goes with --screenshot", "--at", "2")]
+    [InlineData("comes after the window closes", "--screenshot", "a.png", "--at", "5", "--seconds", "2")]
+    [InlineData("comes after the window closes", "--screenshot", "a.png", "--seconds", "0.5")]
     [InlineData("option --fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--report needs a file name", "--report", "")]
     public void BadOptionsAreRefusedWithAReason(string expected, params string[] args)

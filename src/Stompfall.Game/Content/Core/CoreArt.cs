@@ -97,21 +97,22 @@ internal static class CoreArt
     /// <summary>The tower's outer wall: the same brick, ledges and windows as the walls beside the play field.</summary>
     private static TextureData MakeFacade()
     {
+        // 20 px a unit: storeys of 1.6 and windows about 0.6 × 0.8 on a 1-unit pitch, like the side walls.
         var c = new Canvas("fasada", 128, 512);
         c.Fill(Color.Hex(0xDE8064));
-        for (int y = 0; y < 512; y += 64)
+        for (int y = 0, row = 0; y < 512; y += 32, row++)
         {
-            c.Rect(0, y + 56, 128, 6, Color.Hex(0xB05C4A));
-            c.Rect(0, y + 54, 128, 2, Color.Hex(0xF0A080));
-            for (int x = 10, col = 0; x < 128; x += 40, col++)
+            c.Rect(0, y + 29, 128, 3, Color.Hex(0xB05C4A));
+            c.Rect(0, y + 28, 128, 1, Color.Hex(0xF0A080));
+            for (int x = 4, col = 0; x + 12 < 128; x += 20, col++)
             {
-                bool lit = ((y / 64) * 7 + col * 3) % 8 == 0;
-                c.RoundedRect(x - 1, y + 11, 28, 38, 3, Ink);
-                c.RoundedRect(x + 1, y + 13, 24, 34, 2, Color.Hex(0xFAF4E6));
-                c.Rect(x + 4, y + 16, 18, 28, lit ? Color.Hex(0xFFE282) : Color.Hex(0x70C4E8));
-                if (!lit) c.Rect(x + 6, y + 18, 4, 22, Color.Hex(0xC4ECFC));
-                c.Rect(x + 12, y + 16, 2, 28, Color.Hex(0xFAF4E6));
-                c.Rect(x - 1, y + 49, 28, 3, Color.Hex(0xF0A080));
+                bool lit = (row * 7 + col * 3) % 8 == 0;
+                c.Rect(x - 2, y + 5, 16, 20, Ink);
+                c.Rect(x - 1, y + 6, 14, 18, Color.Hex(0xFAF4E6));
+                c.Rect(x + 1, y + 8, 10, 14, lit ? Color.Hex(0xFFE282) : Color.Hex(0x70C4E8));
+                if (!lit) c.Rect(x + 2, y + 9, 2, 11, Color.Hex(0xC4ECFC));
+                c.Rect(x + 5, y + 8, 2, 14, Color.Hex(0xFAF4E6));
+                c.Rect(x - 2, y + 25, 16, 2, Color.Hex(0xF0A080));
             }
         }
         return c.Done();
