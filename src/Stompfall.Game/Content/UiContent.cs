@@ -426,7 +426,8 @@ public static class UiContent
     private static SceneObject BuildExitPanel(Scene s, Transform ui)
     {
         var panel = Node(s, "PanelExit", ui, 0, 0, active: false);
-        Sprite(s, "PanelExitDim", panel.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DDialog);
+        var exitDim = Sprite(s, "PanelExitDim", panel.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DDialog);
+        BlockClicks(exitDim.SceneObject);
         var card = Sprite(s, "PanelExitKarta", panel.Transform, 0, 800, 600, 420, UiArt.Panel(UiArt.Cream, 160, 112, 28), DDialog + 1);
         Label(s, "PanelExitTxt", card.Transform, 0, 110, "Leave the game?", 56, UiArt.Ink, DDialog + 2, 560);
         Label(s, "PanelExitTxt2", card.Transform, 0, 40, "Your progress is saved.", 30, UiArt.Grape, DDialog + 2, 560);
@@ -438,10 +439,17 @@ public static class UiContent
         return panel;
     }
 
+    /// <summary>
+    /// The shade behind a dialog takes the clicks and drags that miss the dialog's own buttons,
+    /// so nothing under it (the play button, a page turn) acts while the dialog is open.
+    /// </summary>
+    private static void BlockClicks(SceneObject shade) => shade.AddComponent(new UiButton { PressedScale = 1f });
+
     private static ReviewPrompt BuildRatePrompt(Scene s, Transform ui)
     {
         var holder = Node(s, "RatePrompt", ui, 0, 0);
         var dim = Sprite(s, "RateDim", holder.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DDialog + 9);
+        BlockClicks(dim.SceneObject);
         var panel = Sprite(s, "RatePanel", holder.Transform, 0, 0, 620, 520, UiArt.Panel(UiArt.Cream, 160, 136, 28), DDialog + 10);
         var p = panel.Transform;
         for (int i = 0; i < 5; i++) Sprite(s, "RateStar" + i, p, -160 + i * 80, 180, 70, 70, UiArt.Star(UiArt.Gold, 64), DDialog + 11);

@@ -188,4 +188,44 @@ public class BackKeyTests
         Back(host);
         Assert.True(host.FindObject("PanelExit")!.ActiveSelf);
     }
+
+    /// <summary>A mouse click at a point of the 720 × 1280 canvas (origin in the middle, y up).</summary>
+    private static void ClickAt(GameHost host, float x, float y)
+    {
+        var input = host.Scene.Input;
+        input.PointerPosition = new System.Numerics.Vector2(x + 360f, 640f - y);
+        input.PointerHeld = true;
+        host.RunFrames(2);
+        input.PointerHeld = false;
+        host.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClicksBesideAnOpenDialogDoNotReachTheMenuUnderIt(bool rateDialog)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var play = host.FindObject("btnPlayMenu")!.Transform.Position;
+        var prompt = host.FindComponent<ReviewPrompt>()!;
+        if (rateDialog) host.Input.Tap("btnRate"); else host.Input.PressKey(HostKey.Back);
+        host.RunSeconds(0.6f);
+
+        ClickAt(host, play.X, play.Y);
+        host.RunSeconds(1f);
+        Assert.Equal(0, host.RunManager().Podstrona);
+        Assert.Equal(0, host.Menu().WybrStr);
+        if (rateDialog) Assert.True(prompt.IsOpen);
+        else Assert.True(host.FindObject("PanelExit")!.ActiveSelf);
+
+        // The dialog's own button still answers; then the play button under it does too.
+        var close = host.FindObject(rateDialog ? "btnRateLater" : "btn_exitTotal")!.Transform.Position;
+        ClickAt(host, close.X, close.Y);
+        host.RunSeconds(0.6f);
+        Assert.False(prompt.IsOpen);
+        Assert.False(host.FindObject("PanelExit")!.ActiveSelf);
+        ClickAt(host, play.X, play.Y);
+        Assert.True(host.RunUntil(() => host.RunManager().Podstrona == 4, 2f));
+    }
 }
