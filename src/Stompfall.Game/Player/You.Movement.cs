@@ -150,7 +150,9 @@ public sealed partial class You
 
     private void WalkStep()
     {
-        float step = speed * Time.Delta;
+        // One physics step's worth, also for the move after the hang wait, which runs with the
+        // frame: on a slow frame the frame's time would carry the walker past its probes.
+        float step = speed * Time.FixedDeltaTime;
         // Walking is a position change, which contacts resolve only softly: a character boxed in on
         // both sides would otherwise walk on into the wall it faces and out of the shaft. It stands
         // pressed against it instead, as it would against a solid wall.

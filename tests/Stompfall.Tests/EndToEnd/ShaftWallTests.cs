@@ -50,4 +50,33 @@ public class ShaftWallTests
         Assert.True(maxX < 1.95f, $"pushed into the wall up to x {maxX:F3}");
         Assert.True(minX < 1.0f, $"did not walk back across the roof (least x {minX:F3})");
     }
+
+    /// <summary>
+    /// A slow machine (or a hitch) gives long frames; the walk is a physics-step move and must
+    /// not grow with them, or the walker overshoots its probes into the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1f)]  // the longest frame the clock lets through
+    [InlineData(0.05f)]
+    public void OnLongFramesTheBuiltInPlayerStillStaysInTheShaft(float frame)
+    {
+        using var host = GameHost.StartHeadless(seed: 1);
+        var org = host.RunManager();
+        org.tut1Byl = 1;
+        Stompfall.Services.AutoPlayer.Attach(host.Scene);
+        bool seen = false;
+        for (int f = 0; f < (int)(60f / frame); f++)
+        {
+            host.Scene.Tick(frame);
+            var you = host.Character();
+            if (you != null)
+            {
+                seen = true;
+                Assert.InRange(you.At().X, -2.1f, 2.0f);
+            }
+            Assert.False(Org.zabity || org.Podstrona == 5, $"the character died at x {Org.PozYou.X:F2}, floor {org.pietro}");
+        }
+        Assert.True(seen);
+        Assert.True(org.pietro >= 10, $"only {org.pietro} floors");
+    }
 }
