@@ -164,7 +164,7 @@ public static class UiArt
     {
         var c = new Canvas("menu_bg", 180, 320);
         c.VerticalGradient(0, 0, 180, 320, Color.Hex(0x5B3FD0), Color.Hex(0xFF9E6B));
-        c.Circle(150, 100, 22, Color.Hex(0xFFE27A).WithAlpha(0.8f)); // low in the sky, clear of the titles
+        c.Circle(156, 96, 18, Color.Hex(0xFFE27A).WithAlpha(0.8f)); // in the gap between the titles and the play button
         var rnd = new Random(5);
         float x = 0;
         while (x < 180)
