@@ -249,7 +249,9 @@ public sealed class End : Component
         x = c;
         UiText.Show(TotalLebCons, x, ref _walletShown);
         UiText.Show(LebCons, x - coinPcz);
-        Play(audio1, CoinTickPitch(x, coinPcz, TempTotalCoins));
+        float pitch = CoinTickPitch(x, coinPcz, TempTotalCoins);
+        // The count's first step sits at pitch 0: silence, and a voice at pitch 0 never ends.
+        if (pitch > 0f) Play(audio1, pitch);
     }
 
     /// <summary>

@@ -236,7 +236,7 @@ public class EndTests
         Assert.Equal(coins == 0 ? 1f : 1.5f, ticks[^1].Pitch, 3);
         if (coins > 0)
         {
-            Assert.InRange(ticks[0].Pitch, 0f, 0.3f);
+            Assert.InRange(ticks[0].Pitch, 0.01f, 0.3f);
             for (int i = 1; i < ticks.Count; i++) Assert.True(ticks[i].Pitch > ticks[i - 1].Pitch);
         }
         Assert.Equal(1f, End.CoinTickPitch(7, 7, 7));
