@@ -99,6 +99,9 @@ public sealed class ObslMenu : Component
         switch (page)
         {
             case -1: case 1: case 0: case 2: case 3:
+                // A page button clicked while the shutters close over a starting run: the run
+                // goes on, and the menu must not think it shows a page.
+                if (WybrStr == 4) { GlMenuNr = WybrStr; break; }
                 WybrStr = page;
                 Obroc(page);
                 if (page == 2)

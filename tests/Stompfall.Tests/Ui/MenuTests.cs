@@ -334,4 +334,26 @@ public class MenuTests
         Assert.False(menu.btnPlayGr!.ActiveSelf);
         Assert.Equal(4, host.RunManager().Podstrona);
     }
+
+    [Fact]
+    public void APageButtonClickedWhileARunStartsIsIgnored()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.RunManager().tut1Byl = 1;
+        var menu = host.Menu();
+        host.Input.PressKey(HostKey.Enter);
+        host.RunFrames(6);
+        Assert.Equal(4, menu.WybrStr);
+        host.Input.Tap("btnStore");
+        Assert.True(host.RunUntil(() => host.RunManager().Podstrona == 4, 2f));
+        host.RunSeconds(1f);
+        Assert.Equal(4, menu.WybrStr);
+        Assert.Equal(4, menu.GlMenuNr);
+        host.Input.PressKey(HostKey.Back);
+        host.RunSeconds(0.5f);
+        host.Input.PressKey(HostKey.Enter);
+        host.RunSeconds(0.5f);
+        Assert.False(Org.Pauza); // the keyboard resume answers: the menu knows a run is on
+    }
 }
