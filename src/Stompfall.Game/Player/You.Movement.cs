@@ -18,7 +18,10 @@ public sealed partial class You
     private static bool IgnoredBySideProbe(int layer) =>
         layer is 14 or 10 or 11 or 21 or 16 or 30 or 12;
 
-    /// <summary>Two short rays down from just inside the feet; only the +x one decides standing.</summary>
+    /// <summary>
+    /// Two short rays down from just inside the feet; only the +x one decides standing, unless
+    /// the body lies still on its box's edge with both feet over nothing.
+    /// </summary>
     private void UpdateGroundInfo()
     {
         var physics = Scene.Physics;
@@ -27,8 +30,26 @@ public sealed partial class You
         var down = -Vector3.UnitY;
         stopa1Kol = physics.Raycast(getBottomCenter + lift + shift, down, out _, 0.1f, maska);
         stopa2Kol = physics.Raycast(getBottomCenter + lift - shift, down, out _, 0.1f, maska);
-        mOnGround = stopa1Kol;
+        mOnGround = stopa1Kol || RestsOnBoxEdge(lift, down);
         mGroundDirection = Vector3.UnitX;
+    }
+
+    /// <summary>
+    /// Neither foot finds anything, yet the body lies still: its box rests on a corner beyond the
+    /// feet (squeezed between a wall and furniture onto a wardrobe's edge). That is standing, or
+    /// the character could never land, so its stomp would never end and never wear down what it
+    /// stands on. The back-foot hang on a ledge is left as it is.
+    /// </summary>
+    private bool RestsOnBoxEdge(Vector3 lift, Vector3 down)
+    {
+        if (stopa1Kol || stopa2Kol) return false;
+        var body = Body;
+        if (body == null || body.IsKinematic || MathF.Abs(body.Velocity.Y) >= 0.09f) return false;
+        var physics = Scene.Physics;
+        // Just inside the box's sides, where a corner resting on an edge is carried.
+        var edge = new Vector3(0.45f * mCharacterWidth, 0f, 0f);
+        return physics.Raycast(getBottomCenter + lift + edge, down, out _, 0.1f, maska)
+            || physics.Raycast(getBottomCenter + lift - edge, down, out _, 0.1f, maska);
     }
 
     /// <summary>

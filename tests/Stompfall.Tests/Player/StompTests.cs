@@ -45,6 +45,60 @@ public class StompTests
         Assert.Equal(Color.White, you.sprite!.Color);
     }
 
+    /// <summary>
+    /// Squeezed between the shaft wall and an armchair, the character lies on a wardrobe's top
+    /// corner with both feet over the gap beside it. It counts as standing there, so a stomp ends
+    /// and the next one can follow, and stomping gets it down past the wardrobe. Counted as in the
+    /// air, its first stomp would stay armed for good and it would never move again.
+    /// </summary>
+    [Fact]
+    public void WedgedOnAWardrobesCornerItStandsAndStompsItsWayOut()
+    {
+        using var t = new Tower(storeys: 2);
+        const float wallFace = -Tower.WallX + 0.05f;
+        const float wardrobeLeft = wallFace + 0.15f;
+        // The shaft's own wall is solid well beyond its face; the tower's is a thin board.
+        var wall = t.Scene.CreateObject("scianaL");
+        wall.Transform.Position = new Vector3(wallFace - 0.5f, Tower.FloorTop(0) + 1.5f, 0f);
+        wall.AddComponent(new Stompfall.Physics.BoxCollider { Size = new Vector3(1f, 3f, 1f) });
+        var wardrobe = t.Scene.Instantiate("Szafa", Vector3.Zero, Quaternion.Identity);
+        var size = wardrobe.GetComponent<Stompfall.Physics.BoxCollider>()!.Size;
+        wardrobe.Transform.Position = new Vector3(wardrobeLeft + size.X / 2, Tower.FloorTop(0) + size.Y / 2, 0f);
+        float wardrobeTop = Tower.FloorTop(0) + size.Y;
+        // The armchair's side just clear of the character's box, where the side probe meets it.
+        var armchair = t.Scene.CreateObject("fotel");
+        armchair.Transform.Position = new Vector3(wallFace + 0.25f + 0.2f, wardrobeTop + 0.35f, 0f);
+        armchair.AddComponent(new Stompfall.Physics.BoxCollider { Size = new Vector3(0.4f, 0.7f, 1f) });
+
+        // The box's right side 0.09 over the wardrobe: both feet, 0.024 either side of the middle, miss it.
+        var p = t.Scene.Instantiate("Player", new Vector3(wallFace + 0.12f, wardrobeTop + 0.125f, 0f), Quaternion.Identity);
+        var you = p.GetComponent<You>()!;
+        t.Host.RunSeconds(0.5f);
+        Assert.False(you.stopa1Kol || you.stopa2Kol);
+        Assert.True(you.dotykaLewo && you.dotykaPrawo, "boxed in");
+        Assert.True(you.mOnGround, "lying on the corner is standing");
+        Assert.Equal(wardrobeTop + 0.12f, you.Transform.Position.Y, 0.03f);
+
+        // A stomp asked for whenever it stands, at most every 0.6 s, as a player would tap.
+        int stomps = 0;
+        float lastAsk = -1f;
+        bool ended = false;
+        bool down = t.Host.RunUntil(() =>
+        {
+            float now = (float)t.Scene.Time.Time;
+            if (you.mOnGround && !you.wLocie && now - lastAsk > 0.6f && stomps < 12)
+            {
+                ended |= stomps > 0;
+                you.rozw = true;
+                lastAsk = now;
+                stomps++;
+            }
+            return you.Transform.Position.Y < wardrobeTop - 0.5f;
+        }, 10f);
+        Assert.True(ended, "a stomp on the corner ends like one on a floor");
+        Assert.True(down, $"still on the wardrobe after {stomps} stomps");
+    }
+
     /// <summary>Furniture fallen across the character's head leaves almost no room to hop; the stomp still goes through.</summary>
     [Fact]
     public void AStompWhoseHopIsCutShortStillBreaksTheFloor()
