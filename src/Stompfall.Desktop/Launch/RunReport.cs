@@ -23,6 +23,9 @@ internal sealed class RunReport
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
     public string EndReason = "";
+    public Dictionary<string, int> Events = new();
+    public Dictionary<string, Dictionary<string, int>> EventGroups = new();
+    public Dictionary<string, List<string>> EventLists = new();
     /// <summary>"device" when sound reached a device, "silent" when there was none, "headless" without a window.</summary>
     public string Sound = "headless";
 
@@ -34,6 +37,9 @@ internal sealed class RunReport
         Floors = GameStats.Floors;
         Coins = GameStats.Coins;
         BestFloor = GameStats.BestFloor;
+        Events = new Dictionary<string, int>(GameEvents.CountsView);
+        EventGroups = GameEvents.GroupNames.ToDictionary(g => g, g => new Dictionary<string, int>(GameEvents.Group(g)));
+        EventLists = GameEvents.ListNames.ToDictionary(l => l, l => GameEvents.List(l).ToList());
     }
 
     /// <summary>Writes the report by atomic replace so a reader never sees half a file.</summary>
@@ -74,6 +80,21 @@ internal sealed class RunReport
             w.WriteNumber("deaths", Deaths);
             w.WriteNumber("runs", Runs);
             w.WriteNumber("bestFloor", BestFloor);
+            w.WriteStartObject("events");
+            foreach (var (k, v) in Events) w.WriteNumber(k, v);
+            foreach (var (g, counts) in EventGroups)
+            {
+                w.WriteStartObject(g);
+                foreach (var (k, v) in counts) w.WriteNumber(k, v);
+                w.WriteEndObject();
+            }
+            foreach (var (l, names) in EventLists)
+            {
+                w.WriteStartArray(l);
+                foreach (var n in names) w.WriteStringValue(n);
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
             w.WriteEndObject();
             w.Flush();
             stream.Flush(flushToDisk: true);

@@ -30,6 +30,7 @@ public static class Scena002
     {
         Org.ResetBoard();
         Hosting.GameStats.Reset();
+        Hosting.GameEvents.Reset();
         BoardResets.Run();
     }
 }
