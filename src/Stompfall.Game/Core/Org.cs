@@ -237,7 +237,7 @@ public sealed partial class Org : Component
         EndlessStep();
         if (SChrup) { SChrup = false; CrunchSound(); }
         if (MoneySound) { MoneySound = false; CoinSound(); }
-        if (monKontF) { monKontF = false; SafeBurst(); }
+        if (monKontF) { monKontF = false; SafeBursts(); }
         if (soundPlup) { soundPlup = false; Play(_src1, saundplup, Random.Range(0.89f, 1.13f)); }
         if (monKont3F) { monKont3F = false; IDMMonKont3 = IDMMonKont3 >= 2 ? 0 : IDMMonKont3 + 1; }
         if (Boom3) { Boom3 = false; PooledExplosion(); }
@@ -409,6 +409,18 @@ public sealed partial class Org : Component
         else spundPichC += 0.005f;
         if (monIdSound == 0) { monIdSound = 1; Play(_src1, saundMoney, spundPichC); }
         else { monIdSound = 0; Play(_src2, saundMoney, spundPichC); }
+    }
+
+    /// <summary>The burst the flag asked for, then any more asked for in the same frame.</summary>
+    private void SafeBursts()
+    {
+        SafeBurst();
+        for (int i = 0; i < _extraBurstCount; i++)
+        {
+            SejfPoz = _extraBursts![i];
+            SafeBurst();
+        }
+        _extraBurstCount = 0;
     }
 
     private void SafeBurst()
