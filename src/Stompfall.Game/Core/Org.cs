@@ -307,7 +307,10 @@ public sealed partial class Org : Component
                 break;
             case 4:
                 if (GraKont != null && !GraKont.ActiveSelf) GraKont.SetActive(true);
-                if (KamSkr != null) KamSkr.Enabled = true;
+                ShowWorld();
+                // The intro's camera clip opens on the bank; the follow comes on when the intro
+                // hands the camera over ("Koniec"), or it would keep the picture in the shaft.
+                if (KamSkr != null) KamSkr.Enabled = CamGlob == null;
                 OdplonaStrona = 4;
                 CamGlob?.SendMessage("StartPocz");
                 if (Exists(PlayerWgrze)) Destroy(PlayerWgrze);
