@@ -67,6 +67,21 @@ public sealed partial class You
         }
     }
 
+    /// <summary>How far below the feet the crusher reaches (0.75), with a little to spare.</summary>
+    private const float CrusherReach = 0.8f;
+
+    /// <summary>
+    /// What lies straight under the feet, within the crusher's reach, is the floor itself (a
+    /// floor, glass or metal piece) rather than a piece of furniture standing on it. Nothing
+    /// under the feet (falling past an edge) counts as the floor: the crusher met it.
+    /// </summary>
+    internal bool StandsOnFloor()
+    {
+        var from = GetBottomCenter() + new Vector3(0f, 0.2f * mCharacterHeight, 0f);
+        if (!Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, CrusherReach, maska)) return true;
+        return hit.SceneObject.Layer is Core.Layers.Floor or Core.Layers.Glass or Core.Layers.MetalFloor;
+    }
+
     private Vector3 GetBottomCenter()
     {
         if (kol == null) return Transform.Position;

@@ -66,6 +66,16 @@ public sealed partial class You
         airFriction = 0.98f - kiedyMaly;
     }
 
+    /// <summary>A metal plate gave way under the stomp: the stomp is spent as by a detonation, without a blast.</summary>
+    internal void ThroughMetal()
+    {
+        Org.SChrup = true;
+        if (RozNr > 0f) RozNr -= 1f;
+        else BedzieBoom = false;
+        gravityMultiplier = 2f;
+        airFriction = 0.98f - kiedyMaly;
+    }
+
     [ThreadStatic] private static bool _warnedBlast;
 
     private static void WarnMissingBlast()

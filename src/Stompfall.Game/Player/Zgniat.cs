@@ -19,15 +19,23 @@ public sealed class Zgniat : Component
         var you = SYou;
         if (you == null) return;
         int layer = other.SceneObject.Layer;
-        if ((layer == 8 || layer == 17) && !a && you.BedzieBoom)
+        if (layer == 8 || layer == 17)
         {
-            you.detonuj1 = true;
-            hit = true;
+            // Only the floor the character stands on: from on top of a wardrobe the crusher
+            // reaches the floor under it, and blasting that would drop the piece with the
+            // character still on it (the crusher wears the piece down instead).
+            if (!a && you.BedzieBoom && you.StandsOnFloor())
+            {
+                you.detonuj1 = true;
+                hit = true;
+            }
         }
         else if (layer == 27)
         {
-            // A metal floor: the stomp only clanks.
+            // A metal floor clanks; stomped on, a plate dents and in the end gives way.
             You.PlayOn(Org.Asource1, AudioMetal, Random.Range(0.97f, 1.13f));
+            var plate = other.SceneObject.GetComponent<Building.MetalPlate>();
+            if (plate != null && !a && you.BedzieBoom && you.StandsOnFloor() && plate.Stomped()) you.ThroughMetal();
         }
     }
 
