@@ -108,9 +108,23 @@ public sealed partial class You
     /// </summary>
     internal bool StandsOnFloor()
     {
+        var under = UnderFeet();
+        return under == null || under.Layer is Core.Layers.Floor or Core.Layers.Glass or Core.Layers.MetalFloor;
+    }
+
+    /// <summary>The character stands (or is about to land) on this object, or on a part of it.</summary>
+    internal bool StandsOn(SceneObject piece)
+    {
+        for (var t = UnderFeet()?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == piece) return true;
+        return false;
+    }
+
+    /// <summary>The first thing straight under the middle of the feet, within the crusher's reach.</summary>
+    private SceneObject? UnderFeet()
+    {
         var from = GetBottomCenter() + new Vector3(0f, 0.2f * mCharacterHeight, 0f);
-        if (!Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, CrusherReach, maska)) return true;
-        return hit.SceneObject.Layer is Core.Layers.Floor or Core.Layers.Glass or Core.Layers.MetalFloor;
+        return Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, CrusherReach, maska) ? hit.SceneObject : null;
     }
 
     private Vector3 GetBottomCenter()

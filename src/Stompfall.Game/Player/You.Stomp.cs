@@ -66,8 +66,11 @@ public sealed partial class You
         airFriction = 0.98f - kiedyMaly;
     }
 
-    /// <summary>A metal plate gave way under the stomp: the stomp is spent as by a detonation, without a blast.</summary>
-    internal void ThroughMetal()
+    /// <summary>
+    /// The stomp broke what it came down on without a blast (a piece of furniture, a metal plate):
+    /// it is spent as by a detonation.
+    /// </summary>
+    internal void SpendStomp()
     {
         Org.SChrup = true;
         if (RozNr > 0f) RozNr -= 1f;

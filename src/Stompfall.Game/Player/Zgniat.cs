@@ -21,12 +21,23 @@ public sealed class Zgniat : Component
         int layer = other.SceneObject.Layer;
         if (layer == 8 || layer == 17)
         {
-            // Only the floor the character stands on: from on top of a wardrobe the crusher
-            // reaches the floor under it, and blasting that would drop the piece with the
-            // character still on it (the crusher wears the piece down instead).
+            // Only the floor the character stands on: from on top of a table the crusher reaches
+            // the floor under it, and blasting that would drop the piece with the character still
+            // on it, a stomp spent for nothing.
             if (!a && you.BedzieBoom && you.StandsOnFloor())
             {
                 you.detonuj1 = true;
+                hit = true;
+            }
+        }
+        else if (layer == Core.Layers.Loose)
+        {
+            // The piece of furniture the stomp comes down on takes it: it breaks, paying its coins.
+            var piece = other.SceneObject.GetComponentInParent<Building.CosBase>();
+            if (piece != null && !a && you.BedzieBoom && you.StandsOn(piece.SceneObject))
+            {
+                piece.Rozbij();
+                you.SpendStomp();
                 hit = true;
             }
         }
@@ -35,7 +46,7 @@ public sealed class Zgniat : Component
             // A metal floor clanks; stomped on, a plate dents and in the end gives way.
             You.PlayOn(Org.Asource1, AudioMetal, Random.Range(0.97f, 1.13f));
             var plate = other.SceneObject.GetComponent<Building.MetalPlate>();
-            if (plate != null && !a && you.BedzieBoom && you.StandsOnFloor() && plate.Stomped()) you.ThroughMetal();
+            if (plate != null && !a && you.BedzieBoom && you.StandsOnFloor() && plate.Stomped()) you.SpendStomp();
         }
     }
 

@@ -185,14 +185,14 @@ public class StompTests
 
     /// <summary>
     /// On top of a piece of furniture a stomp acts on the piece, not on the floor it stands on:
-    /// the floor under it stays whole while the piece wears down and breaks, and only then does
-    /// a stomp go through the floor.
+    /// the piece breaks and the floor under it stays whole; the next stomp goes through the floor.
     /// </summary>
     [Theory]
     [InlineData("Szafa")]
     [InlineData("Stol")]
     [InlineData("Szafka")]
-    public void OnTopOfFurnitureAStompWearsThePieceInsteadOfBlastingTheFloorUnderIt(string kind)
+    [InlineData("Pralka")]
+    public void OnTopOfFurnitureAStompBreaksThePieceInsteadOfBlastingTheFloorUnderIt(string kind)
     {
         using var t = new Tower(storeys: 2);
         var piece = t.Scene.Instantiate(kind, Vector3.Zero, Quaternion.Identity);
@@ -200,8 +200,7 @@ public class StompTests
         piece.Transform.Position = new Vector3(0.25f, Tower.FloorTop(0) - bottom + 0.005f, 0f);
         float pieceTop = Tower.FloorTop(0) + top - bottom;
         t.Host.RunSeconds(0.5f);
-        var cos = piece.GetComponent<Stompfall.Building.CosBase>()!;
-        float wear = cos.liczbaKolWytrzym;
+        float coins = Stompfall.Progress.End.CollectedCoins;
 
         var p = t.Scene.Instantiate("Player", new Vector3(0.25f, pieceTop + 0.15f, 0f), Quaternion.Identity);
         var you = p.GetComponent<You>()!;
@@ -211,11 +210,13 @@ public class StompTests
 
         StompUntil(t, you, () => false, maxStomps: 1, seconds: 1.5f);
         Assert.All(t.Floors[0], f => Assert.True(f.ActiveSelf, "the floor under the piece was blasted"));
-        Assert.True(cos.liczbaKolWytrzym < wear, "the stomp did not wear the piece");
+        Assert.False(piece.ActiveSelf, "the stomp did not break the piece");
+        Assert.True(you.mOnGround);
+        Assert.Equal(Tower.StandingY(0), you.Transform.Position.Y, 0.05f);
 
-        // Stomping on: the piece breaks, then the floor gives way, and the character is a storey lower.
-        int stomps = StompUntil(t, you, () => you.mOnGround && you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, maxStomps: 12);
-        Assert.False(piece.ActiveSelf);
+        // The next stomp goes through the floor, and the character is a storey lower.
+        int stomps = StompUntil(t, you, () => you.mOnGround && you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, maxStomps: 3);
         Assert.True(you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, $"still above the lower storey after {stomps} more stomps");
+        Assert.True(Stompfall.Progress.End.CollectedCoins > coins, "the broken piece paid no coins");
     }
 }
