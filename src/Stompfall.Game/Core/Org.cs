@@ -478,14 +478,35 @@ public sealed partial class Org : Component
     private void OdpTut3() => OpenTutorial(tut3);
     private void OdpTut4() => OpenTutorial(tut4);
 
+    private readonly Queue<SceneObject> _tutorialsDue = new(4);
+    private SceneObject? _tutorialOpen;
+
     private void OpenTutorial(SceneObject? panel)
     {
         // Without a card there is nothing to close the freeze: the run would stop for good.
         if (panel == null) return;
+        // A card due while another shows waits for it to close.
+        if (_tutorialOpen != null && _tutorialOpen.ActiveSelf)
+        {
+            if (panel != _tutorialOpen && !_tutorialsDue.Contains(panel)) _tutorialsDue.Enqueue(panel);
+            return;
+        }
+        _tutorialOpen = panel;
         panel.SetActive(true);
         panel.SendMessage("AnimStart");
+        Hosting.GameEvents.Count("tutorialsShown");
         SlowMoIn3();
     }
+
+    /// <summary>A card has closed: the next one due opens now.</summary>
+    private void TutorialClosed()
+    {
+        _tutorialOpen = null;
+        if (_tutorialsDue.Count > 0) OpenTutorial(_tutorialsDue.Dequeue());
+    }
+
+    /// <summary>The tutorial card on show, if any.</summary>
+    public SceneObject? TutorialOnShow => _tutorialOpen != null && _tutorialOpen.ActiveSelf ? _tutorialOpen : null;
 
     private void SlowMoOutFunc3() => SlowMoOutVariant3();
 
