@@ -109,6 +109,7 @@ public static class PlayerContent
             DethSound = PlayerSounds.Death,
             SpamAudio = PlayerSounds.Spawn,
         });
+        PlayerForms.Build(s, root, you);
         zg.SYou = you;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         return root;
