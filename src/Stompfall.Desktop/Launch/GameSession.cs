@@ -49,7 +49,7 @@ internal sealed class GameSession
     public static GameSession Start(LaunchOptions options, IAudioBackend audio, IDeviceServices device)
     {
         RegisterScenes();
-        var prefs = new Preferences(options.ResolvedDataDir);
+        var prefs = new Preferences(options.ResolvedDataDir, Core.ProgressStore.Rules);
         var scene = new Scene(prefs, audio, options.Seed) { Device = device };
         var name = SceneNameOf(options);
         scene.Load(name);
@@ -70,6 +70,8 @@ internal sealed class GameSession
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
     public void Finish(string reason)
     {
+        // The last state reaches the file before the program ends.
+        Scene.Prefs.Flush();
         Report.EndReason = reason;
         Report.Frames = Scene.Time.FrameCount;
         Report.WallSeconds = _wall.Elapsed.TotalSeconds;

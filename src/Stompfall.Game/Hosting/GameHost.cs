@@ -34,7 +34,7 @@ public sealed class GameHost : IDisposable
             temp = Path.Combine(Path.GetTempPath(), "stompfall-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
-        var prefs = new Preferences(dataDir);
+        var prefs = new Preferences(dataDir, Core.ProgressStore.Rules);
         var audio = new RecordingAudioBackend();
         var scene = new Scene(prefs, audio, seed);
         GameContent.RegisterScenes();
@@ -84,6 +84,7 @@ public sealed class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Scene.Clear();
+        Scene.Prefs.Dispose();
         if (_tempDir != null)
         {
             try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
