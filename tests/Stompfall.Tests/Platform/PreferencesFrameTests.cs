@@ -41,7 +41,9 @@ public sealed class PreferencesFrameTests : IDisposable
 
         var s = new Scene(prefs);
         var saver = s.CreateObject("saver").AddComponent(new Saver { Dir = _dir, Go = true });
-        s.Tick(1 / 60f);
+        // The frame stops at the failing handler, and what it changed before still reaches the file.
+        var failed = Assert.Throws<HandlerFailedException>(() => s.Tick(1 / 60f));
+        Assert.Contains("a failing handler after the changes", failed.Message);
 
         Assert.Equal(5f, saver.SeenOnDiskMidFrame);
         var disk = new Preferences(_dir);
