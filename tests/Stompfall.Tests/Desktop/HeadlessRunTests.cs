@@ -53,6 +53,10 @@ public sealed class HeadlessRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal("SIGTERM", doc.RootElement.GetProperty("endedBy").GetString());
+        // What the game saved while starting is on disk when the run returns, not somewhere in the writer.
+        var saved = File.ReadAllText(Path.Combine(_dir, "preferences.json"));
+        Assert.Contains("\"StorePlayerObj\"", saved);
+        Assert.Contains("\"WybranySPlayerObj\"", saved);
     }
 
     private sealed class FailsEveryFrame : Stompfall.Scenes.Component
