@@ -321,6 +321,7 @@ public sealed partial class Org : Component
                     Destroy(PlayerWgrze);
                     if (KamSkr != null) KamSkr.Enabled = false;
                 }
+                DropTutorials();
                 Time.TimeScale = 1f;
                 Pauza = false;
                 OdplonaStrona = 5;
@@ -485,6 +486,8 @@ public sealed partial class Org : Component
     {
         // Without a card there is nothing to close the freeze: the run would stop for good.
         if (panel == null) return;
+        // Cards belong to a run: one asked for after the run has ended would freeze the menu.
+        if (Podstrona != 4) return;
         // A card due while another shows waits for it to close.
         if (_tutorialOpen != null && _tutorialOpen.ActiveSelf)
         {
@@ -503,6 +506,23 @@ public sealed partial class Org : Component
     {
         _tutorialOpen = null;
         if (_tutorialsDue.Count > 0) OpenTutorial(_tutorialsDue.Dequeue());
+    }
+
+    /// <summary>
+    /// A run that ends while a card shows takes the card and those waiting with it, and the
+    /// freeze too: the menu must not stand still under a card nobody can see.
+    /// </summary>
+    private void DropTutorials()
+    {
+        _tutorialsDue.Clear();
+        if (_tutorialOpen == null) return;
+        if (_tutorialOpen.ActiveSelf)
+        {
+            Scene.Tweens.Stop(SceneObject, Tweens.TweenKind.Value); // the slow motion into the card
+            WSlowMo = false;
+            _tutorialOpen.GetComponent<Ui.TutorialCard>()?.Drop();
+        }
+        _tutorialOpen = null;
     }
 
     /// <summary>The tutorial card on show, if any.</summary>

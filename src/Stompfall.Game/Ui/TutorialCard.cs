@@ -80,6 +80,17 @@ public abstract class TutorialCard : Component
         OrgObj?.SendMessage("SlowMoOutFunc3");
     }
 
+    /// <summary>Gone at once, without its closing or the game's speeding up (the run has ended).</summary>
+    public void Drop()
+    {
+        IsOpen = false;
+        Tw.Stop(SceneObject);
+        if (Calosc != null) Tw.Stop(Calosc);
+        StopParts();
+        tlo?.SetActive(false);
+        SceneObject.SetActive(false);
+    }
+
     private void koniec()
     {
         SceneObject.SetActive(false);
