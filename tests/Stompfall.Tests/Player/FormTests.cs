@@ -307,7 +307,7 @@ public class PickupTests
         using var t = new Tower();
         var you = t.SpawnPlayer(x: 0.6f);
         var parent = t.Scene.CreateObject("sciana_z_dzialkiem").Transform;
-        var turret = Content.Building.ShrinkTurret.Build(t.Scene, parent,
+        var turret = global::Stompfall.Content.Building.ShrinkTurret.Build(t.Scene, parent,
             new Vector3(-1.75f, Tower.FloorTop(0) + 0.16f, 0.05f), facingLeft: false);
         var laser = turret.GetComponent<LaserZmniejsz>()!;
         laser.widzialny = true;
