@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>Opens the achievements list; a second click within a second opens nothing.</summary>
