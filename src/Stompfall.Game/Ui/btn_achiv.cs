@@ -19,7 +19,7 @@ public sealed class btn_achiv : Component
         var list = Scene.Resources.Load<Template>("AchivShow");
         if (list == null || parent == null)
         {
-            if (!_warned) Log.Info("achievements list is not in this build yet");
+            if (!_warned) Log.Debug("achievements list is not in this build yet");
             _warned = true;
             return;
         }
