@@ -50,6 +50,8 @@ public sealed class KasynoS : Component
     public int timeS;
     public SceneObject? OrgObj;
     public Org? OrgSkr;
+    /// <summary>Local x of the table's gap, over the exit switch (where the ball leaves).</summary>
+    public float ExitX;
     /// <summary>The second of the visit in which the bank opened (0: not yet).</summary>
     public int sekundaSejfu;
 

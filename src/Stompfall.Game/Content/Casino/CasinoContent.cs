@@ -155,7 +155,7 @@ internal static class CasinoContent
         var k = root.AddComponent(new KasynoS
         {
             Zarowki = bulbs.ToArray(), KulZeton = walls.ToArray(), Atom = atoms.ToArray(), GumaObj = bumpers.ToArray(),
-            wlacznikKulki = wl, WylacznikKulki = wy, sejfKasyno = bank,
+            wlacznikKulki = wl, WylacznikKulki = wy, sejfKasyno = bank, ExitX = (gl + gr) / 2,
         });
         foreach (var b in bulbs) b.GetComponent<zarowka>()!.KasynoKont = root;
         return root;
