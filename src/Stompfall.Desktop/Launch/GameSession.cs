@@ -45,7 +45,6 @@ internal sealed class GameSession
 
     public static string SceneNameOf(LaunchOptions o) => o.SceneName ?? GameContent.GameScene;
 
-    /// <summary>Builds the scene the options name, with this program's mixer and device.</summary>
     /// <summary>
     /// Builds the scene the options name, with this program's mixer and device. A failing handler
     /// is logged once per kind and counted in the report; the game goes on.
@@ -77,6 +76,8 @@ internal sealed class GameSession
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
     public void Finish(string reason)
     {
+        // The last state reaches the file before the program ends.
+        Scene.Prefs.Flush();
         Report.EndReason = reason;
         Report.Frames = Scene.Time.FrameCount;
         Report.WallSeconds = _wall.Elapsed.TotalSeconds;

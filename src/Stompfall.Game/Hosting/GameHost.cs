@@ -56,7 +56,7 @@ public sealed class GameHost : IDisposable
             temp = Path.Combine(Path.GetTempPath(), "stompfall-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
-        var prefs = new Preferences(dataDir);
+        var prefs = new Preferences(dataDir, Core.ProgressStore.Rules);
         var audio = settings.Audio ?? new RecordingAudioBackend();
         var scene = new Scene(prefs, audio, settings.Seed);
         scene.Errors.Policy = settings.Errors;
@@ -108,6 +108,7 @@ public sealed class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Scene.Clear();
+        Scene.Prefs.Dispose();
         if (_tempDir != null)
         {
             try { Directory.Delete(_tempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -6,11 +6,12 @@ namespace Stompfall.Tests.Desktop;
 
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stompfall-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("stompfall-run");
+    private string _dir => _temp.Path;
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        _temp.Dispose();
     }
 
     [Theory]
@@ -53,6 +54,10 @@ public sealed class HeadlessRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal("SIGTERM", doc.RootElement.GetProperty("endedBy").GetString());
+        // What the game saved while starting is on disk when the run returns, not somewhere in the writer.
+        var saved = File.ReadAllText(Path.Combine(_dir, "preferences.json"));
+        Assert.Contains("\"StorePlayerObj\"", saved);
+        Assert.Contains("\"WybranySPlayerObj\"", saved);
     }
 
     private sealed class FailsEveryFrame : Stompfall.Scenes.Component

@@ -112,6 +112,7 @@ public class CasinoTests
         Assert.Equal(280f, AKasyno.Obr);
         casino.Zarowki[1].SendMessage("Dostalem");
         Assert.Equal(-180f, AKasyno.Obr);
+        you.kostekLodu = you.grubas = you.Halk = false; // the plain form, which a hit kills
         you.KulkaObj!.SendMessage("Dostalem");
         host.RunFrames(2);
         Assert.True(you.zabity);
