@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -16,7 +17,7 @@ public sealed partial class You
     /// behind it would walk it back into the wall it just turned at.
     /// </summary>
     private static bool IgnoredBySideProbe(int layer) =>
-        layer is 14 or 10 or 11 or 21 or 16 or 30 or 12;
+        layer is Layers.Sensor or Layers.Crusher or Layers.Bath or Layers.MetalTrigger or Layers.Inhabitant or Layers.BulbBreaker or Layers.Debris;
 
     /// <summary>
     /// Two short rays down from just inside the feet; only the +x one decides standing, unless
@@ -102,14 +103,16 @@ public sealed partial class You
     private const float CrusherReach = 0.8f;
 
     /// <summary>
-    /// What lies straight under the feet, within the crusher's reach, is the floor itself (a
-    /// floor, glass or metal piece) rather than a piece of furniture standing on it. Nothing
-    /// under the feet (falling past an edge) counts as the floor: the crusher met it.
+    /// What lies straight under the feet, within the crusher's reach, is not a piece of furniture
+    /// standing on the floor. Nothing under the feet (falling past an edge) counts as the floor:
+    /// the crusher met it.
     /// </summary>
     internal bool StandsOnFloor()
     {
+        // Furniture takes the stomp itself; on anything else (a money safe, a bomb, debris) the
+        // blast goes off below as ever.
         var under = UnderFeet();
-        return under == null || under.Layer is Core.Layers.Floor or Core.Layers.Glass or Core.Layers.MetalFloor;
+        return under == null || under.GetComponentInParent<Building.CosBase>() == null;
     }
 
     /// <summary>The character stands (or is about to land) on this object, or on a part of it.</summary>
@@ -300,7 +303,7 @@ public sealed partial class You
         return false;
     }
 
-    private bool TurnsAt(int layer) => layer != 17 || Pomniejsz || zaczeNaDobre;
+    private bool TurnsAt(int layer) => layer != Layers.Glass || Pomniejsz || zaczeNaDobre;
 
     private void ApplyGravity()
     {

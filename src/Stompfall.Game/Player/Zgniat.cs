@@ -19,7 +19,7 @@ public sealed class Zgniat : Component
         var you = SYou;
         if (you == null) return;
         int layer = other.SceneObject.Layer;
-        if (layer == 8 || layer == 17)
+        if (layer is Layers.Floor or Layers.Glass)
         {
             // Only the floor the character stands on: from on top of a table the crusher reaches
             // the floor under it, and blasting that would drop the piece with the character still
@@ -30,7 +30,7 @@ public sealed class Zgniat : Component
                 hit = true;
             }
         }
-        else if (layer == Core.Layers.Loose)
+        else if (layer == Layers.Loose)
         {
             // The piece of furniture the stomp comes down on takes it: it breaks, paying its coins.
             var piece = other.SceneObject.GetComponentInParent<Building.CosBase>();
@@ -41,7 +41,7 @@ public sealed class Zgniat : Component
                 hit = true;
             }
         }
-        else if (layer == 27)
+        else if (layer == Layers.MetalFloor)
         {
             // A metal floor clanks; stomped on, a plate dents and in the end gives way.
             You.PlayOn(Org.Asource1, AudioMetal, Random.Range(0.97f, 1.13f));

@@ -20,6 +20,9 @@ namespace Stompfall.Progress;
 /// </summary>
 public sealed class End : Component
 {
+    /// <summary>The experience level stops here (the last level of the table).</summary>
+    public const int MaxLevel = 90;
+
     /// <summary>Texts of the rate prompt.</summary>
     public const string RateTitle = "Do you like this game?";
     public const string RateMessage = "Please rate so we can keep the free updates coming";
@@ -361,9 +364,6 @@ public sealed class End : Component
         whiteKolo?.SetActive(false);
         whiteOkrag?.SetActive(false);
     }
-
-    /// <summary>No level is given beyond this one.</summary>
-    public const int MaxLevel = 90;
 
     /// <summary>The level a lifetime destruction total has reached: each threshold passed is one.</summary>
     public int LevelFor(float totalDestruction)

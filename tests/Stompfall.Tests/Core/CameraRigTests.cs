@@ -6,6 +6,7 @@ using Stompfall.Scenes;
 using Stompfall.Storage;
 using Stompfall.Tests.Ui;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.Core;
 
@@ -89,8 +90,8 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(1.9f)]
-    [InlineData(-2.0f)]
+    [InlineData(ShaftRight - 0.1f)]
+    [InlineData(ShaftLeft + 0.1f)]
     [InlineData(0.1f)]
     public void DuringARunThePictureNeverShowsPastTheShaftWalls(float targetX)
     {
@@ -105,11 +106,11 @@ public class CameraRigTests
         host.RunSeconds(3f);
 
         float x = cam.Transform.Position.X;
-        float d = -0.5f - cam.Transform.Position.Z;
+        float d = FrontZ - cam.Transform.Position.Z;
         float halfW = d * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
-        // The shaft is -2.1 .. 2.0 inside walls 0.3 thick: no edge of the picture goes past them.
-        Assert.InRange(x - halfW, -2.4f, 2.3f);
-        Assert.InRange(x + halfW, -2.4f, 2.3f);
+        // No edge of the picture goes past the shaft's walls.
+        Assert.InRange(x - halfW, ShaftLeft - WallThickness, ShaftRight + WallThickness);
+        Assert.InRange(x + halfW, ShaftLeft - WallThickness, ShaftRight + WallThickness);
         // The holder itself still follows; only the picture is held in.
         Assert.Equal(targetX, follow.Transform.Position.X, 1);
 
@@ -129,7 +130,7 @@ public class CameraRigTests
         host.Input.PressKey(HostKey.Enter);
         Assert.True(host.RunUntil(() => org.Podstrona == 4, 3f));
         var cam = host.Find<Stompfall.Rendering.Camera>("KameraGra")!;
-        var bank = Content.Core.CameraRig.IntroBank;
+        var bank = Stompfall.Content.Core.CameraRig.IntroBank;
         // While the bank blows the picture is on the street beside the tower, bank in view.
         host.RunSeconds(0.8f);
         Assert.False(org.KamSkr!.Enabled);

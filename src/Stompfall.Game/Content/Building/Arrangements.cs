@@ -75,23 +75,23 @@ internal static class Arrangements
         "Sejf:-1.6 bombaMetal:-0.05 Pralka:1.5",
         "Lodowka:-1.6 Sejf:-0.05 bombaMetal:1.24 Kosz:1.78",
         "Pralka:-1.6 bombaMetal:-0.05 Sejf:1.5",
-        "Kosz:-1.85 bombaMetal:-1.3 Sejf:-0.05 Kuchenka:1.5",
+        "Kosz:-1.85 bombaMetal:-1.3 sejf:-0.05 Kuchenka:1.5",
         "Kuchenka:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
         "bombaMetal:-1.6 Sejf:-0.05 Pralka:1.5",
         "Lodowka:-1.6 Kosz:-0.33 bombaMetal:0.2 Sejf:1.5",
         "Sejf:-1.6 Pralka:-0.05 bombaMetal:1.5",
         "Kuchenka:-1.6 bombaMetal:-0.05 Lodowka:1.5",
         "Pralka:-1.6 Sejf:-0.05 Tv:-0.05^ bombaMetal:1.24 Kosz:1.78",
-        "Sejf:-1.6 Sejf:-0.05 bombaMetal:1.5",
+        "Sejf:-1.6 sejf:-0.05 bombaMetal:1.5",
         "Lodowka:-1.6 bombaMetal:-0.05 Kuchenka:1.5",
         "bombaMetal:-1.6 Pralka:-0.05 Szafka:1.5 Tv:1.5^",
         "Sejf:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
         "Kuchenka:-1.6 Kosz:-0.33 bombaMetal:0.2 Pralka:1.5",
         "Szafka:-1.6 Tv:-1.6^ bombaMetal:-0.05 Lodowka:1.5",
-        "Sejf:-1.6 bombaMetal:-0.05 Sejf:1.5",
+        "sejf:-1.6 bombaMetal:-0.05 Sejf:1.5",
         "Kosz:-1.85 bombaMetal:-1.3 Lodowka:-0.05 Kuchenka:1.5",
         "Lodowka:-1.6 Pralka:-0.05 bombaMetal:1.24 Kosz:1.78",
-        "Sejf:-1.6 Kuchenka:-0.05 bombaMetal:1.5",
+        "sejf:-1.6 Kuchenka:-0.05 bombaMetal:1.5",
     };
 
     /// <summary>Registers the arrangement templates; names of furniture not registered yet are logged once.</summary>
@@ -102,7 +102,7 @@ internal static class Arrangements
         for (int i = 0; i < FurnitureCount; i++) f[i] = RegisterOne(s, $"MebleZest1_{i:00}", Furniture[i], HouseSets.FurnitureFloor, missing);
         var m = new Template[MetalCount];
         for (int i = 0; i < MetalCount; i++) m[i] = RegisterOne(s, $"MetaloweZest_{i:00}", Metal[i], HouseSets.FurnitureFloor, missing);
-        foreach (var name in missing) Log.Info($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
+        foreach (var name in missing) Log.Debug($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
         return (f, m);
     }
 
