@@ -159,7 +159,8 @@ internal sealed unsafe class TextPainter
     /// Draws text on the screen. The anchor picks which point of the text block sits at
     /// (<paramref name="x"/>, <paramref name="y"/>), pixels with y down.
     /// </summary>
-    public void Draw2D(string text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline)
+    public void Draw2D(string text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline,
+        int shownFrom = 0, int shownTo = int.MaxValue)
     {
         if (text.Length == 0 || size < 1f) return;
         size = SnapSize(size);
@@ -173,13 +174,13 @@ internal sealed unsafe class TextPainter
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;
-                Emit2D(font, text, x + MathF.Round(MathF.Cos(a) * t), top + MathF.Round(MathF.Sin(a) * t), size, anchor, outline);
+                Emit2D(font, text, x + MathF.Round(MathF.Cos(a) * t), top + MathF.Round(MathF.Sin(a) * t), size, anchor, outline, shownFrom, shownTo);
             }
         }
-        Emit2D(font, text, x, top, size, anchor, fill);
+        Emit2D(font, text, x, top, size, anchor, fill, shownFrom, shownTo);
     }
 
-    private void Emit2D(Font font, string text, float x, float top, float size, TextAnchor anchor, RlColor color)
+    private void Emit2D(Font font, string text, float x, float top, float size, TextAnchor anchor, RlColor color, int from, int to)
     {
         float ax = AlignX(anchor);
         int i = 0;
@@ -193,7 +194,7 @@ internal sealed unsafe class TextPainter
             for (int k = i; k < end; k++)
             {
                 char c = text[k];
-                if (c != ' ')
+                if (c != ' ' && k >= from && k < to)
                 {
                     var at = snap ? new Vector2(MathF.Round(pen), MathF.Round(lineTop)) : new Vector2(pen, lineTop);
                     Raylib.DrawTextCodepoint(font, c, at, size, color);

@@ -184,6 +184,14 @@ internal sealed class UiPainter
         Rlgl.Vertex2f(cx + x, cy + y);
     }
 
+    /// <summary>The size a label's text is drawn at: its own, or smaller where it would run past its box.</summary>
+    public static float FittedSize(TextMetrics metrics, UiLabel lb, float size, float boxWidth)
+    {
+        if (!lb.ShrinkToFit || boxWidth <= 0) return size;
+        float w = metrics.Measure(lb.Text, size);
+        return w > boxWidth ? size * boxWidth / w : size;
+    }
+
     private void DrawLabel(UiLabel lb, float left, float top, float width, float height, float scale)
     {
         if (lb.Text.Length == 0) return;
@@ -200,9 +208,9 @@ internal sealed class UiPainter
             _ => 0.5f,
         };
         var ls = lb.Transform.LossyScale;
-        float size = lb.FontSize * MathF.Abs(ls.Y) * scale;
+        float size = FittedSize(_text.Metrics, lb, lb.FontSize * MathF.Abs(ls.Y) * scale, width);
         var fill = Space.ToRaylib(lb.Color);
         var outline = Space.ToRaylib(lb.OutlineColor with { A = lb.OutlineColor.A * lb.Color.A });
-        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline);
+        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline, lb.ShownFrom, lb.ShownTo);
     }
 }

@@ -1,6 +1,7 @@
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Services;
+using Stompfall.Ui;
 using Stompfall.Tests.Ui;
 using Xunit;
 
@@ -203,6 +204,29 @@ public class BackKeyTests
         host.Input.Tap("btnOtherGames");
         host.RunFrames(2);
         Assert.Equal(new[] { Links.OtherGames }, ((RecordingDeviceServices)host.Scene.Device).OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void MoreGamesSaysSoOnScreenWhenNoBrowserOpensThePage(bool noOpener, bool openerFails, bool notice)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var device = (RecordingDeviceServices)host.Scene.Device;
+        device.NoOpener = noOpener;
+        device.OpenerFails = openerFails;
+        var button = host.FindComponent<btnOtherGames>()!;
+        Assert.False(button.NoticeShown);
+        host.Input.Tap("btnOtherGames");
+        host.RunFrames(2);
+        Assert.Equal(new[] { Links.OtherGames }, device.OpenedUrls);
+        Assert.Equal(notice, button.NoticeShown);
+        if (!notice) return;
+        Assert.Equal(btnOtherGames.NoBrowserText, button.NoticeText!.Text);
+        host.RunSeconds(btnOtherGames.NoticeSeconds + 0.2f);
+        Assert.False(button.NoticeShown);
     }
 
     [Fact]
