@@ -22,6 +22,8 @@ internal static class DesktopDevices
             W = Raylib.IsKeyDown(KeyboardKey.W),
             P = Raylib.IsKeyDown(KeyboardKey.P),
             M = Raylib.IsKeyDown(KeyboardKey.M),
+            Tab = Raylib.IsKeyDown(KeyboardKey.Tab),
+            I = Raylib.IsKeyDown(KeyboardKey.I),
             MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Mouse = Raylib.GetMousePosition(),
             Pressed = PressedSinceLastFrame(),
@@ -73,6 +75,8 @@ internal static class DesktopDevices
         KeyboardKey.W => DeviceKeys.W,
         KeyboardKey.P => DeviceKeys.P,
         KeyboardKey.M => DeviceKeys.M,
+        KeyboardKey.Tab => DeviceKeys.Tab,
+        KeyboardKey.I => DeviceKeys.I,
         KeyboardKey.F11 => DeviceKeys.FullScreen,
         _ => DeviceKeys.None,
     };

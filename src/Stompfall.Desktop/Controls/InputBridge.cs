@@ -26,6 +26,7 @@ internal sealed class InputBridge
         (DeviceKeys.Left, Key.Left), (DeviceKeys.Right, Key.Right), (DeviceKeys.Up, Key.Up), (DeviceKeys.Space, Key.Space),
         (DeviceKeys.Enter, Key.Enter), (DeviceKeys.Back, Key.Back), (DeviceKeys.A, Key.A), (DeviceKeys.D, Key.D),
         (DeviceKeys.S, Key.S), (DeviceKeys.W, Key.W), (DeviceKeys.P, Key.P), (DeviceKeys.M, Key.M),
+        (DeviceKeys.Tab, Key.Tab), (DeviceKeys.I, Key.I),
     ];
 
     public void Apply(in DeviceSnapshot now, InputState input, PlayField field)

@@ -82,10 +82,12 @@ internal static class TextFit
         var found = new List<string>();
         foreach (var w in widgets)
         {
-            if (w is UiLabel { Text.Length: 0 }) continue;
+            if (w is UiLabel { Text.Length: 0 } || !w.IsActiveAndEnabled) continue;
             var a = w is UiLabel lb ? Ink(lb) : Box(w);
-            if (w is UiLabel && (a.L < -UiWidget.CanvasWidth / 2 || a.R > UiWidget.CanvasWidth / 2 ||
-                                 a.B < -UiWidget.CanvasHeight / 2 || a.T > UiWidget.CanvasHeight / 2))
+            const float hw = UiWidget.CanvasWidth / 2, hh = UiWidget.CanvasHeight / 2;
+            // Wholly outside is scrolled or slid away, not cut off.
+            if (a.R < -hw || a.L > hw || a.T < -hh || a.B > hh) continue;
+            if (w is UiLabel && (a.L < -hw || a.R > hw || a.B < -hh || a.T > hh))
                 found.Add($"{w.SceneObject.Name} \"{(w as UiLabel)?.Text}\" runs past the field's edge ({a.L:0} .. {a.R:0} × {a.B:0} .. {a.T:0})");
             var p = PanelOf(w);
             if (p == null || p.Texture == null) continue;
@@ -103,7 +105,7 @@ internal static class TextFit
         return found;
     }
 
-    /// <summary>Every widget under <paramref name="root"/>, active or not.</summary>
+    /// <summary>Every widget under <paramref name="root"/>, active or not (the check skips what is not drawn).</summary>
     public static IEnumerable<UiWidget> Under(Transform root)
     {
         foreach (var c in root.SceneObject.Components) if (c is UiWidget w) yield return w;

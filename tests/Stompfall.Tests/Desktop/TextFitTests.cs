@@ -26,7 +26,7 @@ public class TextFitTests(ITestOutputHelper output)
     {
         foreach (var o in host.Scene.Objects)
             if (o.GetComponent<UiLabel>() is { Text: "0" } l)
-                l.Text = o.Name is "lebExp" or "lewelExp" or "val_LEVEL" ? "90" : "888888";
+                l.Text = o.Name is "lebExp" or "lewelExp" or "val_LEVEL" or "StoreLevel" ? "90" : "888888";
     }
 
     [Theory]
@@ -38,6 +38,7 @@ public class TextFitTests(ITestOutputHelper output)
         host.Menu().MainMenu!.Transform.LocalEulerAngles = new Vector3(0, 0, wheelAngle);
         var notice = host.FindComponent<Stompfall.Ui.btnOtherGames>()!;
         notice.NoticeText!.Text = Stompfall.Ui.btnOtherGames.NoBrowserText;
+        notice.Notice!.SetActive(true);
         Check(TextFit.Under(host.FindObject(page)!.Transform));
         WideNumbers(host);
         Check(TextFit.Under(host.FindObject(page)!.Transform));
@@ -53,6 +54,10 @@ public class TextFitTests(ITestOutputHelper output)
         foreach (var bar in new[] { menu.PasekLeftGr!, menu.PasekSrodekGr!, menu.PasekRightGr! })
             bar.Transform.LocalPosition = bar.Transform.LocalPosition with { Y = 0 };
         host.RunFrames(1);
+        // Paused: the pause card and the end and resume buttons show.
+        foreach (var name in new[] { "PauseContent", "btnKoniecGr", "btnPlay" }) host.FindObject(name)!.SetActive(true);
+        host.FindObject("btnKoniecGr")!.Transform.LocalPosition = new Vector3(-69, 0, 0);
+        host.FindObject("btnPlay")!.Transform.LocalPosition = new Vector3(69, 0, 0);
         Check(TextFit.Under(host.FindObject("GraKont")!.Transform));
         WideNumbers(host);
         Check(TextFit.Under(host.FindObject("GraKont")!.Transform));
@@ -63,6 +68,9 @@ public class TextFitTests(ITestOutputHelper output)
     {
         using var host = GameHost.StartHeadless();
         host.UntilMenu();
+        host.FindObject("PanelExit")!.SetActive(true);
+        host.FindComponent<Stompfall.Services.ReviewPrompt>()!.Show("Do you like this game?", "Please rate so we can keep the free updates coming");
+        host.RunSeconds(1f);
         var card = host.FindObject("PanelExitKarta")!;
         card.Transform.LocalPosition = card.Transform.LocalPosition with { Y = 44.71602f };
         var menu = host.Menu();
