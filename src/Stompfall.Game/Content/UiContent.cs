@@ -157,6 +157,8 @@ public static class UiContent
 
     // ---- home page -------------------------------------------------------------------------------
 
+    private const float SunX = -245, SunY = 245, SunSize = 130;
+
     private static void BuildHome(Scene s, SceneObject page, ObslMenu menu)
     {
         var t = page.Transform;
@@ -166,6 +168,8 @@ public static class UiContent
         logoHolder.Transform.LocalScale = new Vector3(100, 100, 1);
         var logo = Sprite(s, "Logo", logoHolder.Transform, -2.234305f, 2.233258f, 1.5f, 1.5f, UiArt.Round(UiArt.Tomato, 128), DPage + 3);
         Sprite(s, "LogoBoot", logo.Transform, 0, 0.05f, 0.95f, 0.95f, UiArt.Icon("boot"), DPage + 4);
+        // The evening sun, in the clear sky between the titles and the play button, inside the field.
+        Sprite(s, "MenuSun", t, SunX, SunY, SunSize, SunSize, UiArt.MenuSun, DPage);
         Label(s, "Tytul", t, 60, 420, "Stompfall", 100, UiArt.Gold, DPage + 3, 520);
         Label(s, "Podtytul", t, 60, 330, "stomp down the endless building", 30, UiArt.Cream, DPage + 3, 560);
 
@@ -211,7 +215,7 @@ public static class UiContent
             (-240, "btnSound", "SOUND"), (-120, "btnMusic", "MUSIC"), (0, "btnAchv", "AWARDS"), (120, "btnRate", "RATE"), (240, "btnOtherGames", "MORE GAMES"),
         ];
         foreach (var (x, name, caption) in captions)
-            Label(s, name + "_cap", t, x, -214, caption, 22, UiArt.Cream, DPage + 3, 118);
+            Label(s, name + "_cap", t, x, -214, caption, 24, UiArt.Cream, DPage + 3, x == 240 ? 150 : 118);
 
         // There is no leaderboard or sharing on the desktop; the device handler hides these.
         var lead = Button(s, "btnLead", t, 240, 560, 90, 90, UiArt.Round(UiArt.Sky), DPage + 4, null, "stats");
@@ -264,9 +268,9 @@ public static class UiContent
         Label(s, "StatTimeCap", c, -140, -250, "PLAY TIME", 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
         // Hours and minutes end well inside the card's rim.
         Label(s, "timeLebHour", c, 40, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
-        Label(s, "StatTimeH", c, 90, -250, "h", 34, UiArt.Ink, DPage + 3, 30, TextAnchor.MiddleLeft).Outline = false;
+        Label(s, "StatTimeH", c, 108, -250, "h", 34, UiArt.Ink, DPage + 3, 30, TextAnchor.MiddleLeft).Outline = false;
         Label(s, "timeLebMin", c, 185, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
-        Label(s, "StatTimeM", c, 235, -250, "min", 30, UiArt.Ink, DPage + 3, 60, TextAnchor.MiddleLeft).Outline = false;
+        Label(s, "StatTimeM", c, 268, -250, "min", 30, UiArt.Ink, DPage + 3, 60, TextAnchor.MiddleLeft).Outline = false;
         PageButton(s, t, "btnStatBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
     }
 
@@ -403,8 +407,8 @@ public static class UiContent
         var end = Button(s, "btnKoniecGr", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Tomato), DHudButtons, null, "stop", active: false);
         var play = Button(s, "btnPlay", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Mint), DHudButtons, null, "play", active: false);
         // They spring out of the pause button's place; the captions travel with them.
-        HudCaption(s, end, "END RUN");
-        HudCaption(s, play, "RESUME");
+        var endCap = HudCaption(s, end, "END RUN");
+        var playCap = HudCaption(s, play, "RESUME");
         var pause = Button(s, "btnPauza", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Sun), DHudButtons + 3, null, "pause");
         end.AddComponent(new btnKoniecG());
         pause.AddComponent(new btnpauza { KoniecBtn = end, Playbtn = play });
@@ -417,16 +421,16 @@ public static class UiContent
         Sprite(s, "PauseDim", content.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DPause);
         var card = Sprite(s, "PauseCard", content.Transform, 0, 60, 520, 380, UiArt.Panel(UiArt.Cream, 160, 120, 28), DPause + 1);
         Label(s, "PauseTxt", card.Transform, 0, 110, "PAUSED", 72, UiArt.Grape, DPause + 2, 480);
-        var snd = Button(s, "btnSoundGr", card.Transform, -80, -40, 120, 120, UiArt.Round(UiArt.Sky), DPause + 2, null, "sound");
+        var snd = Button(s, "btnSoundGr", card.Transform, -80, -20, 120, 120, UiArt.Round(UiArt.Sky), DPause + 2, null, "sound");
         var sndBar = Sprite(s, "btnSoundGrBelka", snd.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         snd.AddComponent(new btnDzwiek { Belka = sndBar.SceneObject });
-        var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
+        var mus = Button(s, "btnMusicGr", card.Transform, 80, -20, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
         var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
         Caption(s, snd, "SOUND", 60);
         Caption(s, mus, "MUSIC", 60);
-        Label(s, "PauseHint", card.Transform, 0, -152, "Resume: green button, Enter or Esc", 26, UiArt.Ink, DPause + 2, 480).Outline = false;
-        layer.AddComponent(new PauseLayer { Content = content });
+        Label(s, "PauseHint", card.Transform, 0, -142, "Resume: green button, Enter or Esc", 26, UiArt.Ink, DPause + 2, 480).Outline = false;
+        layer.AddComponent(new PauseLayer { Content = content, Captions = [endCap, playCap] });
         return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
     }
 
@@ -438,8 +442,8 @@ public static class UiContent
     }
 
     /// <summary>A caption under a round in-run button, outlined so it reads over the game.</summary>
-    private static void HudCaption(Scene s, SceneObject button, string text) =>
-        Label(s, button.Name + "_cap", button.Transform, 0, -66, text, 22, Color.White, DHudButtons + 2, 120);
+    private static SceneObject HudCaption(Scene s, SceneObject button, string text) =>
+        Label(s, button.Name + "_cap", button.Transform, 0, -66, text, 22, Color.White, DHudButtons + 2, 120).SceneObject;
 
     private static void BuildHitCombos(Scene s, Transform hud)
     {

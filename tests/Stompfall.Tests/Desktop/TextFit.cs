@@ -102,7 +102,30 @@ internal static class TextFit
                 found.Add($"{w.SceneObject.Name} \"{(w as UiLabel)?.Text}\" sticks out of {p.SceneObject.Name}: " +
                           $"{a.L:0} .. {a.R:0} × {a.B:0} .. {a.T:0} in {b.L:0} .. {b.R:0} × {b.B:0} .. {b.T:0}");
         }
+        // Two texts on one panel must not run into each other.
+        var onPanels = new List<(UiLabel label, UiSprite? panel, (float L, float B, float R, float T) ink)>();
+        foreach (var w in widgets)
+            if (w is UiLabel { Text.Length: > 0 } l && l.IsActiveAndEnabled) onPanels.Add((l, PanelOf(l), Ink(l)));
+        for (int i = 0; i < onPanels.Count; i++)
+        for (int k = i + 1; k < onPanels.Count; k++)
+        {
+            var (a, pa, ia) = onPanels[i];
+            var (b, pb, ib) = onPanels[k];
+            if (pa != pb) continue;
+            // Outlines may touch; letters may not.
+            float oa = ia.R - ia.L > 0 ? Overlap(ia, ib) : 0;
+            if (oa > 0) found.Add($"{a.SceneObject.Name} \"{a.Text}\" runs into {b.SceneObject.Name} \"{b.Text}\"");
+        }
         return found;
+    }
+
+    /// <summary>Area two ink rectangles share, each shrunk by a few units (outlines may touch).</summary>
+    private static float Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b)
+    {
+        const float give = 4f;
+        float w = MathF.Min(a.R, b.R) - MathF.Max(a.L, b.L) - 2 * give;
+        float h = MathF.Min(a.T, b.T) - MathF.Max(a.B, b.B) - 2 * give;
+        return w > 0 && h > 0 ? w * h : 0;
     }
 
     /// <summary>Every widget under <paramref name="root"/>, active or not (the check skips what is not drawn).</summary>

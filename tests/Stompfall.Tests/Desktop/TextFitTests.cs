@@ -128,4 +128,26 @@ public class TextFitTests(ITestOutputHelper output)
         Assert.True(a.R <= TextFit.Box(menu.Klap1.GetComponent<UiSprite>()!).R);
         Assert.True(b.L >= TextFit.Box(menu.Klap2.GetComponent<UiSprite>()!).L);
     }
+
+    [Fact]
+    public void TheMenuSunIsWholeInsideTheFieldAndClearOfTheTitlesAndButtons()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.Menu().MainMenu!.Transform.LocalEulerAngles = new Vector3(0, 0, -45f);
+        var home = host.FindObject("StronaDom")!.Transform;
+        var sun = TextFit.Box(host.FindObject("MenuSun")!.GetComponent<UiSprite>()!);
+        Assert.InRange(sun.L, -UiWidget.CanvasWidth / 2, UiWidget.CanvasWidth / 2);
+        Assert.InRange(sun.R, -UiWidget.CanvasWidth / 2, UiWidget.CanvasWidth / 2);
+        Assert.InRange(sun.T, -UiWidget.CanvasHeight / 2, UiWidget.CanvasHeight / 2);
+        foreach (var w in TextFit.Under(home))
+        {
+            if (!w.IsActiveAndEnabled || w.SceneObject.Name == "MenuSun") continue;
+            bool solid = w is UiLabel { Text.Length: > 0 } || w.SceneObject.GetComponent<UiButton>() != null || w.SceneObject.Name == "Logo";
+            if (!solid) continue;
+            var b = w is UiLabel l ? TextFit.Ink(l) : TextFit.Box(w);
+            bool apart = b.R <= sun.L || b.L >= sun.R || b.T <= sun.B || b.B >= sun.T;
+            Assert.True(apart, $"the sun lies under {w.SceneObject.Name}");
+        }
+    }
 }
