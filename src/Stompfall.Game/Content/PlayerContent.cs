@@ -112,6 +112,7 @@ public static class PlayerContent
         zg.SYou = you;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         PlayerForms.Build(s, root, kont, you);
+        DrawInFront(root);
         return root;
     }
 
@@ -188,6 +189,19 @@ public static class PlayerContent
 
     // ---- the intro figure and the menu walker -------------------------------------------------
 
+    /// <summary>
+    /// Furniture and debris never hide the character: every picture of it is drawn over them,
+    /// all at its own depth, stacked by their sort orders.
+    /// </summary>
+    internal static void DrawInFront(SceneObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            r.InFront = true;
+            r.DepthAnchor = root.Transform;
+        }
+    }
+
     private static SceneObject BuildIntroFigure(Scene s)
     {
         var root = s.CreateObject("jaIntro");
@@ -197,6 +211,7 @@ public static class PlayerContent
         {
             Glowa_stand = heads[0], Glowa_afro = heads[1], Glowa_punk = heads[2], Glowa_zajac = heads[3], Glowa_kot = heads[4],
         });
+        DrawInFront(root);
         return root;
     }
 
