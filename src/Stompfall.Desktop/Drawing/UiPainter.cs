@@ -79,7 +79,7 @@ internal sealed class UiPainter
             switch (w)
             {
                 case UiSprite sp:
-                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Space.RollDegrees(w.Transform.Rotation), w.Color);
+                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Roll(w, mirrorX != mirrorY), w.Color);
                     break;
                 case UiFilledSprite fs:
                     DrawFilled(fs, left, top, width, height);
@@ -89,6 +89,16 @@ internal sealed class UiPainter
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The widget's turn on screen, counter-clockwise degrees. Under a mirroring parent the turn
+    /// is mirrored too: a limb swinging forward on a figure facing left swings the other way.
+    /// </summary>
+    internal static float Roll(UiWidget w, bool mirrored)
+    {
+        float roll = Space.RollDegrees(w.Transform.Rotation);
+        return mirrored ? -roll : roll;
     }
 
     private void DrawSprite(TextureData? tex, bool flipX, bool flipY, float sx, float sy, float width, float height, Vector2 pivot, float roll, Color color)

@@ -157,7 +157,7 @@ public static class UiContent
 
     // ---- home page -------------------------------------------------------------------------------
 
-    private const float SunX = -245, SunY = 245, SunSize = 130;
+    private const float SunX = -240, SunY = 245, SunSize = 140;
 
     private static void BuildHome(Scene s, SceneObject page, ObslMenu menu)
     {
@@ -226,6 +226,36 @@ public static class UiContent
         PageButton(s, t, "btnStats", 0, -330, 210, "STATS", "stats", UiArt.Grape, 1, 96, 34);
         PageButton(s, t, "btnStore", 225, -330, 220, "STORE", "cart", UiArt.Sun, 2, 96, 34);
         Label(s, "HomeHint", t, 0, -470, "Enter: play   Left / Right: pages   Esc: back", 26, UiArt.Cream, DPage + 2, 680);
+        BuildMenuWalker(s, t);
+    }
+
+    /// <summary>World height of the menu walker's stage: far above the building, where nothing else is.</summary>
+    public const float MenuStageY = 400f;
+    /// <summary>Canvas units to a world unit for the menu walker, and where its floor runs on the home page.</summary>
+    public const float WalkerScale = 190f, WalkerFloorY = -575f;
+
+    /// <summary>
+    /// The menu walker: its body runs on a floor of its own far above the building, and the home
+    /// page shows the figure on a rooftop ledge along its bottom.
+    /// </summary>
+    private static void BuildMenuWalker(Scene s, Transform page)
+    {
+        var stage = s.CreateObject("MenuStage", null, active: false);
+        stage.Transform.Position = new Vector3(0f, MenuStageY, 0f);
+        var floor = s.CreateObject("MenuStageFloor", stage.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        floor.AddComponent(new Physics.BoxCollider { Size = new Vector3(4f, 0.2f, 1f) });
+        var walker = s.Instantiate("you2", new Vector3(-1.2f, MenuStageY + 0.2f, 0f), Quaternion.Identity, stage.Transform);
+
+        Sprite(s, "WalkerLedge", page, -5, WalkerFloorY - 8, 540, 18, UiArt.Bar(UiArt.Ink), DPage + 1);
+        var holder = Node(s, "WalkerHolder", page, 0, WalkerFloorY);
+        holder.Transform.LocalScale = new Vector3(WalkerScale, WalkerScale, 1f);
+        var flip = Node(s, "WalkerFlip", holder.Transform);
+        PlayerContent.BuildCanvasFigure(s, flip.Transform, "ludekMenu", DPage + 2);
+        holder.AddComponent(new MenuWalkerView
+        {
+            Stage = stage, Walker = walker.GetComponent<Physics.Rigidbody>(), Figure = flip.Transform, FloorY = MenuStageY,
+        });
     }
 
     /// <summary>A one-line notice on a dark band between the page buttons and the key hint, hidden until needed.</summary>
