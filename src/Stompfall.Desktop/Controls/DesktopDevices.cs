@@ -24,6 +24,8 @@ internal static class DesktopDevices
             M = Raylib.IsKeyDown(KeyboardKey.M),
             Tab = Raylib.IsKeyDown(KeyboardKey.Tab),
             I = Raylib.IsKeyDown(KeyboardKey.I),
+            F3 = Raylib.IsKeyDown(KeyboardKey.F3),
+            Wheel = Raylib.GetMouseWheelMove(),
             MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Mouse = Raylib.GetMousePosition(),
             Pressed = PressedSinceLastFrame(),
@@ -77,6 +79,7 @@ internal static class DesktopDevices
         KeyboardKey.M => DeviceKeys.M,
         KeyboardKey.Tab => DeviceKeys.Tab,
         KeyboardKey.I => DeviceKeys.I,
+        KeyboardKey.F3 => DeviceKeys.F3,
         KeyboardKey.F11 => DeviceKeys.FullScreen,
         _ => DeviceKeys.None,
     };

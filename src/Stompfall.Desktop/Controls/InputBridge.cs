@@ -26,7 +26,7 @@ internal sealed class InputBridge
         (DeviceKeys.Left, Key.Left), (DeviceKeys.Right, Key.Right), (DeviceKeys.Up, Key.Up), (DeviceKeys.Space, Key.Space),
         (DeviceKeys.Enter, Key.Enter), (DeviceKeys.Back, Key.Back), (DeviceKeys.A, Key.A), (DeviceKeys.D, Key.D),
         (DeviceKeys.S, Key.S), (DeviceKeys.W, Key.W), (DeviceKeys.P, Key.P), (DeviceKeys.M, Key.M),
-        (DeviceKeys.Tab, Key.Tab), (DeviceKeys.I, Key.I),
+        (DeviceKeys.Tab, Key.Tab), (DeviceKeys.I, Key.I), (DeviceKeys.F3, Key.F3),
     ];
 
     public void Apply(in DeviceSnapshot now, InputState input, PlayField field)
@@ -43,6 +43,7 @@ internal sealed class InputBridge
         if ((rising & DeviceKeys.Right) != 0) input.InjectSwipe(SwipeDirection.Right);
         if ((rising & DeviceKeys.Up) != 0) input.InjectSwipe(SwipeDirection.Up);
         if ((rising & DeviceKeys.Space) != 0) input.InjectSwipe(SwipeDirection.Up);
+        input.FeedScroll += now.Wheel;
 
         // Keys and tilt are written only when they change, so the built-in player can hold keys
         // and tilt through the same input while nobody touches the keyboard.

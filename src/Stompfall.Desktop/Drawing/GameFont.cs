@@ -36,11 +36,18 @@ internal static class GameFont
         foreach (var path in SystemFonts)
         {
             if (!File.Exists(path)) continue;
-            try { source = path; return File.ReadAllBytes(path); }
+            try
+            {
+                data = File.ReadAllBytes(path);
+                source = path;
+                Log.Warn($"the game's font ({PackageFile}) is missing or damaged; text uses {path}");
+                return data;
+            }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
         source = "none";
+        Log.Warn($"the game's font ({PackageFile}) is missing and no system font was found; text uses Raylib's own");
         return null;
     }
 

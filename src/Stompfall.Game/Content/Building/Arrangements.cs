@@ -73,23 +73,23 @@ internal static class Arrangements
         "Sejf:-1.6 bombaMetal:-0.6 Pralka:0.5 Sejf:1.6",
         "Lodowka:-1.7 Sejf:-0.9 bombaMetal:0.2 Lodowka:1.6",
         "Pralka:-1.65 Pralka:-1.05 bombaMetal:0.0 Sejf:1.0 Kuchenka:1.7",
-        "Sejf:-1.7 Sejf:-1.1 Kuchenka:-0.3 bombaMetal:0.7 Pralka:1.6",
+        "sejf:-1.7 Sejf:-1.1 Kuchenka:-0.3 bombaMetal:0.7 Pralka:1.6",
         "Kuchenka:-1.65 bombaMetal:-0.8 Lodowka:0.2 Sejf:1.2",
         "bombaMetal:-1.5 Sejf:-0.5 Pralka:0.5 bombaMetal:1.4",
         "Lodowka:-1.7 Lodowka:-1.0 bombaMetal:0.1 Sejf:1.1 Kosz:1.75",
         "Sejf:-1.6 Pralka:-0.9 Pralka:-0.3 bombaMetal:0.8 Szafka:1.6",
         "Kuchenka:-1.7 Sejf:-1.0 bombaMetal:0.0 Lodowka:1.0 Sejf:1.7",
         "Pralka:-1.65 bombaMetal:-0.7 Sejf:0.3 Tv:0.3^ Lodowka:1.6",
-        "Sejf:-1.7 Sejf:-1.1 Sejf:-0.5 bombaMetal:0.6 Pralka:1.6",
+        "Sejf:-1.7 sejf:-1.1 Sejf:-0.5 bombaMetal:0.6 Pralka:1.6",
         "Lodowka:-1.65 Kuchenka:-1.0 bombaMetal:-0.1 Kuchenka:0.9 Lodowka:1.65",
         "bombaMetal:-1.6 Pralka:-0.8 Sejf:0.2 Szafka:1.1 Tv:1.1^",
         "Sejf:-1.65 Lodowka:-1.0 Pralka:-0.3 bombaMetal:0.6 Sejf:1.6",
         "Kuchenka:-1.7 Pralka:-1.05 bombaMetal:0.0 Pralka:1.0 Kosz:1.7",
         "Szafka:-1.7 Tv:-1.7^ Sejf:-0.9 bombaMetal:0.2 Lodowka:1.3",
-        "Sejf:-1.6 bombaMetal:-0.7 Sejf:0.3 bombaMetal:1.3",
+        "sejf:-1.6 bombaMetal:-0.7 Sejf:0.3 bombaMetal:1.3",
         "Pralka:-1.7 Lodowka:-1.05 Sejf:-0.3 bombaMetal:0.7 Kuchenka:1.6",
         "Lodowka:-1.7 bombaMetal:-0.8 Pralka:0.1 Pralka:0.7 Sejf:1.6",
-        "Sejf:-1.7 Kuchenka:-1.0 Lodowka:-0.3 bombaMetal:0.6 Sejf:1.5",
+        "Sejf:-1.7 Kuchenka:-1.0 Lodowka:-0.3 bombaMetal:0.6 sejf:1.5",
     };
 
     /// <summary>Registers the arrangement templates; names of furniture not registered yet are logged once.</summary>
@@ -100,7 +100,7 @@ internal static class Arrangements
         for (int i = 0; i < FurnitureCount; i++) f[i] = RegisterOne(s, $"MebleZest1_{i:00}", Furniture[i], HouseSets.FurnitureFloor, missing);
         var m = new Template[MetalCount];
         for (int i = 0; i < MetalCount; i++) m[i] = RegisterOne(s, $"MetaloweZest_{i:00}", Metal[i], HouseSets.FurnitureFloor, missing);
-        foreach (var name in missing) Log.Info($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
+        foreach (var name in missing) Log.Debug($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
         return (f, m);
     }
 
