@@ -8,8 +8,8 @@ namespace Stompfall.Desktop.Drawing;
 
 /// <summary>
 /// Draws what the game camera sees into the play field: solid shapes first (lit, with a dark
-/// hull for an outline), then everything with transparency far to near: sprites, world text,
-/// see-through shapes and effects. Reads the scene only.
+/// hull for an outline, all in one draw call), then everything with transparency far to near:
+/// sprites, world text, see-through shapes and effects. Reads the scene only.
 /// </summary>
 internal sealed unsafe class WorldPainter
 {
@@ -21,8 +21,7 @@ internal sealed unsafe class WorldPainter
     private readonly Shaders _shaders;
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
-    private readonly Mesh _cube, _sphere, _cylinder, _quad;
-    private Material _material;
+    private readonly ShapeBatch _shapes;
 
     private readonly List<DrawItem> _solid = new();
     private readonly List<DrawItem> _blended = new();
@@ -40,12 +39,7 @@ internal sealed unsafe class WorldPainter
         _shaders = shaders;
         _textures = textures;
         _text = text;
-        _cube = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shaders.Lit;
+        _shapes = new ShapeBatch(shaders.Lit);
         _softDot = MakeSoftDot(64);
     }
 
@@ -141,7 +135,7 @@ internal sealed unsafe class WorldPainter
     public void Draw(Camera cam, PlayField field)
     {
         DrawnLastFrame = _solid.Count + _blended.Count;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -166,25 +160,31 @@ internal sealed unsafe class WorldPainter
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
 
-        // Solid shapes, far to near so each outline lies over what is behind it.
+        // Solid shapes in one call: far to near, each one a painter's step nearer than the last,
+        // so each outline lies over what was drawn before it.
         _solid.Sort(FarFirst);
         Rlgl.EnableBackfaceCulling();
-        _shaders.SetUnlit(false);
-        foreach (var item in _solid) DrawShape((ShapeRenderer)item.Renderer);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        _shaders.SetOrtho(cam.Orthographic);
+        for (int i = 0; i < _solid.Count; i++)
+            AddShape((ShapeRenderer)_solid[i].Renderer, (_solid.Count - 1 - i) * Shaders.PainterStep);
+        _shapes.Flush();
 
         // Blended things, far to near.
         _blended.Sort(FarFirst);
         Rlgl.DisableBackfaceCulling();
+        DrawCalls.Flush();
         Raylib.BeginShaderMode(_shaders.Sprite);
-        foreach (var item in _blended)
+        for (int i = 0; i < _blended.Count; i++)
         {
-            switch (item.Renderer)
+            switch (_blended[i].Renderer)
             {
                 case ShapeRenderer s:
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.EnableBackfaceCulling();
-                    DrawShape(s);
-                    Rlgl.DisableBackfaceCulling();
+                    // See-through shapes in a row go out together.
+                    if (_shapes.Count == 0) DrawCalls.Flush();
+                    AddShape(s, 0f);
+                    if (i + 1 == _blended.Count || _blended[i + 1].Renderer is not ShapeRenderer) DrawTransparentShapes();
                     break;
                 case SpriteRenderer sp:
                     DrawSprite(sp);
@@ -200,8 +200,9 @@ internal sealed unsafe class WorldPainter
                     break;
             }
         }
+        DrawTransparentShapes();
+        DrawCalls.Flush();
         Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
 
@@ -219,19 +220,20 @@ internal sealed unsafe class WorldPainter
         return _pixelsPerUnitAtOne / d;
     }
 
-    private void DrawShape(ShapeRenderer s)
+    private void DrawTransparentShapes()
+    {
+        if (_shapes.Count == 0) return;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        _shapes.Flush();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>A shape (and its outline hull) into the frame's shape batch.</summary>
+    private void AddShape(ShapeRenderer s, float bias)
     {
         var world = s.Transform.WorldMatrix;
         var scale = s.Transform.LossyScale;
-        var mesh = s.Shape switch { ShapeKind.Sphere => _sphere, ShapeKind.Cylinder => _cylinder, ShapeKind.Quad => _quad, _ => _cube };
-        // Raylib's cylinder stands on y = 0 and its plane lies in xz; ours are centred and face the viewer.
-        var pre = s.Shape switch
-        {
-            ShapeKind.Cylinder => Matrix4x4.CreateTranslation(0, -0.5f, 0),
-            ShapeKind.Quad => Matrix4x4.CreateRotationX(MathF.PI / 2f),
-            _ => Matrix4x4.Identity,
-        };
-        bool mirrored = Space.Determinant3(world) < 0;
         var size = s.Size;
 
         // See-through shapes show no hull: it would darken them from inside.
@@ -244,42 +246,26 @@ internal sealed unsafe class WorldPainter
                 2f * t / MathF.Max(1e-4f, MathF.Abs(scale.Y)),
                 2f * t / MathF.Max(1e-4f, MathF.Abs(scale.Z)));
             Vector3 hullSize;
-            var hullOffset = s.Offset;
+            float thickness = t;
             if (s.Shape == ShapeKind.Quad)
             {
                 hullSize = new Vector3(size.X + grow.X, size.Y + grow.Y, 1f);
+                thickness = 1e-4f; // in the quad's own plane: only the gap keeps it behind
             }
             else if (s.Shape == ShapeKind.Sphere)
             {
                 float g = MathF.Max(grow.X, MathF.Max(grow.Y, grow.Z));
                 hullSize = size + new Vector3(g);
+                thickness = g * 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             }
             else hullSize = size + grow;
 
-            // The hull goes first without writing depth; the body then covers all of it but a rim.
-            var hull = pre * Space.Mirror(Matrix4x4.CreateScale(hullSize) * Matrix4x4.CreateTranslation(hullOffset) * world);
-            _material.Maps[0].Color = Space.ToRaylib(OutlineColor with { A = s.Color.A });
-            _shaders.SetUnlit(true);
-            SetCulling(s.Shape, mirrored);
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(hull));
-            Rlgl.EnableDepthMask();
-            _shaders.SetUnlit(false);
+            var hull = Space.Mirror(Matrix4x4.CreateScale(hullSize) * Matrix4x4.CreateTranslation(s.Offset) * world);
+            _shapes.Add(s.Shape, hull, Space.ToRaylib(OutlineColor), bias, thickness);
         }
 
-        var body = pre * Space.Mirror(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world);
-        _material.Maps[0].Color = Space.ToRaylib(s.Color);
-        SetCulling(s.Shape, mirrored);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(body));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullBack);
-    }
-
-    private static void SetCulling(ShapeKind kind, bool mirrored)
-    {
-        if (kind == ShapeKind.Quad) { Rlgl.DisableBackfaceCulling(); return; }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+        var body = Space.Mirror(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world);
+        _shapes.Add(s.Shape, body, Space.ToRaylib(s.Color), bias, 0f);
     }
 
     private void DrawSprite(SpriteRenderer sp)
@@ -321,7 +307,7 @@ internal sealed unsafe class WorldPainter
             : pe.Look == ParticleLook.SoftRound ? _softDot.Id : Rlgl.GetTextureIdDefault();
         if (pe.Additive)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             Rlgl.SetBlendMode(BlendMode.Additive);
         }
         var tint = pe.Color;
@@ -350,7 +336,7 @@ internal sealed unsafe class WorldPainter
         Rlgl.End();
         if (pe.Additive)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
     }
@@ -407,9 +393,6 @@ internal sealed unsafe class WorldPainter
     public void Unload()
     {
         Raylib.UnloadTexture(_softDot);
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_quad);
+        _shapes.Unload();
     }
 }

@@ -22,6 +22,8 @@ internal static class CommandLine
           --report FILE         write frame times, memory and game figures as JSON on exit
           --screenshot FILE     save the window as a PNG at --at seconds, then exit
           --at S                when to take the screenshot (default 1)
+          --msaa auto|off|4     smoothing of edges: auto (default) uses 4x multisampling on a graphics card
+                                and a cheaper smoothing pass on a software renderer
           --scene NAME          load another registered scene (developer use: "showcase")
           --help                show this text
         """;
@@ -57,7 +59,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene"))
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                 return null;
@@ -105,6 +107,15 @@ internal static class CommandLine
                 case "--screenshot":
                     if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
                     o.ScreenshotPath = value;
+                    break;
+                case "--msaa":
+                    switch (value.Trim().ToLowerInvariant())
+                    {
+                        case "auto": o.Msaa = Multisampling.Auto; break;
+                        case "off" or "0" or "1": o.Msaa = Multisampling.Off; break;
+                        case "4" or "4x": o.Msaa = Multisampling.Four; break;
+                        default: error = $"--msaa needs auto, off or 4, not \"{value}\""; return null;
+                    }
                     break;
                 case "--scene":
                     if (value.Trim().Length == 0) { error = "--scene needs a scene name"; return null; }

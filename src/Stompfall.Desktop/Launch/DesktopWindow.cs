@@ -25,14 +25,19 @@ internal static class DesktopWindow
     public static int Run(LaunchOptions o, ShutdownSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.Width, o.Height, "Stompfall");
-        if (!Raylib.IsWindowReady())
+        bool msaa = o.Msaa == Multisampling.Four;
+        if (!OpenWindow(o, msaa)) return 1;
+        string renderer = GraphicsInfo.RendererName();
+        if (o.Msaa == Multisampling.Auto && !GraphicsInfo.IsSoftware(renderer) && renderer.Length > 0)
         {
-            Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
-            return 1;
+            // Multisampling is fixed when the window is made; a graphics card affords it, so open again with it.
+            Raylib.CloseWindow();
+            msaa = true;
+            if (!OpenWindow(o, msaa)) return 1;
         }
+        Log.Info($"renderer: {(renderer.Length > 0 ? renderer : "unknown")}; edges smoothed by {(msaa ? "4x multisampling" : "a filter over the play field")}");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        DrawCalls.Install();
         SetIcon();
         Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -55,6 +60,8 @@ internal static class DesktopWindow
         session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
+        session.Report.DrawCalls = new CallCounts();
+        session.Report.PlayDrawCalls = new CallCounts();
 
         int targetFps = 0;
         int exitCode = 0;
@@ -63,7 +70,7 @@ internal static class DesktopWindow
         bool first = true;
         try
         {
-            painter = new FramePainter();
+            painter = new FramePainter(smoothField: !msaa);
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
@@ -90,6 +97,7 @@ internal static class DesktopWindow
 
                 long t0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
+                DrawCalls.BeginFrame();
                 painter.Draw(scene, pf, w, h, wall.Elapsed.TotalSeconds);
                 bool shotDue = o.ScreenshotPath != null && wall.Elapsed.TotalSeconds >= (o.ScreenshotAt ?? 1f);
                 if (shotDue)
@@ -98,8 +106,10 @@ internal static class DesktopWindow
                     if (saved) Log.Info($"screenshot saved to {Path.GetFullPath(o.ScreenshotPath!)}");
                     else { Log.Error($"could not save the screenshot to {o.ScreenshotPath}"); exitCode = 1; }
                 }
-                Rlgl.DrawRenderBatchActive();
+                DrawCalls.Flush();
                 session.Report.Drawing.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                session.Report.DrawCalls.Add(DrawCalls.ThisFrame);
+                if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
                 Raylib.EndDrawing();
 
                 if (shotDue) { reason = "screenshot"; break; }
@@ -120,10 +130,22 @@ internal static class DesktopWindow
             }
             session.Finish(reason);
             painter?.Unload();
+            DrawCalls.Uninstall();
             audio.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static bool OpenWindow(LaunchOptions o, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, "Stompfall");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
+        return false;
     }
 
     /// <summary>The window's icon: a gold coin with a dark rim, drawn at start-up like the rest of the art.</summary>

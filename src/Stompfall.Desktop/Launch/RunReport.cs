@@ -16,6 +16,8 @@ internal sealed class RunReport
     public FrameTimes? Drawing;
     /// <summary>Null without a window: whole frames, shown on screen, waits included.</summary>
     public FrameTimes? Whole;
+    /// <summary>Null without a window: draw calls per frame, all frames and frames of play (the world drawn).</summary>
+    public CallCounts? DrawCalls, PlayDrawCalls;
     public long AllocatedBytes;
     /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
     public double? SteadyBytesPerFrame;
@@ -65,6 +67,16 @@ internal sealed class RunReport
             else w.WriteNull("drawingMs");
             if (Whole != null) WriteTimes(w, "frameMs", Whole);
             else w.WriteNull("frameMs");
+            if (DrawCalls != null && PlayDrawCalls != null)
+            {
+                w.WriteStartObject("drawCalls");
+                w.WriteNumber("mean", Math.Round(DrawCalls.Mean, 1));
+                w.WriteNumber("max", DrawCalls.Max);
+                w.WriteNumber("playMean", Math.Round(PlayDrawCalls.Mean, 1));
+                w.WriteNumber("playMax", PlayDrawCalls.Max);
+                w.WriteEndObject();
+            }
+            else w.WriteNull("drawCalls");
             w.WriteNumber("framesPerSecond", WallSeconds > 0 ? Math.Round(Frames / WallSeconds, 1) : 0);
             w.WriteNumber("allocatedBytes", AllocatedBytes);
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
