@@ -40,10 +40,15 @@ internal sealed unsafe class WorldPainter
         _textures = textures;
         _text = text;
         _shapes = new ShapeBatch(shaders.Lit);
-        _softDot = MakeSoftDot(64);
+        var dot = MakeSoftDot(64);
+        _softDotTexture = dot;
+        _softDot = new TextureSlot(dot, 0, 0, dot.Width, dot.Height);
     }
 
-    private readonly Texture2D _softDot;
+    private readonly Texture2D _softDotTexture;
+    private readonly TextureSlot _softDot;
+    /// <summary>Raylib's 1 × 1 white texture, for untextured sprites and effects.</summary>
+    private static TextureSlot WhiteSlot => new(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }, 0, 0, 1, 1);
 
     /// <summary>A white dot fading out towards its rim: smoke, sparks and dust without a texture of their own.</summary>
     private static Texture2D MakeSoftDot(int size)
@@ -270,11 +275,12 @@ internal sealed unsafe class WorldPainter
 
     private void DrawSprite(SpriteRenderer sp)
     {
-        uint texId = sp.Texture != null ? _textures.Get(sp.Texture).Id : Rlgl.GetTextureIdDefault();
+        var slot = sp.Texture != null ? _textures.Get(sp.Texture) : WhiteSlot;
+        uint texId = slot.Id;
         var world = sp.Transform.WorldMatrix;
         float hw = sp.Size.X * 0.5f, hh = sp.Size.Y * 0.5f;
-        float u0 = sp.FlipX ? 1f : 0f, u1 = 1f - u0;
-        float v0 = sp.FlipY ? 1f : 0f, v1 = 1f - v0; // v0 at the top edge
+        float u0 = slot.U(sp.FlipX ? 1f : 0f), u1 = slot.U(sp.FlipX ? 0f : 1f);
+        float v0 = slot.V(sp.FlipY ? 1f : 0f), v1 = slot.V(sp.FlipY ? 0f : 1f); // v0 at the top edge
         var c = Space.ToRaylib(sp.Color);
         Rlgl.Begin(TextPainter.DrawQuads);
         Rlgl.SetTexture(texId);
@@ -303,8 +309,10 @@ internal sealed unsafe class WorldPainter
 
     private void DrawParticles(ParticleEmitter pe)
     {
-        uint texId = pe.Texture != null ? _textures.Get(pe.Texture).Id
-            : pe.Look == ParticleLook.SoftRound ? _softDot.Id : Rlgl.GetTextureIdDefault();
+        var slot = pe.Texture != null ? _textures.Get(pe.Texture)
+            : pe.Look == ParticleLook.SoftRound ? _softDot : WhiteSlot;
+        uint texId = slot.Id;
+        float ua = slot.U(0), ub = slot.U(1), va = slot.V(0), vb = slot.V(1);
         if (pe.Additive)
         {
             DrawCalls.Flush();
@@ -328,10 +336,10 @@ internal sealed unsafe class WorldPainter
             var right = _camRight * ca + _camUp * sa;
             var up = _camUp * ca - _camRight * sa;
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Billboard(pos - right + up, 0, 0);
-            Billboard(pos - right - up, 0, 1);
-            Billboard(pos + right - up, 1, 1);
-            Billboard(pos + right + up, 1, 0);
+            Billboard(pos - right + up, ua, va);
+            Billboard(pos - right - up, ua, vb);
+            Billboard(pos + right - up, ub, vb);
+            Billboard(pos + right + up, ub, va);
         }
         Rlgl.End();
         if (pe.Additive)
@@ -350,7 +358,9 @@ internal sealed unsafe class WorldPainter
     private void DrawTrail(TrailRenderer tr)
     {
         int n = tr.PointCount;
-        uint texId = tr.Texture != null ? _textures.Get(tr.Texture).Id : Rlgl.GetTextureIdDefault();
+        var slot = tr.Texture != null ? _textures.Get(tr.Texture) : WhiteSlot;
+        uint texId = slot.Id;
+        float va = slot.V(0), vb = slot.V(1);
         float life = MathF.Max(1e-4f, tr.Time);
         Rlgl.Begin(TextPainter.DrawQuads);
         Rlgl.SetTexture(texId);
@@ -365,13 +375,13 @@ internal sealed unsafe class WorldPainter
             var c1 = Space.ToRaylib(tr.ColorAt(a1) * tr.Color);
             var w0 = prevSide * (tr.WidthAt(a0) * 0.5f);
             var w1 = side * (tr.WidthAt(a1) * 0.5f);
-            float u0 = (i - 1) / (float)(n - 1), u1 = i / (float)(n - 1);
+            float u0 = slot.U((i - 1) / (float)(n - 1)), u1 = slot.U(i / (float)(n - 1));
             Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-            Billboard(prev.Position + w0, u0, 0);
-            Billboard(prev.Position - w0, u0, 1);
+            Billboard(prev.Position + w0, u0, va);
+            Billboard(prev.Position - w0, u0, vb);
             Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-            Billboard(cur.Position - w1, u1, 1);
-            Billboard(cur.Position + w1, u1, 0);
+            Billboard(cur.Position - w1, u1, vb);
+            Billboard(cur.Position + w1, u1, va);
             prev = cur;
             prevSide = side;
         }
@@ -392,7 +402,7 @@ internal sealed unsafe class WorldPainter
 
     public void Unload()
     {
-        Raylib.UnloadTexture(_softDot);
+        Raylib.UnloadTexture(_softDotTexture);
         _shapes.Unload();
     }
 }

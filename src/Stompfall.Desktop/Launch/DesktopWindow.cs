@@ -44,16 +44,20 @@ internal static class DesktopWindow
 
         var audio = RaylibAudioBackend.Open();
         var device = new DesktopDevice();
+        // The painter exists before the scene is built, so every picture painted while building is
+        // packed into the atlas together on the first frame.
+        var painter = new FramePainter(smoothField: !msaa);
         GameSession session;
         try { session = GameSession.Start(o, audio, device); }
         catch
         {
+            painter.Unload();
+            DrawCalls.Uninstall();
             audio.Dispose();
             Raylib.CloseWindow();
             throw;
         }
         var scene = session.Scene;
-        FramePainter? painter = null;
         var bridge = new InputBridge();
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
@@ -70,7 +74,6 @@ internal static class DesktopWindow
         bool first = true;
         try
         {
-            painter = new FramePainter(smoothField: !msaa);
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
@@ -129,7 +132,7 @@ internal static class DesktopWindow
                 exitCode = 1;
             }
             session.Finish(reason);
-            painter?.Unload();
+            painter.Unload();
             DrawCalls.Uninstall();
             audio.Dispose();
             Raylib.CloseWindow();

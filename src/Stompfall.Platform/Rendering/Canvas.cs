@@ -23,6 +23,7 @@ public sealed class Canvas
     public TextureData Done()
     {
         Texture.Version++;
+        TextureData.OnFinished(Texture);
         return Texture;
     }
 
