@@ -2,12 +2,16 @@ using Stompfall.Bench;
 
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+//   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
+//   ... -- startup [runs] [--headless]                          (process start to first frame)
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["window"] = WindowBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

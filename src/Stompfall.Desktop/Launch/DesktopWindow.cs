@@ -114,6 +114,7 @@ internal static class DesktopWindow
                 session.Report.DrawCalls.Add(DrawCalls.ThisFrame);
                 if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
                 Raylib.EndDrawing();
+                session.Report.FirstFrameDone();
 
                 if (shotDue) { reason = "screenshot"; break; }
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }

@@ -64,6 +64,7 @@ internal sealed class GameSession
         long t0 = Stopwatch.GetTimestamp();
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        if (_options.Headless) Report.FirstFrameDone();
         if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
@@ -81,6 +82,7 @@ internal sealed class GameSession
         Report.Gen1 = GC.CollectionCount(1) - _gen1;
         Report.Gen2 = GC.CollectionCount(2) - _gen2;
         Report.CaptureGameStats();
+        Report.CaptureMemory();
         if (_options.ReportPath != null)
         {
             try
