@@ -13,14 +13,38 @@ internal static class ProgramRuns
 {
     public sealed record Result(JsonElement Report, double WallMs, double CpuMs, int ExitCode);
 
-    public static string ProgramPath
+    /// <summary>The program to start: the published one once <see cref="Publish"/> made it, else the build beside this benchmark.</summary>
+    public static string ProgramPath => ProgramIn(_published ?? AppContext.BaseDirectory);
+
+    private static string? _published;
+
+    private static string ProgramIn(string dir)
     {
-        get
-        {
-            var dir = AppContext.BaseDirectory;
-            var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "Stompfall.exe" : "Stompfall");
-            return File.Exists(exe) ? exe : Path.Combine(dir, "Stompfall.dll");
-        }
+        var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "Stompfall.exe" : "Stompfall");
+        return File.Exists(exe) ? exe : Path.Combine(dir, "Stompfall.dll");
+    }
+
+    /// <summary>
+    /// Publishes the program the way it ships (Release, compiled ahead of time) into a temporary
+    /// folder and starts that from now on; false when the repository or the SDK is not at hand.
+    /// </summary>
+    public static bool Publish(out string error)
+    {
+        error = "";
+        var root = AppContext.BaseDirectory;
+        while (root != null && !File.Exists(Path.Combine(root, "Stompfall.slnx"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
+        if (root == null) { error = "the repository (Stompfall.slnx) is not above the benchmark's folder"; return false; }
+        var output = Path.Combine(Path.GetTempPath(), "stompfall-bench-published");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Stompfall.Desktop"), "-c", "Release", "-o", output, "--nologo" }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi);
+        if (p == null) { error = "could not start dotnet publish"; return false; }
+        var outText = p.StandardOutput.ReadToEndAsync();
+        var errText = p.StandardError.ReadToEndAsync();
+        p.WaitForExit();
+        if (p.ExitCode != 0) { error = "dotnet publish failed: " + Last(outText.Result + errText.Result, 600); return false; }
+        _published = output;
+        return true;
     }
 
     /// <summary>Runs the program with <paramref name="args"/> plus a report and a fresh data folder; null when it could not run.</summary>

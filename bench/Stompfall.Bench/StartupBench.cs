@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Stompfall.Bench;
 
 /// <summary>
-/// `startup [runs] [--headless]`: starts the real program `runs` times (default 5), each
-/// closing itself 1.5 s after its window opened, and prints the median time from the process's
-/// start to the end of its first menu frame, next to the aim.
+/// `startup [runs] [--headless] [--built]`: publishes the program as it ships (compiled ahead of
+/// time; `--built` takes the Release build beside this benchmark instead), starts it `runs`
+/// times (default 5), each closing itself 1.5 s after its window opened, and prints the median
+/// time from the process's start to the end of its first menu frame, next to the aim.
 /// </summary>
 internal static class StartupBench
 {
@@ -14,16 +15,19 @@ internal static class StartupBench
     public static int Run(string[] args)
     {
         int runs = 5;
-        bool headless = false;
+        bool headless = false, built = false;
         foreach (var a in args)
         {
             if (a == "--headless") headless = true;
+            else if (a == "--built") built = true;
             else if (!int.TryParse(a, NumberStyles.Integer, CultureInfo.InvariantCulture, out runs) || runs < 1)
             {
                 Console.Error.WriteLine($"startup: unexpected argument \"{a}\"");
                 return 2;
             }
         }
+        if (!built && !ProgramRuns.Publish(out var why)) { Console.Error.WriteLine("startup: " + why); return 1; }
+        Console.WriteLine($"startup: {ProgramRuns.ProgramPath} ({(built ? "Release build, compiled as it runs" : "published, compiled ahead of time")})");
         var times = new List<double>();
         for (int i = 0; i < runs; i++)
         {

@@ -10,17 +10,30 @@ internal static unsafe class GraphicsInfo
     /// <summary>The renderer's name as the driver gives it ("llvmpipe (LLVM 15.0.6, 256 bits)"), or "" when it cannot be read.</summary>
     public static string RendererName()
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
+        var fn = Gl("glGetString");
+        if (fn == 0) return "";
+        var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
+        return text != null ? Marshal.PtrToStringUTF8((nint)text) ?? "" : "";
+    }
+
+    private static nint _gl = -1;
+
+    /// <summary>
+    /// An OpenGL 1.1 function from the system's OpenGL library (those every platform exports
+    /// directly), for the few calls Raylib does not offer; 0 when it cannot be found.
+    /// </summary>
+    public static nint Gl(string name)
+    {
+        if (_gl == -1)
         {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) continue;
-            var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
-            if (text != null) return Marshal.PtrToStringUTF8((nint)text) ?? "";
+            _gl = 0;
+            string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+                : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+                : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+            foreach (var n in names)
+                if (NativeLibrary.TryLoad(n, out var lib)) { _gl = lib; break; }
         }
-        return "";
+        return _gl != 0 && NativeLibrary.TryGetExport(_gl, name, out var fn) ? fn : 0;
     }
 
     /// <summary>Whether the renderer draws on the CPU, where every sample of every pixel costs.</summary>

@@ -21,8 +21,9 @@ internal readonly struct TextureSlot(Texture2D texture, float x, float y, float 
 /// atlas pages, so sprites of different pictures share a texture and are drawn in one call;
 /// each is surrounded by a gutter of its own edge pixels so filtering and the first mipmap
 /// levels never reach a neighbour. Pictures are taken in when painted (<see cref="TextureData.Finished"/>),
-/// packed at the start of the next frame with one mipmap pass per page, and packed on first
-/// use otherwise. A picture too large for a page, or repainted at a new size, gets a texture of
+/// packed at the start of the next frame, and packed on first use otherwise. A page keeps four
+/// mipmap levels; a picture's own levels are shrunk on the CPU and written into its place, so
+/// adding one costs what it weighs, never a pass over the whole page. A picture too large for a page, or repainted at a new size, gets a texture of
 /// its own. The handle lives in the texture's back-end slot.
 /// </summary>
 internal sealed unsafe class TextureCache
@@ -32,6 +33,15 @@ internal sealed unsafe class TextureCache
     private const int Gutter = 8;
     /// <summary>Pictures wider or taller than this get a texture of their own.</summary>
     private const int LargestPacked = 512;
+    /// <summary>Mipmap levels of a page: 0 to 3, as far as the gutter (8 = 2³) keeps pictures apart.</summary>
+    private const int MipLevels = 4;
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlMaxLevel = 0x813D;
+
+    // Writing into one mipmap level needs glTexSubImage2D, which Raylib only offers for level 0.
+    private readonly delegate* unmanaged<uint, uint, void> _bind;
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _subImage;
+    private readonly delegate* unmanaged<uint, uint, int, void> _parameter;
+    private bool Direct => _bind != null && _subImage != null && _parameter != null;
 
     private sealed class Entry
     {
@@ -57,6 +67,9 @@ internal sealed unsafe class TextureCache
 
     public TextureCache()
     {
+        _bind = (delegate* unmanaged<uint, uint, void>)GraphicsInfo.Gl("glBindTexture");
+        _subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GraphicsInfo.Gl("glTexSubImage2D");
+        _parameter = (delegate* unmanaged<uint, uint, int, void>)GraphicsInfo.Gl("glTexParameteri");
         TextureData.Finished += OnPainted;
     }
 
@@ -97,7 +110,7 @@ internal sealed unsafe class TextureCache
             if ((int)old.Slot.W == data.Width && (int)old.Slot.H == data.Height)
             {
                 // Repainted at the same size: new pixels in the same place.
-                if (old.Page != null) { Write(old.Page, data, (int)old.Slot.X, (int)old.Slot.Y); old.Page.MipmapsStale = true; }
+                if (old.Page != null) Write(old.Page, data, (int)old.Slot.X, (int)old.Slot.Y);
                 else
                 {
                     fixed (byte* p = data.Pixels) Raylib.UpdateTexture(old.Slot.Texture, p);
@@ -134,7 +147,6 @@ internal sealed unsafe class TextureCache
     private void Finish(Page page, TextureData data, Entry entry, int x, int y)
     {
         Write(page, data, x + Gutter, y + Gutter);
-        page.MipmapsStale = true;
         entry.Page = page;
         entry.Slot = new TextureSlot(page.Texture, x + Gutter, y + Gutter, data.Width, data.Height);
     }
@@ -168,11 +180,29 @@ internal sealed unsafe class TextureCache
 
     private Page NewPage()
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        Texture2D tex;
+        if (Direct)
+        {
+            // All four levels, clear, in one upload.
+            long bytes = 0;
+            for (int l = 0; l < MipLevels; l++) bytes += (long)(PageSize >> l) * (PageSize >> l) * 4;
+            var data = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)bytes);
+            var image = new Image { Data = data, Width = PageSize, Height = PageSize, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+            System.Runtime.InteropServices.NativeMemory.Free(data);
+            _bind(GlTexture2D, tex.Id);
+            _parameter(GlTexture2D, GlMaxLevel, MipLevels - 1);
+            _bind(GlTexture2D, 0);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
+            tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        var page = new Page { Texture = tex, MipmapsStale = true };
+        var page = new Page { Texture = tex, MipmapsStale = !Direct };
         _pages.Add(page);
         return page;
     }
@@ -195,8 +225,55 @@ internal sealed unsafe class TextureCache
             }
             Buffer.BlockCopy(src, left, _scratch, o + Gutter * 4, data.Width * 4);
         }
-        fixed (byte* p = _scratch)
-            Raylib.UpdateTextureRec(page.Texture, new Raylib_cs.Rectangle(x - Gutter, y - Gutter, w, h), p);
+        if (!Direct)
+        {
+            fixed (byte* p = _scratch)
+                Raylib.UpdateTextureRec(page.Texture, new Raylib_cs.Rectangle(x - Gutter, y - Gutter, w, h), p);
+            page.MipmapsStale = true;
+            return;
+        }
+        // The block and its gutter are whole multiples of 8 at multiples of 8, so each level halves exactly.
+        int bx = x - Gutter, by = y - Gutter, bw = Align(w), bh = Align(h);
+        if (bw != w || bh != h)
+        {
+            // Pad to the aligned block by repeating the last column and row.
+            var padded = new byte[bw * bh * 4];
+            for (int row = 0; row < bh; row++)
+            {
+                int from = Math.Min(row, h - 1) * w * 4;
+                Buffer.BlockCopy(_scratch, from, padded, row * bw * 4, w * 4);
+                for (int col = w; col < bw; col++) Buffer.BlockCopy(_scratch, from + (w - 1) * 4, padded, (row * bw + col) * 4, 4);
+            }
+            _scratch = padded;
+        }
+        _bind(GlTexture2D, page.Texture.Id);
+        var level = _scratch;
+        for (int l = 0; l < MipLevels; l++)
+        {
+            int lw = bw >> l, lh = bh >> l;
+            fixed (byte* p = level) _subImage(GlTexture2D, l, bx >> l, by >> l, lw, lh, GlRgba, GlUnsignedByte, p);
+            if (l + 1 == MipLevels) break;
+            var next = new byte[lw / 2 * (lh / 2) * 4];
+            Halve(level, lw, lh, next);
+            level = next;
+        }
+        _bind(GlTexture2D, 0);
+    }
+
+    /// <summary>The next mipmap level: each pixel the mean of a 2 × 2 block.</summary>
+    private static void Halve(byte[] src, int w, int h, byte[] dst)
+    {
+        int hw = w / 2, hh = h / 2;
+        for (int y = 0; y < hh; y++)
+        {
+            int r0 = 2 * y * w * 4, r1 = r0 + w * 4, o = y * hw * 4;
+            for (int x = 0; x < hw; x++, o += 4)
+            {
+                int a = r0 + 8 * x, b = r1 + 8 * x;
+                for (int k = 0; k < 4; k++)
+                    dst[o + k] = (byte)((src[a + k] + src[a + 4 + k] + src[b + k] + src[b + 4 + k] + 2) >> 2);
+            }
+        }
     }
 
     private void RefreshMipmaps()

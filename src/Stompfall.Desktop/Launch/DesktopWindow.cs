@@ -25,9 +25,9 @@ internal static class DesktopWindow
     public static int Run(LaunchOptions o, ShutdownSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        bool msaa = o.Msaa == Multisampling.Four;
+bool msaa = o.Msaa == Multisampling.Four;
         if (!OpenWindow(o, msaa)) return 1;
-        string renderer = GraphicsInfo.RendererName();
+string renderer = GraphicsInfo.RendererName();
         if (o.Msaa == Multisampling.Auto && !GraphicsInfo.IsSoftware(renderer) && renderer.Length > 0)
         {
             // Multisampling is fixed when the window is made; a graphics card affords it, so open again with it.
@@ -42,12 +42,11 @@ internal static class DesktopWindow
         Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var audio = RaylibAudioBackend.Open();
-        var device = new DesktopDevice();
+var audio = RaylibAudioBackend.Open();var device = new DesktopDevice();
         // The painter exists before the scene is built, so every picture painted while building is
         // packed into the atlas together on the first frame.
         var painter = new FramePainter(smoothField: !msaa);
-        GameSession session;
+GameSession session;
         try { session = GameSession.Start(o, audio, device); }
         catch
         {
@@ -57,7 +56,7 @@ internal static class DesktopWindow
             Raylib.CloseWindow();
             throw;
         }
-        var scene = session.Scene;
+var scene = session.Scene;
         var bridge = new InputBridge();
         var field = new FieldSize();
         scene.Rendering.ScreenToCanvas = field.ToCanvas;
@@ -72,6 +71,8 @@ internal static class DesktopWindow
         string reason = "seconds";
         var wall = Stopwatch.StartNew();
         bool first = true;
+        // Whole frames are timed from one shown frame to the next, from the first one shown on.
+        long shownAt = 0;
         try
         {
             while (true)
@@ -94,7 +95,6 @@ internal static class DesktopWindow
 
                 bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
-                if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
                 session.Tick(dt);
 
@@ -115,6 +115,9 @@ internal static class DesktopWindow
                 if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
                 Raylib.EndDrawing();
                 session.Report.FirstFrameDone();
+                long now = Stopwatch.GetTimestamp();
+                if (shownAt != 0) session.Report.Whole.Add(Stopwatch.GetElapsedTime(shownAt, now).TotalMilliseconds);
+                shownAt = now;
 
                 if (shotDue) { reason = "screenshot"; break; }
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }

@@ -11,6 +11,11 @@ public static class Log
     /// <summary>Mirror log lines to stderr (the desktop program turns this on).</summary>
     public static bool ToConsole { get; set; }
 
+    [ThreadStatic] private static bool _quietHere;
+
+    /// <summary>Keeps this thread's lines off stderr (a throwaway game warming up beside the real one).</summary>
+    public static bool QuietHere { get => _quietHere; set => _quietHere = value; }
+
     public static void Info(string message) => Write("info", message);
     public static void Warn(string message) => Write("warn", message);
     public static void Error(string message) => Write("error", message);
@@ -19,6 +24,6 @@ public static class Log
     {
         var line = $"[{level}] {message}";
         _listener?.Invoke(line);
-        if (ToConsole) Console.Error.WriteLine(line);
+        if (ToConsole && !_quietHere) Console.Error.WriteLine(line);
     }
 }
