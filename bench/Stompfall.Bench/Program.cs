@@ -4,6 +4,7 @@ using Stompfall.Bench;
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
 //   ... -- startup [runs] [--headless]                          (process start to first frame)
+//   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -12,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["autoplay"] = AutoplayBench.Run,
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
+    ["saves"] = SavesBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -6,6 +6,8 @@ namespace Stompfall.Desktop.Launch;
 internal static class CommandLine
 {
     public const int UsageError = 2;
+    /// <summary>The longest run an option can ask for (a frame counter and float clocks stay exact well past it).</summary>
+    public const float MaxSeconds = 1e7f;
 
     public const string Usage =
         """
@@ -24,6 +26,9 @@ internal static class CommandLine
           --at S                when to take the screenshot (default 1)
           --msaa auto|off|4     smoothing of edges: auto (default) uses 4x multisampling on a graphics card
                                 and a cheaper smoothing pass on a software renderer
+          --audio-out FILE.wav  also write the sound to a 16-bit stereo 44.1 kHz WAV file (headless:
+                                mixed at game time, one frame's worth per frame; works without a sound card)
+          --verbose             also print developer lines (debug level) on the console
           --scene NAME          load another registered scene (developer use: "showcase")
           --help                show this text
         """;
@@ -45,7 +50,7 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            bool isFlag = name is "--fullscreen" or "--autoplay" or "--headless" or "--help" or "-h";
+            bool isFlag = name is "--fullscreen" or "--autoplay" or "--headless" or "--verbose" or "--help" or "-h";
             if (isFlag)
             {
                 if (inline != null) { error = $"option {name} takes no value"; return null; }
@@ -54,12 +59,13 @@ internal static class CommandLine
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--autoplay": o.AutoPlay = true; break;
                     case "--headless": o.Headless = true; break;
+                    case "--verbose": o.Verbose = true; break;
                     default: o.Help = true; break;
                 }
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--msaa"))
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                 return null;
@@ -92,12 +98,12 @@ internal static class CommandLine
                     break;
                 case "--seconds":
                     if (!TryParseSeconds(value, allowZero: false, out var s))
-                    { error = $"--seconds needs a positive number of seconds, not \"{value}\""; return null; }
+                    { error = $"--seconds needs a positive number of seconds, at most {MaxSeconds:0} (about {MaxSeconds / 86400f:0} days), not \"{value}\""; return null; }
                     o.Seconds = s;
                     break;
                 case "--at":
                     if (!TryParseSeconds(value, allowZero: true, out var at))
-                    { error = $"--at needs a number of seconds (0 or more), not \"{value}\""; return null; }
+                    { error = $"--at needs a number of seconds from 0 to {MaxSeconds:0}, not \"{value}\""; return null; }
                     o.ScreenshotAt = at;
                     break;
                 case "--report":
@@ -106,6 +112,7 @@ internal static class CommandLine
                     break;
                 case "--screenshot":
                     if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: the file name must end in .png, not \"{value}\""; return null; }
                     o.ScreenshotPath = value;
                     break;
                 case "--msaa":
@@ -116,6 +123,11 @@ internal static class CommandLine
                         case "4" or "4x": o.Msaa = Multisampling.Four; break;
                         default: error = $"--msaa needs auto, off or 4, not \"{value}\""; return null;
                     }
+                    break;
+                case "--audio-out":
+                    if (value.Trim().Length == 0) { error = "--audio-out needs a file name"; return null; }
+                    if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) { error = $"--audio-out writes a WAV file: the file name must end in .wav, not \"{value}\""; return null; }
+                    o.AudioOutPath = value;
                     break;
                 case "--scene":
                     if (value.Trim().Length == 0) { error = "--scene needs a scene name"; return null; }
@@ -147,6 +159,6 @@ internal static class CommandLine
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) return false;
         if (!float.IsFinite(seconds) || seconds < 0 || (!allowZero && seconds == 0)) return false;
-        return seconds <= 1e7f;
+        return seconds <= MaxSeconds;
     }
 }

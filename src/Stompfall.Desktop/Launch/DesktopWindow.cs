@@ -22,31 +22,33 @@ internal static class DesktopWindow
             UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
     }
 
-    public static int Run(LaunchOptions o, ShutdownSignals signals)
+    /// <param name="wav">Where the sound also goes, as played (closed here).</param>
+    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-bool msaa = o.Msaa == Multisampling.Four;
-        if (!OpenWindow(o, msaa)) return 1;
-string renderer = GraphicsInfo.RendererName();
+        bool msaa = o.Msaa == Multisampling.Four;
+        if (!OpenWindow(o, msaa)) { wav?.Dispose(); return 1; }
+        string renderer = GraphicsInfo.RendererName();
         if (o.Msaa == Multisampling.Auto && !GraphicsInfo.IsSoftware(renderer) && renderer.Length > 0)
         {
             // Multisampling is fixed when the window is made; a graphics card affords it, so open again with it.
             Raylib.CloseWindow();
             msaa = true;
-            if (!OpenWindow(o, msaa)) return 1;
+            if (!OpenWindow(o, msaa)) { wav?.Dispose(); return 1; }
         }
-        Log.Info($"renderer: {(renderer.Length > 0 ? renderer : "unknown")}; edges smoothed by {(msaa ? "4x multisampling" : "a filter over the play field")}");
+        Log.Debug($"renderer: {(renderer.Length > 0 ? renderer : "unknown")}; edges smoothed by {(msaa ? "4x multisampling" : "a filter over the play field")}");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
         DrawCalls.Install();
         SetIcon();
         Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-var audio = RaylibAudioBackend.Open();var device = new DesktopDevice();
+        var audio = RaylibAudioBackend.Open(wav);
+        var device = new DesktopDevice();
         // The painter exists before the scene is built, so every picture painted while building is
         // packed into the atlas together on the first frame.
         var painter = new FramePainter(smoothField: !msaa);
-GameSession session;
+        GameSession session;
         try { session = GameSession.Start(o, audio, device); }
         catch
         {
@@ -135,6 +137,7 @@ var scene = session.Scene;
                 Log.Error($"no screenshot taken: the window closed ({reason}) before {o.ScreenshotAt ?? 1f} s");
                 exitCode = 1;
             }
+            session.Report.SetLoudness(wav != null ? audio.Loudness : null);
             session.Finish(reason);
             painter.Unload();
             DrawCalls.Uninstall();

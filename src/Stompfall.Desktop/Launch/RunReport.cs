@@ -29,11 +29,18 @@ internal sealed class RunReport
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
     public string EndReason = "";
+    /// <summary>Errors thrown by game code and caught by the scene, and how many of each kind.</summary>
+    public int Errors;
+    public Dictionary<string, int> ErrorKinds = new();
     public Dictionary<string, int> Events = new();
     public Dictionary<string, Dictionary<string, int>> EventGroups = new();
     public Dictionary<string, List<string>> EventLists = new();
     /// <summary>"device" when sound reached a device, "silent" when there was none, "headless" without a window.</summary>
     public string Sound = "headless";
+    /// <summary>With --audio-out: the mix's loudest sample before the soft knee, and samples mixed and bent by it.</summary>
+    public (float peak, double peakSeconds, long samples, long bent)? Loudness;
+
+    public void SetLoudness((float peak, double peakSeconds, long samples, long bent)? loudness) => Loudness = loudness;
 
     /// <summary>Takes the game's figures from this thread's board.</summary>
     public void CaptureGameStats()
@@ -80,6 +87,16 @@ internal sealed class RunReport
             w.WriteBoolean("headless", Headless);
             w.WriteString("endedBy", EndReason);
             w.WriteString("sound", Sound);
+            if (Loudness is var (peak, peakSeconds, samples, bent))
+            {
+                w.WriteStartObject("soundFile");
+                w.WriteNumber("peakBeforeKnee", Math.Round(peak, 4));
+                w.WriteNumber("peakDbfs", peak > 0 ? Math.Round(20 * Math.Log10(peak), 2) : -999);
+                w.WriteNumber("peakAtSeconds", Math.Round(peakSeconds, 2));
+                w.WriteNumber("samples", samples);
+                w.WriteNumber("samplesBentByKnee", bent);
+                w.WriteEndObject();
+            }
             w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
             w.WriteNumber("frames", Frames);
             WriteTimes(w, "simulationMs", Simulation);
@@ -116,6 +133,10 @@ internal sealed class RunReport
             w.WriteNumber("deaths", Deaths);
             w.WriteNumber("runs", Runs);
             w.WriteNumber("bestFloor", BestFloor);
+            w.WriteNumber("errors", Errors);
+            w.WriteStartObject("errorKinds");
+            foreach (var (k, v) in ErrorKinds) w.WriteNumber(k, v);
+            w.WriteEndObject();
             w.WriteStartObject("events");
             foreach (var (k, v) in Events) w.WriteNumber(k, v);
             foreach (var (g, counts) in EventGroups)

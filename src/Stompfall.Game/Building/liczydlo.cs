@@ -5,7 +5,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Building;
 
 /// <summary>Floor counter of a storey: the character passing it counts one floor of the run.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class liczydlo : Component
 {
     public Org? orgS;
@@ -15,7 +14,7 @@ public sealed class liczydlo : Component
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.SceneObject.Layer;
-        if (layer != 13 && layer != 20) return;
+        if (layer != Layers.Player && layer != Layers.Smash) return;
         SceneObject.SetActive(false);
         if (orgS != null) orgS.pietro += 1;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Audio;
 using Stompfall.Content.Player;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Player;
 using Stompfall.Rendering;
@@ -15,12 +16,9 @@ namespace Stompfall.Content;
 /// </summary>
 public static class PlayerContent
 {
-    public const int PlayerLayer = 13;
-    public const int CrusherLayer = 10;
-    public const int SmashLayer = 20;
 
     /// <summary>Layers the feet stand on: solid structure, floor and glass pieces, furniture, metal floors.</summary>
-    public static readonly int GroundMask = LayerMask.Of(0, 8, 17, 19, 27);
+    public static readonly int GroundMask = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Glass, Layers.Loose, Layers.MetalFloor);
 
     /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
     public const float JumpVelocity = 4.6f;
@@ -51,7 +49,7 @@ public static class PlayerContent
     {
         var root = s.CreateObject("Player");
         root.Tag = "Player";
-        root.Layer = PlayerLayer;
+        root.Layer = Layers.Player;
         root.AddComponent(new Rigidbody
         {
             Mass = 1f, UseGravity = false, Drag = 0f, AngularDrag = 0.05f, SleepThreshold = 0f,
@@ -67,7 +65,7 @@ public static class PlayerContent
         var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
 
         var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
-        crusher.Layer = CrusherLayer;
+        crusher.Layer = Layers.Crusher;
         crusher.Transform.LocalPosition = new Vector3(0f, You.CrusherNormalY, 0f);
         // Its bottom is well below the feet: it meets a floor while the character is still 0.75 above
         // it, so the blast has broken the floor by the time the feet arrive. Its top reaches up to just
@@ -80,7 +78,7 @@ public static class PlayerContent
         BuildSpeedLines(s, crusher.Transform);
 
         var shield = s.CreateObject("bombShild", root.Transform, active: false);
-        shield.Layer = SmashLayer;
+        shield.Layer = Layers.Smash;
         shield.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.32f });
         shield.AddComponent(new bombShild());
         shield.AddComponent(new SpriteRenderer
@@ -113,6 +111,7 @@ public static class PlayerContent
         });
         zg.SYou = you;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
+        PlayerForms.Build(s, root, kont, you);
         return root;
     }
 
@@ -123,29 +122,36 @@ public static class PlayerContent
     internal static SceneObject BuildFigure(Scene s, Transform parent, string name, out SpriteRenderer torso,
         out SceneObject[] heads)
     {
+        var fig = BuildFigure(s, parent, name, PlayerArt.Torso, PlayerArt.Leg, PlayerArt.Arm, out torso, out heads,
+            ("Glowa_stand", PlayerArt.HeadStand), ("Glowa_afro", PlayerArt.HeadAfro), ("Glowa_punk", PlayerArt.HeadPunk),
+            ("Glowa_zajac", PlayerArt.HeadZajac), ("Glowa_kot", PlayerArt.HeadKot));
+        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        return fig;
+    }
+
+    /// <summary>
+    /// A figure of the given parts in the figure's layout (part names the clips key), the first
+    /// head shown. The caller adds the clips.
+    /// </summary>
+    internal static SceneObject BuildFigure(Scene s, Transform parent, string name, TextureData torsoTex, TextureData leg,
+        TextureData arm, out SpriteRenderer torso, out SceneObject[] heads, params (string name, TextureData tex)[] headTex)
+    {
         var fig = s.CreateObject(name, parent);
-        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), PlayerArt.Leg, -0.045f, 1, BackShade);
-        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), PlayerArt.Arm, -0.035f, 2, BackShade);
+        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), leg, -0.045f, 1, BackShade);
+        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), arm, -0.035f, 2, BackShade);
 
         var body = s.CreateObject("tulow", fig.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
-        torso = body.AddComponent(new SpriteRenderer { Texture = PlayerArt.Torso, Size = PlayerArt.SizeOf(PlayerArt.Torso), SortOrder = 3 });
+        torso = body.AddComponent(new SpriteRenderer { Texture = torsoTex, Size = PlayerArt.SizeOf(torsoTex), SortOrder = 3 });
 
-        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), PlayerArt.Leg, -0.045f, 4, Color.White);
+        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), leg, -0.045f, 4, Color.White);
 
         var head = s.CreateObject("glowa", fig.Transform);
         head.Transform.LocalPosition = new Vector3(0.005f, 0.15f, -0.004f);
-        heads = new[]
-        {
-            Head(s, head.Transform, "Glowa_stand", PlayerArt.HeadStand, true),
-            Head(s, head.Transform, "Glowa_afro", PlayerArt.HeadAfro, false),
-            Head(s, head.Transform, "Glowa_punk", PlayerArt.HeadPunk, false),
-            Head(s, head.Transform, "Glowa_zajac", PlayerArt.HeadZajac, false),
-            Head(s, head.Transform, "Glowa_kot", PlayerArt.HeadKot, false),
-        };
+        heads = new SceneObject[headTex.Length];
+        for (int i = 0; i < headTex.Length; i++) heads[i] = Head(s, head.Transform, headTex[i].name, headTex[i].tex, i == 0);
 
-        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), PlayerArt.Arm, -0.035f, 4, Color.White);
-        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), arm, -0.035f, 4, Color.White);
         return fig;
     }
 
@@ -197,7 +203,7 @@ public static class PlayerContent
     private static SceneObject BuildMenuWalker(Scene s)
     {
         var root = s.CreateObject("you2");
-        root.Layer = 14;
+        root.Layer = Layers.Sensor;
         root.AddComponent(new Rigidbody
         {
             Mass = 1f, UseGravity = true, SleepThreshold = 0f,

@@ -2,8 +2,6 @@ using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Hazards;
 
 /// <summary>
@@ -28,7 +26,7 @@ public sealed class b : Component
         var o = other.SceneObject;
         var me = Transform.Position;
         var it = o.Transform.Position;
-        if (o != matka && o.Layer == BlastHits.LayerLoose && me.Y > it.Y + 0.2f &&
+        if (o != matka && o.Layer == Layers.Loose && me.Y > it.Y + 0.2f &&
             it.X > me.X - szerokosc / 2f && it.X < me.X + szerokosc / 2f)
         {
             if (BlastHits.HasBody(other)) o.SendMessage("Dostalem");

@@ -5,8 +5,6 @@ using Stompfall.Routines;
 using Stompfall.Scenes;
 using Stompfall.Tweens;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Hazards;
 
 /// <summary>
@@ -59,6 +57,6 @@ public sealed class bomba : Component
     {
         var o = other.SceneObject;
         if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.Break(o);
-        else if (o.Layer == BlastHits.LayerInhabitant && o.ActiveInHierarchy && id == 1) o.SendMessage("Dostalem");
+        else if (o.Layer == Layers.Inhabitant && o.ActiveInHierarchy && id == 1) o.SendMessage("Dostalem");
     }
 }

@@ -118,12 +118,12 @@ public sealed partial class You
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.SceneObject.Layer;
-        if (layer == 11 && !WrakiecieJest)
+        if (layer == Layers.Bath && !WrakiecieJest)
         {
             dopalacz = true;
             other.SceneObject.SendMessage("WWannie", SceneObject);
         }
-        else if (layer == 30 && mOnGround)
+        else if (layer == Layers.BulbBreaker && mOnGround)
         {
             other.SceneObject.SendMessage("ZabijMnie");
         }
@@ -135,5 +135,7 @@ public sealed partial class You
         var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
         if (org == null) return;
         PlayerHeads.Show(org, Glowa_stand, Glowa_afro, Glowa_punk, Glowa_zajac, Glowa_kot);
+        var m = maleGlowy;
+        if (m.Length == 5) PlayerHeads.Show(org, m[0], m[1], m[2], m[3], m[4]);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
+using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
@@ -64,7 +65,7 @@ public sealed partial class You
         {
             DopalCzop = true;
             OrgSkrypt.DopalaczCzop = false;
-            CzopRakietaIn();
+            StartCoroutine(CzopRakietaIn());
         }
         else DopalCzop = false;
 
@@ -137,8 +138,8 @@ public sealed partial class You
     protected override void Update()
     {
         float x = Transform.Position.X;
-        if (x > 2.0f) ZabijMniee();
-        if (x < -2.1f) ZabijMniee();
+        if (x > BuildingGeometry.ShaftRight) ZabijMniee();
+        if (x < BuildingGeometry.ShaftLeft) ZabijMniee();
 
         if (pauza)
         {
@@ -185,7 +186,7 @@ public sealed partial class You
 
     private void RocketRequests()
     {
-        if (WRakiecie) { WRakiecie = false; RakietaIn(); }
+        if (WRakiecie) { WRakiecie = false; if (!WrakiecieJest) StartCoroutine(RakietaIn()); }
         if (WRakiecieOut) { WRakiecieOut = false; RakietaOut(); }
     }
 
@@ -209,6 +210,17 @@ public sealed partial class You
         var src = sourceObj?.GetComponent<AudioSource>();
         if (src == null || clip == null) return;
         src.Pitch = pitch;
+        src.Clip = clip;
+        src.Play();
+    }
+
+    /// <summary>Plays a clip on a shared source object at a pitch and a volume.</summary>
+    internal static void PlayOn(SceneObject? sourceObj, AudioClip? clip, float pitch, float volume)
+    {
+        var src = sourceObj?.GetComponent<AudioSource>();
+        if (src == null || clip == null) return;
+        src.Pitch = pitch;
+        src.Volume = volume;
         src.Clip = clip;
         src.Play();
     }

@@ -9,7 +9,8 @@ namespace Stompfall.Tests.Building;
 /// places house sets itself (directly or by moving the character's height).</summary>
 internal sealed class BuildingFixture : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stompfall-b-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("stompfall-b");
+    private string _dir => _temp.Path;
 
     public BuildingFixture(int seed = 1, float bestFloor = 0, Action<Org>? beforeReset = null)
     {
@@ -17,6 +18,7 @@ internal sealed class BuildingFixture : IDisposable
         Host = GameHost.StartHeadless(seed, _dir);
         Host.RunFrames(2);
         Org = Host.FindComponent<Org>()!;
+        Org.tut1Byl = 1; // the first tutorial card would stop game time
         beforeReset?.Invoke(Org);
         // A reset without the intro: the run is rebuilt, no character is created.
         Org.Reset = true;
@@ -48,6 +50,6 @@ internal sealed class BuildingFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _temp.Dispose();
     }
 }

@@ -49,17 +49,13 @@ internal static class LoopKit
     public static SceneObject Finger(this GameHost host, Vector3 at, float radius = 0.2f)
     {
         var o = host.Scene.CreateObject("finger");
-        o.Layer = 13;
+        o.Layer = Layers.Player;
         o.Transform.Position = at;
         o.AddComponent(new Physics.Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new Physics.SphereCollider { Radius = radius });
         return o;
     }
 
-    public static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "stompfall-loop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
-    }
+    /// <summary>A fresh data folder; dispose it (<c>using var dir = ...</c>) to delete it.</summary>
+    public static TempFolder TempDir() => new("stompfall-loop", create: true);
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
-using Stompfall.Progress;
 using Stompfall.Scenes;
-
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
 
 namespace Stompfall.Player.Coins;
 
@@ -32,6 +29,6 @@ public sealed class moneta2 : HomingCoin
         Org.MoneySound = true;
         liczenieCzas = 0;
         Org.destrScore += 1;
-        End.CollectedCoins += Org.PodwajaczKasy ? 2 : 1;
+        CoinTally.AddOne();
     }
 }

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
-using Stompfall.Progress;
 using Stompfall.Scenes;
-
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
 
 namespace Stompfall.Player.Coins;
 
@@ -13,7 +10,6 @@ namespace Stompfall.Player.Coins;
 public sealed class moneta3 : HomingCoin
 {
     public moneta3() => speedT = 2f; // rises slowly before it homes in
-
 
     protected override void Update()
     {
@@ -32,7 +28,7 @@ public sealed class moneta3 : HomingCoin
     {
         SceneObject.SetActive(false);
         liczenieCzas = 0;
-        End.CollectedCoins += Org.PodwajaczKasy ? 2 : 1;
+        CoinTally.AddOne();
         Org.MoneySound = true;
     }
 }
