@@ -43,7 +43,6 @@ internal sealed class FramePainter
 
     public void Draw(Scene scene, PlayField field, int width, int height, double time)
     {
-        _textures.TakePainted();
         var cam = GameCameraOf(scene);
         bool hasCam = cam != null && cam.IsActiveAndEnabled;
         DrewWorld = hasCam;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 using Stompfall.Rendering;
 
@@ -20,10 +19,11 @@ internal readonly struct TextureSlot(Texture2D texture, float x, float y, float 
 /// GPU copies of the textures the game draws by code. Pictures are packed into a few large
 /// atlas pages, so sprites of different pictures share a texture and are drawn in one call;
 /// each is surrounded by a gutter of its own edge pixels so filtering and the first mipmap
-/// levels never reach a neighbour. Pictures are taken in when painted (<see cref="TextureData.Finished"/>),
-/// packed at the start of the next frame, and packed on first use otherwise. A page keeps four
-/// mipmap levels; a picture's own levels are shrunk on the CPU and written into its place, so
-/// adding one costs what it weighs, never a pass over the whole page. A picture too large for a page, or repainted at a new size, gets a texture of
+/// levels never reach a neighbour. A picture is packed when first drawn, on the pages of its
+/// group (the world's and the interface's pictures apart, as each pass draws only its own), so
+/// the pages hold only what is shown. A page keeps four mipmap levels; a picture's own levels
+/// are shrunk on the CPU and written into its place, so adding one costs what it weighs (well
+/// under a millisecond), never a pass over the whole page. A picture too large for a page, or repainted at a new size, gets a texture of
 /// its own. The handle lives in the texture's back-end slot.
 /// </summary>
 internal sealed unsafe class TextureCache
@@ -35,13 +35,14 @@ internal sealed unsafe class TextureCache
     private const int LargestPacked = 512;
     /// <summary>Mipmap levels of a page: 0 to 3, as far as the gutter (8 = 2³) keeps pictures apart.</summary>
     private const int MipLevels = 4;
-    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlUnsignedByte = 0x1401, GlMaxLevel = 0x813D;
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlRgba8 = 0x8058, GlUnsignedByte = 0x1401, GlMaxLevel = 0x813D;
 
     // Writing into one mipmap level needs glTexSubImage2D, which Raylib only offers for level 0.
     private readonly delegate* unmanaged<uint, uint, void> _bind;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _subImage;
     private readonly delegate* unmanaged<uint, uint, int, void> _parameter;
-    private bool Direct => _bind != null && _subImage != null && _parameter != null;
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _image;
+    private bool Direct => _bind != null && _subImage != null && _parameter != null && _image != null;
 
     private sealed class Entry
     {
@@ -52,6 +53,7 @@ internal sealed unsafe class TextureCache
 
     private sealed class Page
     {
+        public int Group;
         public Texture2D Texture;
         public readonly List<(int Y, int Height, int X)> Shelves = new();
         public int Bottom;
@@ -60,49 +62,37 @@ internal sealed unsafe class TextureCache
 
     private readonly List<Page> _pages = new();
     private readonly List<Entry> _own = new();
-    private readonly ConcurrentQueue<TextureData> _painted = new();
-    private readonly List<TextureData> _incoming = new();
     private byte[] _scratch = new byte[64 * 64 * 4];
-    private static readonly Comparison<TextureData> TallestFirst = (a, b) => b.Height.CompareTo(a.Height);
 
     public TextureCache()
     {
         _bind = (delegate* unmanaged<uint, uint, void>)GraphicsInfo.Gl("glBindTexture");
         _subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GraphicsInfo.Gl("glTexSubImage2D");
         _parameter = (delegate* unmanaged<uint, uint, int, void>)GraphicsInfo.Gl("glTexParameteri");
-        TextureData.Finished += OnPainted;
+        _image = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GraphicsInfo.Gl("glTexImage2D");
     }
 
-    private void OnPainted(TextureData t) => _painted.Enqueue(t);
+    /// <summary>Pages of the world's pictures.</summary>
+    public const int World = 0;
+    /// <summary>Pages of the interface's pictures.</summary>
+    public const int Interface = 1;
 
-    /// <summary>Packs every picture painted since the last call (call once a frame, before drawing).</summary>
-    public void TakePainted()
-    {
-        if (_painted.IsEmpty) return;
-        _incoming.Clear();
-        while (_painted.TryDequeue(out var t)) _incoming.Add(t);
-        // Tallest first packs the shelves tightly.
-        _incoming.Sort(TallestFirst);
-        foreach (var t in _incoming) Place(t);
-        _incoming.Clear();
-        RefreshMipmaps();
-    }
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => _pages.Count;
 
-    /// <summary>Pictures waiting to be packed.</summary>
-    public int Waiting => _painted.Count;
-
-    public TextureSlot Get(TextureData data)
+    /// <summary>Where the picture is on the GPU, packing it onto a page of <paramref name="group"/> when first drawn.</summary>
+    public TextureSlot Get(TextureData data, int group = World)
     {
         if (data.BackendData is not Entry e || e.Version != data.Version)
         {
-            Place(data);
+            Place(data, group);
             RefreshMipmaps();
             e = (Entry)data.BackendData!;
         }
         return e.Slot;
     }
 
-    private void Place(TextureData data)
+    private void Place(TextureData data, int group)
     {
         if (data.BackendData is Entry old)
         {
@@ -125,7 +115,7 @@ internal sealed unsafe class TextureCache
         }
 
         var entry = new Entry { Version = data.Version };
-        if (data.Width > LargestPacked || data.Height > LargestPacked || !TryPack(data, entry))
+        if (data.Width > LargestPacked || data.Height > LargestPacked || !TryPack(data, group, entry))
         {
             entry.Slot = new TextureSlot(UploadOwn(data), 0, 0, data.Width, data.Height);
             _own.Add(entry);
@@ -133,12 +123,12 @@ internal sealed unsafe class TextureCache
         data.BackendData = entry;
     }
 
-    private bool TryPack(TextureData data, Entry entry)
+    private bool TryPack(TextureData data, int group, Entry entry)
     {
         int w = Align(data.Width + 2 * Gutter), h = Align(data.Height + 2 * Gutter);
         foreach (var page in _pages)
-            if (TryPackOn(page, w, h, out int x, out int y)) { Finish(page, data, entry, x, y); return true; }
-        var fresh = NewPage();
+            if (page.Group == group && TryPackOn(page, w, h, out int x, out int y)) { Finish(page, data, entry, x, y); return true; }
+        var fresh = NewPage(group);
         if (!TryPackOn(fresh, w, h, out int fx, out int fy)) return false;
         Finish(fresh, data, entry, fx, fy);
         return true;
@@ -178,21 +168,18 @@ internal sealed unsafe class TextureCache
 
     private static int Align(int v) => (v + Gutter - 1) / Gutter * Gutter;
 
-    private Page NewPage()
+    private Page NewPage(int group)
     {
         Texture2D tex;
         if (Direct)
         {
-            // All four levels, clear, in one upload.
-            long bytes = 0;
-            for (int l = 0; l < MipLevels; l++) bytes += (long)(PageSize >> l) * (PageSize >> l) * 4;
-            var data = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)bytes);
-            var image = new Image { Data = data, Width = PageSize, Height = PageSize, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-            System.Runtime.InteropServices.NativeMemory.Free(data);
-            _bind(GlTexture2D, tex.Id);
+            // Storage for four levels without pixels: the driver only keeps what is written.
+            uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            _bind(GlTexture2D, id);
+            for (int l = 1; l < MipLevels; l++) _image(GlTexture2D, l, (int)GlRgba8, PageSize >> l, PageSize >> l, 0, GlRgba, GlUnsignedByte, null);
             _parameter(GlTexture2D, GlMaxLevel, MipLevels - 1);
             _bind(GlTexture2D, 0);
+            tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else
@@ -202,7 +189,7 @@ internal sealed unsafe class TextureCache
             Raylib.UnloadImage(image);
         }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        var page = new Page { Texture = tex, MipmapsStale = !Direct };
+        var page = new Page { Group = group, Texture = tex, MipmapsStale = !Direct };
         _pages.Add(page);
         return page;
     }
@@ -304,7 +291,6 @@ internal sealed unsafe class TextureCache
 
     public void UnloadAll()
     {
-        TextureData.Finished -= OnPainted;
         foreach (var e in _own) Raylib.UnloadTexture(e.Slot.Texture);
         _own.Clear();
         foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);

@@ -101,7 +101,7 @@ internal sealed class UiPainter
             Raylib.DrawRectanglePro(dest, origin, -roll, tint);
             return;
         }
-        var t = _textures.Get(tex);
+        var t = _textures.Get(tex, TextureCache.Interface);
         var src = new Rectangle(t.X, t.Y, flipX ? -t.W : t.W, flipY ? -t.H : t.H);
         Raylib.DrawTexturePro(t.Texture, src, dest, origin, -roll, tint);
     }
@@ -111,7 +111,7 @@ internal sealed class UiPainter
         float fill = Math.Clamp(fs.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
         var tint = Space.ToRaylib(fs.Color);
-        TextureSlot t = fs.Texture != null ? _textures.Get(fs.Texture) : default;
+        TextureSlot t = fs.Texture != null ? _textures.Get(fs.Texture, TextureCache.Interface) : default;
         float tw = fs.Texture != null ? t.W : 1, th = fs.Texture != null ? t.H : 1;
         switch (fs.Direction)
         {

@@ -45,8 +45,6 @@ internal static class DesktopWindow
 
         var audio = RaylibAudioBackend.Open(wav);
         var device = new DesktopDevice();
-        // The painter exists before the scene is built, so every picture painted while building is
-        // packed into the atlas together on the first frame.
         var painter = new FramePainter(smoothField: !msaa);
         GameSession session;
         try { session = GameSession.Start(o, audio, device); }

@@ -25,7 +25,6 @@ public sealed class Canvas
     public TextureData Done()
     {
         Texture.Version++;
-        TextureData.OnFinished(Texture);
         return Texture;
     }
 

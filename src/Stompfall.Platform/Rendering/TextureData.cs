@@ -20,14 +20,6 @@ public sealed class TextureData
     /// <summary>Back-end handle (the GPU texture on the desktop).</summary>
     public object? BackendData { get; set; }
 
-    /// <summary>
-    /// Raised on the painting thread whenever a picture is finished, so a back end can upload
-    /// pictures when they are painted rather than on the frame that first draws them.
-    /// </summary>
-    public static event Action<TextureData>? Finished;
-
-    internal static void OnFinished(TextureData t) => Finished?.Invoke(t);
-
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
