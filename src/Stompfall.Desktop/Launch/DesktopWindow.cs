@@ -71,7 +71,6 @@ internal static class DesktopWindow
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
                 if (signals.Requested) { reason = signals.Reason!; break; }
                 if (device.QuitRequested) { reason = "quit"; break; }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (scene.TargetFrameRate != targetFps)
                 {
                     targetFps = scene.TargetFrameRate;
@@ -84,7 +83,9 @@ internal static class DesktopWindow
                 field.Height = pf.Height;
                 SetPixelSize(scene, painter.GameCameraOf(scene), pf);
 
-                bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                var devices = DesktopDevices.Read();
+                if ((devices.Pressed & DeviceKeys.FullScreen) != 0) Raylib.ToggleBorderlessWindowed();
+                bridge.Apply(devices, scene.Input, pf);
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
                 if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
