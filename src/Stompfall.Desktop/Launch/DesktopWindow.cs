@@ -13,17 +13,8 @@ namespace Stompfall.Desktop.Launch;
 /// <summary>The game in a window: input, one scene frame, drawing, sound, until closed.</summary>
 internal static class DesktopWindow
 {
-    /// <summary>Play-field size the canvas mapping reads; the mapping itself is made once.</summary>
-    private sealed class FieldSize
-    {
-        public float Width = 405, Height = 720;
-        public Vector2 ToCanvas(Vector2 p) => new(
-            p.X / Width * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2,
-            UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
-    }
-
-    /// <param name="wav">Where the sound also goes, as played (closed here).</param>
-    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
+    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null, ReplayFile? replay = null,
+        Action<GameSession>? finished = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -42,7 +33,7 @@ internal static class DesktopWindow
         var audio = RaylibAudioBackend.Open(wav);
         var device = new DesktopDevice();
         GameSession session;
-        try { session = GameSession.Start(o, audio, device); }
+        try { session = GameSession.Start(o, audio, device, replay); }
         catch
         {
             audio.Dispose();
@@ -52,15 +43,13 @@ internal static class DesktopWindow
         var scene = session.Scene;
         FramePainter? painter = null;
         var bridge = new InputBridge();
-        var field = new FieldSize();
-        scene.Rendering.ScreenToCanvas = field.ToCanvas;
         session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
 
         int targetFps = 0;
         int exitCode = 0;
-        string reason = "seconds";
+        string reason = session.Replaying ? "replay ended" : "seconds";
         var wall = Stopwatch.StartNew();
         bool first = true;
         try
@@ -80,11 +69,16 @@ internal static class DesktopWindow
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var pf = PlayField.Fit(w, h);
-                field.Width = pf.Width;
-                field.Height = pf.Height;
-                SetPixelSize(scene, painter.GameCameraOf(scene), pf);
-
-                bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                if (session.Replaying)
+                {
+                    // The recorded input and view sizes drive the game; the keyboard is not read.
+                    if (session.ReplayDone) { reason = "replay ended"; break; }
+                }
+                else
+                {
+                    session.SetViewSize(new Vector2(pf.Width, pf.Height));
+                    bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                }
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
                 if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
@@ -122,6 +116,7 @@ internal static class DesktopWindow
             }
             session.Report.SetLoudness(wav != null ? audio.Loudness : null);
             session.Finish(reason);
+            finished?.Invoke(session);
             painter?.Unload();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -139,12 +134,5 @@ internal static class DesktopWindow
         Raylib.ImageDrawRectangle(ref img, 28, 18, 8, 28, new Raylib_cs.Color((byte)224, (byte)154, (byte)26, (byte)255));
         Raylib.SetWindowIcon(img);
         Raylib.UnloadImage(img);
-    }
-
-    private static void SetPixelSize(Scene scene, Camera? game, PlayField pf)
-    {
-        var size = new Vector2(pf.Width, pf.Height);
-        if (game != null) game.PixelSize = size;
-        if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
     }
 }
