@@ -19,6 +19,7 @@ public static class Scena002
         BlastContent.Register(scene);
         FurnitureContent.Register(scene);
         CoinContent.Register(scene);
+        Casino.CasinoContent.Register(scene);
         BuildingContent.Build(scene);
         UiContent.Build(scene);
         Effects.DestructionPopups.Build(scene);
