@@ -79,7 +79,7 @@ internal sealed class UiPainter
             switch (w)
             {
                 case UiSprite sp:
-                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Space.RollDegrees(w.Transform.Rotation), w.Color);
+                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Roll(w, mirrorX != mirrorY), w.Color);
                     break;
                 case UiFilledSprite fs:
                     DrawFilled(fs, left, top, width, height);
@@ -89,6 +89,16 @@ internal sealed class UiPainter
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The widget's turn on screen, counter-clockwise degrees. Under a mirroring parent the turn
+    /// is mirrored too: a limb swinging forward on a figure facing left swings the other way.
+    /// </summary>
+    internal static float Roll(UiWidget w, bool mirrored)
+    {
+        float roll = Space.RollDegrees(w.Transform.Rotation);
+        return mirrored ? -roll : roll;
     }
 
     private void DrawSprite(TextureData? tex, bool flipX, bool flipY, float sx, float sy, float width, float height, Vector2 pivot, float roll, Color color)
@@ -184,6 +194,14 @@ internal sealed class UiPainter
         Rlgl.Vertex2f(cx + x, cy + y);
     }
 
+    /// <summary>The size a label's text is drawn at: its own, or smaller where it would run past its box.</summary>
+    public static float FittedSize(TextMetrics metrics, UiLabel lb, float size, float boxWidth)
+    {
+        if (!lb.ShrinkToFit || boxWidth <= 0) return size;
+        float w = metrics.Measure(lb.Text, size);
+        return w > boxWidth ? size * boxWidth / w : size;
+    }
+
     private void DrawLabel(UiLabel lb, float left, float top, float width, float height, float scale)
     {
         if (lb.Text.Length == 0) return;
@@ -200,9 +218,9 @@ internal sealed class UiPainter
             _ => 0.5f,
         };
         var ls = lb.Transform.LossyScale;
-        float size = lb.FontSize * MathF.Abs(ls.Y) * scale;
+        float size = FittedSize(_text.Metrics, lb, lb.FontSize * MathF.Abs(ls.Y) * scale, width);
         var fill = Space.ToRaylib(lb.Color);
         var outline = Space.ToRaylib(lb.OutlineColor with { A = lb.OutlineColor.A * lb.Color.A });
-        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline);
+        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline, lb.ShownFrom, lb.ShownTo);
     }
 }

@@ -112,7 +112,7 @@ internal sealed unsafe class WorldPainter
     {
         switch (r)
         {
-            case ShapeRenderer s when s.Color.A >= 0.995f:
+            case ShapeRenderer s when s.Color.A >= 0.995f && !s.InFront:
                 _solid.Add(new DrawItem { Renderer = s, Depth = DepthOf(bounds), Order = s.SortOrder, Sequence = _solid.Count });
                 break;
             case ParticleEmitter pe when pe.ParticleCount == 0:
@@ -123,7 +123,7 @@ internal sealed unsafe class WorldPainter
                 _blended.Add(new DrawItem
                 {
                     Renderer = r,
-                    Depth = DepthOf(bounds),
+                    Depth = SortDepth(r, bounds, _camPos, _camForward),
                     Order = r.SortOrder,
                     Sequence = _blended.Count,
                 });
@@ -135,7 +135,13 @@ internal sealed unsafe class WorldPainter
     /// How far in front of the camera the renderer's middle is, along the view axis, in steps of
     /// a millimetre: things on one plane share a depth, so their sort order decides among them.
     /// </summary>
-    private float DepthOf(in Physics.Bounds b) => MathF.Round(Vector3.Dot(b.Center - _camPos, _camForward) * 1000f) / 1000f;
+    private float DepthOf(in Physics.Bounds b) => DepthOf(b.Center, _camPos, _camForward);
+
+    private static float DepthOf(Vector3 p, Vector3 camPos, Vector3 camForward) => MathF.Round(Vector3.Dot(p - camPos, camForward) * 1000f) / 1000f;
+
+    /// <summary>The depth a see-through renderer sorts at: its middle's, or its figure's anchor's.</summary>
+    internal static float SortDepth(Renderer r, in Physics.Bounds b, Vector3 camPos, Vector3 camForward) =>
+        DepthOf(r.DepthAnchor is { } anchor ? anchor.Position : b.Center, camPos, camForward);
 
     /// <summary>Draws the collected renderers with the camera's view; the caller has set the viewport.</summary>
     public void Draw(Camera cam, PlayField field)
@@ -176,8 +182,17 @@ internal sealed unsafe class WorldPainter
         _blended.Sort(FarFirst);
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_shaders.Sprite);
+        bool overScenery = false;
         foreach (var item in _blended)
         {
+            // In-front things skip the depth test, so solid furniture and debris never hide them.
+            if (item.Renderer.InFront != overScenery)
+            {
+                Rlgl.DrawRenderBatchActive();
+                overScenery = item.Renderer.InFront;
+                if (overScenery) Rlgl.DisableDepthTest();
+                else Rlgl.EnableDepthTest();
+            }
             switch (item.Renderer)
             {
                 case ShapeRenderer s:
@@ -202,6 +217,7 @@ internal sealed unsafe class WorldPainter
         }
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
 

@@ -60,7 +60,6 @@ internal static class DesktopWindow
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
                 if (signals.Requested) { reason = signals.Reason!; break; }
                 if (device.QuitRequested) { reason = "quit"; break; }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (scene.TargetFrameRate != targetFps)
                 {
                     targetFps = scene.TargetFrameRate;
@@ -69,15 +68,17 @@ internal static class DesktopWindow
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var pf = PlayField.Fit(w, h);
+                var devices = DesktopDevices.Read();
+                if ((devices.Pressed & DeviceKeys.FullScreen) != 0) Raylib.ToggleBorderlessWindowed();
                 if (session.Replaying)
                 {
-                    // The recorded input and view sizes drive the game; the keyboard is not read.
+                    // The recorded input and view sizes drive the game; only full screen is read.
                     if (session.ReplayDone) { reason = "replay ended"; break; }
                 }
                 else
                 {
                     session.SetViewSize(new Vector2(pf.Width, pf.Height));
-                    bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                    bridge.Apply(devices, scene.Input, pf);
                 }
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
                 if (!first) session.Report.Whole.Add(dt * 1000.0);
