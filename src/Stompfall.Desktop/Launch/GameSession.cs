@@ -131,6 +131,7 @@ internal sealed class GameSession
         long t0 = Stopwatch.GetTimestamp();
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        if (_options.Headless) Report.FirstFrameDone();
         if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
@@ -156,6 +157,7 @@ internal sealed class GameSession
         if (_recording != null) WriteRecording();
         if (_replay != null) ReplayMatched = _nextFrame == _replay.Frames.Count && Checksum == _replay.Checksum;
         Report.ErrorKinds = new Dictionary<string, int>(Scene.Errors.Kinds);
+        Report.CaptureMemory();
         if (_options.ReportPath != null)
         {
             try
