@@ -500,7 +500,10 @@ public static class UiContent
             var icon = Sprite(s, "Zegar" + i + "_ikona", back.Transform, 0, 0, 46, 46, UiArt.Coin, DHud + 2);
             badges[i] = new FormClocks.Badge { Root = back.SceneObject, Icon = icon, Ring = ring };
         }
-        var clocks = row.AddComponent(new FormClocks { Badges = badges });
+        var hint = Label(s, "SterowanieHint", top, 0, -205, "Steer: A / D or \u2190 / \u2192", 28, Color.White, DHud + 3, 420);
+        hint.OutlineColor = UiArt.Ink;
+        hint.SceneObject.SetActive(false);
+        var clocks = row.AddComponent(new FormClocks { Badges = badges, SteerHint = hint.SceneObject });
         void Set(FormClocks.Effect e, TextureData icon, Vector2 size, uint ring)
         {
             clocks.Icons[(int)e] = icon;
@@ -508,7 +511,7 @@ public static class UiContent
             clocks.RingColours[(int)e] = Color.Hex(ring);
         }
         Set(FormClocks.Effect.Rocket, BuildingArt.Rocket(false), new Vector2(28, 52), 0x4CD137);
-        Set(FormClocks.Effect.StartRocket, BuildingArt.Rocket(true), new Vector2(28, 52), 0xFF5533);
+        Set(FormClocks.Effect.StartRocket, FormArt.StartRocket, new Vector2(60, 33), 0xFF5533);
         Set(FormClocks.Effect.Booster, FormArt.Flame, new Vector2(54, 30), 0xFF9A1F);
         Set(FormClocks.Effect.Hulk, BuildingArt.HulkPickup(false), new Vector2(50, 50), 0x6BFF4A);
         Set(FormClocks.Effect.Small, FormArt.ShrinkBall, new Vector2(48, 48), 0xC77DFF);
