@@ -19,8 +19,11 @@ public static class Scena002
         BlastContent.Register(scene);
         FurnitureContent.Register(scene);
         CoinContent.Register(scene);
+        InhabitantContent.Register(scene);
         BuildingContent.Build(scene);
+        InhabitantContent.Furnish(scene, scene.FindComponent<Org>()?.DomyZestaw1 ?? Array.Empty<SceneObject>());
         UiContent.Build(scene);
+        InhabitantContent.Wire(scene);
         Effects.DestructionPopups.Build(scene);
         CoreContent.Wire(scene);
     }
