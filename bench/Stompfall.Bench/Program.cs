@@ -2,12 +2,14 @@ using Stompfall.Bench;
 
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+//   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["saves"] = SavesBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -22,6 +22,8 @@ internal static class DesktopDevices
             W = Raylib.IsKeyDown(KeyboardKey.W),
             P = Raylib.IsKeyDown(KeyboardKey.P),
             M = Raylib.IsKeyDown(KeyboardKey.M),
+            Tab = Raylib.IsKeyDown(KeyboardKey.Tab),
+            I = Raylib.IsKeyDown(KeyboardKey.I),
             MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Mouse = Raylib.GetMousePosition(),
         };

@@ -36,6 +36,8 @@ internal sealed class InputBridge
         Hold(input, Key.W, now.W, _last.W);
         Hold(input, Key.P, now.P, _last.P);
         Hold(input, Key.M, now.M, _last.M);
+        Hold(input, Key.Tab, now.Tab, _last.Tab);
+        Hold(input, Key.I, now.I, _last.I);
 
         float tilt = TiltOf(now);
         if (tilt != TiltOf(_last)) input.FeedTilt = tilt;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stompfall.Building;
 using RlColor = Raylib_cs.Color;
 
 namespace Stompfall.Desktop.Drawing;
@@ -10,12 +11,6 @@ namespace Stompfall.Desktop.Drawing;
 /// </summary>
 internal sealed class Backdrop
 {
-    /// <summary>Height of one storey of the outer wall in world units (the shaft's normal storey).</summary>
-    public float StoreyHeight = 1.6f;
-    /// <summary>World height of the roof slab's top; the outer walls stop there and the sky shows above.</summary>
-    public float RoofHeight = 0.3f;
-    /// <summary>The shaft's sides in world x; the outer walls start there.</summary>
-    public float ShaftLeft = -2.1f, ShaftRight = 2.0f;
     /// <summary>How far each outer wall reaches beyond the shaft, world units.</summary>
     public float WallWidth = 2.8f;
 
@@ -177,24 +172,24 @@ internal sealed class Backdrop
     {
         if (field.X < 4) return;
         float wallW = WallWidth * ppu;
-        float storey = MathF.Max(8f, StoreyHeight * ppu);
-        float roofY = zeroY - RoofHeight * ppu;
+        float storey = MathF.Max(8f, BuildingGeometry.StoreyHeight * ppu);
+        float roofY = zeroY - BuildingGeometry.RoofTop * ppu;
         float top = MathF.Max(0f, roofY);
         // Storeys counted down from the roof; the first one on screen and where it starts.
         int firstStorey = Math.Max(0, (int)MathF.Floor((top - roofY) / storey));
         float startY = roofY + firstStorey * storey;
 
         // Window columns on a grid locked to the world, so they slide with the shaft when the camera pans.
-        float pitch = StoreyHeight * 0.62f * ppu;
+        float pitch = BuildingGeometry.StoreyHeight * 0.62f * ppu;
         float winW = pitch * 0.62f, winH = storey * 0.5f;
         float fr = MathF.Max(2f, winW * 0.08f);
-        float gridX = zeroX + ShaftRight * ppu;
+        float gridX = zeroX + BuildingGeometry.ShaftRight * ppu;
         for (int s = 0; s < 2; s++)
         {
             // Each wall reaches from the play field out to WallWidth beyond its side of the shaft.
             float x0, x1;
-            if (s == 0) { x1 = field.X; x0 = MathF.Min(field.X, zeroX + ShaftLeft * ppu) - wallW; }
-            else { x0 = field.X + field.Width; x1 = MathF.Max(x0, zeroX + ShaftRight * ppu) + wallW; }
+            if (s == 0) { x1 = field.X; x0 = MathF.Min(field.X, zeroX + BuildingGeometry.ShaftLeft * ppu) - wallW; }
+            else { x0 = field.X + field.Width; x1 = MathF.Max(x0, zeroX + BuildingGeometry.ShaftRight * ppu) + wallW; }
             x0 = MathF.Max(x0, -8f);
             if (x1 <= x0) continue;
             float w = x1 - x0;

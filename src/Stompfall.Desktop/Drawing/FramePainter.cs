@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stompfall.Building;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Camera = Stompfall.Rendering.Camera;
@@ -103,8 +104,8 @@ internal sealed class FramePainter
         return _flagged;
     }
 
-    /// <summary>The shaft's front: floors and walls are one unit deep about z = 0; the outer walls sit flush with it.</summary>
-    public const float FacadeZ = -0.5f;
+    /// <summary>The shaft's front; the outer walls sit flush with it.</summary>
+    public const float FacadeZ = BuildingGeometry.FrontZ;
 
     /// <summary>Window point (pixels, y down) where the camera sees the world's x = 0, y = 0 on the building's front.</summary>
     internal static Vector2 WorldOrigin(Camera cam, PlayField field)

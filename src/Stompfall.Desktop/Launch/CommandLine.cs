@@ -6,6 +6,8 @@ namespace Stompfall.Desktop.Launch;
 internal static class CommandLine
 {
     public const int UsageError = 2;
+    /// <summary>The longest run an option can ask for (a frame counter and float clocks stay exact well past it).</summary>
+    public const float MaxSeconds = 1e7f;
 
     public const string Usage =
         """
@@ -90,12 +92,12 @@ internal static class CommandLine
                     break;
                 case "--seconds":
                     if (!TryParseSeconds(value, allowZero: false, out var s))
-                    { error = $"--seconds needs a positive number of seconds, not \"{value}\""; return null; }
+                    { error = $"--seconds needs a positive number of seconds, at most {MaxSeconds:0} (about {MaxSeconds / 86400f:0} days), not \"{value}\""; return null; }
                     o.Seconds = s;
                     break;
                 case "--at":
                     if (!TryParseSeconds(value, allowZero: true, out var at))
-                    { error = $"--at needs a number of seconds (0 or more), not \"{value}\""; return null; }
+                    { error = $"--at needs a number of seconds from 0 to {MaxSeconds:0}, not \"{value}\""; return null; }
                     o.ScreenshotAt = at;
                     break;
                 case "--report":
@@ -104,6 +106,7 @@ internal static class CommandLine
                     break;
                 case "--screenshot":
                     if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: the file name must end in .png, not \"{value}\""; return null; }
                     o.ScreenshotPath = value;
                     break;
                 case "--scene":
@@ -136,6 +139,6 @@ internal static class CommandLine
     {
         if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)) return false;
         if (!float.IsFinite(seconds) || seconds < 0 || (!allowZero && seconds == 0)) return false;
-        return seconds <= 1e7f;
+        return seconds <= MaxSeconds;
     }
 }

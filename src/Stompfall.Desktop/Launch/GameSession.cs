@@ -45,14 +45,20 @@ internal sealed class GameSession
 
     public static string SceneNameOf(LaunchOptions o) => o.SceneName ?? GameContent.GameScene;
 
-    /// <summary>Builds the scene the options name, with this program's mixer and device.</summary>
+    /// <summary>
+    /// Builds the scene the options name, with this program's mixer and device. A failing handler
+    /// is logged once per kind and counted in the report; the game goes on.
+    /// </summary>
     public static GameSession Start(LaunchOptions options, IAudioBackend audio, IDeviceServices device)
     {
         RegisterScenes();
-        var prefs = new Preferences(options.ResolvedDataDir);
-        var scene = new Scene(prefs, audio, options.Seed) { Device = device };
         var name = SceneNameOf(options);
-        scene.Load(name);
+        var host = GameHost.Start(new HostSettings
+        {
+            Seed = options.Seed, DataDir = options.ResolvedDataDir, Audio = audio, Device = device,
+            SceneName = name, Errors = HandlerErrorPolicy.LogAndContinue,
+        });
+        var scene = host.Scene;
         if (options.AutoPlay) { Services.AutoPlayer.Attach(scene); Log.Info("the built-in player plays"); }
         var report = new RunReport { SceneName = name, Seed = options.Seed, Headless = options.Headless };
         return new GameSession(options, scene, report);
@@ -70,6 +76,8 @@ internal sealed class GameSession
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
     public void Finish(string reason)
     {
+        // The last state reaches the file before the program ends.
+        Scene.Prefs.Flush();
         Report.EndReason = reason;
         Report.Frames = Scene.Time.FrameCount;
         Report.WallSeconds = _wall.Elapsed.TotalSeconds;
@@ -81,6 +89,8 @@ internal sealed class GameSession
         Report.Gen1 = GC.CollectionCount(1) - _gen1;
         Report.Gen2 = GC.CollectionCount(2) - _gen2;
         Report.CaptureGameStats();
+        Report.Errors = Scene.Errors.Count;
+        Report.ErrorKinds = new Dictionary<string, int>(Scene.Errors.Kinds);
         if (_options.ReportPath != null)
         {
             try

@@ -31,12 +31,28 @@ internal static class Launcher
             return CommandLine.UsageError;
         }
 
+        // Outputs the player asked for are checked before anything plays.
         var dataDir = o.ResolvedDataDir;
+        if (o.DataDir != null && WritablePath.FolderProblem(dataDir) is { } folderProblem)
+        {
+            stderr.WriteLine($"Stompfall: cannot keep progress in \"{dataDir}\": {folderProblem}");
+            return CommandLine.UsageError;
+        }
+        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--report", o.ReportPath), ("--screenshot", o.ScreenshotPath)])
+        {
+            if (path != null && WritablePath.FileProblem(path) is { } problem)
+            {
+                stderr.WriteLine($"Stompfall: {option} cannot write \"{path}\": {problem}");
+                return CommandLine.UsageError;
+            }
+        }
+        // The default folder: one that cannot be made stops the program; one that cannot be
+        // written keeps the values in memory and says so once in the log.
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"Stompfall: cannot keep progress in \"{dataDir}\": {e.Message}");
-            return o.DataDir != null ? CommandLine.UsageError : 1;
+            return 1;
         }
 
         Log.ToConsole = consoleLog;

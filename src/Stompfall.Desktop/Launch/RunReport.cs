@@ -23,6 +23,9 @@ internal sealed class RunReport
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
     public string EndReason = "";
+    /// <summary>Errors thrown by game code and caught by the scene, and how many of each kind.</summary>
+    public int Errors;
+    public Dictionary<string, int> ErrorKinds = new();
     public Dictionary<string, int> Events = new();
     public Dictionary<string, Dictionary<string, int>> EventGroups = new();
     public Dictionary<string, List<string>> EventLists = new();
@@ -80,6 +83,10 @@ internal sealed class RunReport
             w.WriteNumber("deaths", Deaths);
             w.WriteNumber("runs", Runs);
             w.WriteNumber("bestFloor", BestFloor);
+            w.WriteNumber("errors", Errors);
+            w.WriteStartObject("errorKinds");
+            foreach (var (k, v) in ErrorKinds) w.WriteNumber(k, v);
+            w.WriteEndObject();
             w.WriteStartObject("events");
             foreach (var (k, v) in Events) w.WriteNumber(k, v);
             foreach (var (g, counts) in EventGroups)

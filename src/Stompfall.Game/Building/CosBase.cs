@@ -17,12 +17,6 @@ namespace Stompfall.Building;
 /// </summary>
 public abstract class CosBase : Component
 {
-    public const int LayerFloor = 8;
-    public const int LayerGlass = 17;
-    public const int LayerInhabitant = 16;
-    public const int LayerLoose = 19;
-    public const int LayerWear = 10;
-    public const int LayerSmash = 20;
 
     /// <summary>Subtracted from every impact; 5 or more also shows the hit flash.</summary>
     public float SilaWytrzymImpaktu;
@@ -132,7 +126,7 @@ public abstract class CosBase : Component
     internal void Contact(SceneObject other, bool otherHasBody)
     {
         int layer = other.Layer;
-        bool impact = (layer == LayerGlass && Moving) || (layer == LayerFloor && Moving) || (otherHasBody && layer == LayerLoose);
+        bool impact = (layer == Layers.Glass && Moving) || (layer == Layers.Floor && Moving) || (otherHasBody && layer == Layers.Loose);
         if (impact)
         {
             imapktSila = ImpactStrength();
@@ -145,7 +139,7 @@ public abstract class CosBase : Component
             }
             return;
         }
-        if (layer == LayerInhabitant && Moving && !ifTvKill)
+        if (layer == Layers.Inhabitant && Moving && !ifTvKill)
         {
             imapktSila = ImpactStrength();
             if (imapktSila > 2f * silaRozbicia)
@@ -167,14 +161,14 @@ public abstract class CosBase : Component
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.SceneObject.Layer;
-        if (layer == LayerWear)
+        if (layer == Layers.Crusher)
         {
             liczbaKolWytrzym -= 1f;
             Darken();
             b?.SetActive(true);
             b?.SetActive(false);
         }
-        else if (layer == LayerSmash) Rozbij();
+        else if (layer == Layers.Smash) Rozbij();
     }
 
     private void Darken()

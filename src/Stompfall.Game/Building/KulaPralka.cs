@@ -64,6 +64,6 @@ public sealed class KulaPralka : Component
             Org.pozSkr = o.Transform.Position;
             BlastHits.SwitchOffAll(o);
         }
-        else if (o.Layer == BlastHits.LayerInhabitant) o.SendMessage("Dostalem");
+        else if (o.Layer == Layers.Inhabitant) o.SendMessage("Dostalem");
     }
 }

@@ -29,7 +29,7 @@ public sealed class PodlogaCzek : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer != 13) return;
+        if (other.SceneObject.Layer != Layers.Player) return;
         SceneObject.SetActive(false);
         if (domS != null) domS.podlogaDotknieta = true;
         if (Org.Dopalacz)

@@ -20,7 +20,7 @@ public sealed class dom : Component
     private static readonly WaitForSeconds TeardownWait = new(0.1f);
     private bool _wannaDoUkrycia;
 
-    public float dlugosc = 1.6f;
+    public float dlugosc = BuildingGeometry.StoreyHeight;
     public bool resetGlob;
     public bool wylacz;
 

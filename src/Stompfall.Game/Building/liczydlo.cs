@@ -15,7 +15,7 @@ public sealed class liczydlo : Component
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.SceneObject.Layer;
-        if (layer != 13 && layer != 20) return;
+        if (layer != Layers.Player && layer != Layers.Smash) return;
         SceneObject.SetActive(false);
         if (orgS != null) orgS.pietro += 1;
     }

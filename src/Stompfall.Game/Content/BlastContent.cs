@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompfall.Building;
 using Stompfall.Content.Blasts;
 using Stompfall.Content.Furniture;
+using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Physics;
 using Stompfall.Rendering;
@@ -11,11 +12,10 @@ namespace Stompfall.Content;
 
 /// <summary>
 /// The blast templates, the four pooled shockwaves, the shared explosion push, the metal bomb and
-/// the intro bank. Blasts sit on layer 2 so ray casts with the default mask pass through them.
+/// the intro bank. Blasts sit on the blast layer so ray casts with the default mask pass through them.
 /// </summary>
 public static class BlastContent
 {
-    public const int BlastLayer = 2;
     public const string BombaTag = "Bomba";
     /// <summary>Trigger radius of a blast at scale 1.</summary>
     public const float BlastRadius = 0.6f;
@@ -65,7 +65,7 @@ public static class BlastContent
     {
         var o = s.CreateObject(name);
         o.Tag = BombaTag;
-        o.Layer = BlastLayer;
+        o.Layer = Layers.Blast;
         o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = BlastRadius });
         var f = s.CreateObject("Flash", o.Transform);
@@ -142,11 +142,11 @@ public static class BlastContent
 
     // ---- the metal bomb ----------------------------------------------------------------------
 
-    /// <summary>A metal bomb lying on a floor (layer 19 body, layer-21 sensing trigger child).</summary>
+    /// <summary>A metal bomb lying on a floor (a loose body; its trigger senses metal-trigger objects).</summary>
     private static SceneObject MetalBomb(Scene s, Template blast, Template particles)
     {
         var o = s.CreateObject("bombaMetal");
-        o.Layer = 19;
+        o.Layer = Layers.Loose;
         o.AddComponent(new Rigidbody
         {
             Mass = 2f,
@@ -176,7 +176,7 @@ public static class BlastContent
         SceneObject Piece(string name, TextureData pic, Vector2 size, Vector3 at)
         {
             var p = s.CreateObject(name, o.Transform);
-            p.Layer = 14;
+            p.Layer = Layers.Sensor;
             p.Transform.LocalPosition = at;
             p.AddComponent(new Rigidbody { IsKinematic = true, Mass = 3f, Constraints = RigidbodyConstraints.FreezePositionZ });
             p.AddComponent(new BoxCollider { Size = new Vector3(size.X * 0.95f, size.Y * 0.95f, 0.5f) });
@@ -225,7 +225,7 @@ public static class BlastContent
             var r2 = b.AddComponent(new SpriteRenderer { Texture = BlastArt.HotRing, Size = Vector2.One, SortOrder = 59 });
             var k = s.CreateObject("kolider", o.Transform);
             k.Tag = BombaTag;
-            k.Layer = BlastLayer;
+            k.Layer = Layers.Blast;
             k.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
             k.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.5f });
             k.AddComponent(new koliderBomb3());
@@ -237,7 +237,7 @@ public static class BlastContent
     private static void BuildPush(Scene s)
     {
         var o = s.CreateObject("BombCos", active: false);
-        o.Layer = BlastLayer;
+        o.Layer = Layers.Blast;
         var push = new bombCos();
         o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = push.spher });

@@ -36,15 +36,22 @@ public static class BuildingContent
     }
 
     /// <summary>
-    /// Pairs of layers that never touch: debris (12) only lands on floors, glass, metal, walls and
-    /// furniture; sensors (14) only see the character; the crusher (10) skips the sensors.
+    /// Pairs of layers that never touch: debris only lands on floors, glass, metal, walls and
+    /// furniture; sensors only see the character; the crusher skips the sensors.
     /// </summary>
+    public static readonly (int A, int B)[] IgnoredPairs =
+    [
+        (Layers.Debris, Layers.Crusher), (Layers.Debris, Layers.Bath), (Layers.Debris, Layers.Debris),
+        (Layers.Debris, Layers.Player), (Layers.Debris, Layers.Sensor), (Layers.Debris, Layers.Inhabitant),
+        (Layers.Debris, Layers.Smash), (Layers.Debris, Layers.MetalTrigger), (Layers.Debris, Layers.BulbBreaker),
+        (Layers.Debris, Layers.DoubleBounce),
+        (Layers.Crusher, Layers.Sensor),
+        (Layers.Sensor, Layers.Sensor),
+    ];
+
     public static void SetLayerMatrix(Scene scene)
     {
-        var p = scene.Physics;
-        foreach (int other in new[] { 10, 11, 12, 13, 14, 16, 20, 21, 30, 31 }) p.IgnoreLayerCollision(SetParts.DebrisLayer, other);
-        p.IgnoreLayerCollision(10, 14);
-        p.IgnoreLayerCollision(14, 14);
+        foreach (var (a, b) in IgnoredPairs) scene.Physics.IgnoreLayerCollision(a, b);
     }
 
     /// <summary>The two excellent-floor popups are shared by every block.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Content.Ui;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Player.Coins;
 using Stompfall.Rendering;
@@ -22,8 +23,6 @@ namespace Stompfall.Content;
 /// </summary>
 public static class CoinContent
 {
-    /// <summary>Coins sit on the layer rays do not see, so sensors never stop at a coin.</summary>
-    public const int CoinLayer = 2;
     public const float CoinSize = 0.34f;
     public const int OneCoinContainers = 5, ThreeCoinContainers = 3, SafeContainers = 3;
     public const int CoinsPerSafe = 6;
@@ -95,7 +94,7 @@ public static class CoinContent
     private static SceneObject LyingCoin(Scene s, string name, bool reusable)
     {
         var o = s.CreateObject(name);
-        o.Layer = CoinLayer;
+        o.Layer = Layers.Blast; // rays do not see it, so sensors never stop at a coin
         AddPicture(s, o);
         var kol = o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.35f });
         o.AddComponent(new Rigidbody { UseGravity = false, Constraints = RigidbodyConstraints.FreezeAll, SleepThreshold = 0 });
@@ -107,7 +106,7 @@ public static class CoinContent
     private static SceneObject BurstCoin(Scene s, string name, int kind)
     {
         var o = s.CreateObject(name);
-        o.Layer = CoinLayer;
+        o.Layer = Layers.Blast; // rays do not see it, so sensors never stop at a coin
         AddPicture(s, o);
         switch (kind)
         {

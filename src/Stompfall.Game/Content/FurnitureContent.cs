@@ -18,7 +18,6 @@ namespace Stompfall.Content;
 /// </summary>
 public static class FurnitureContent
 {
-    public const int FurnitureLayer = 19;
 
     /// <summary>Per kind: size in world units, mass, break strength, impact resistance, coins, durability, debris, sound.</summary>
     public sealed record Kind(string Name, Vector2 Size, float Mass, float Strength, float Resistance, float Coins,
@@ -95,7 +94,7 @@ public static class FurnitureContent
     private static SceneObject Piece(Scene s, Kind k, SceneObject effect, int boardIndex, Template frost, Template ballR, Template ballL)
     {
         var o = s.CreateObject(k.Name);
-        o.Layer = FurnitureLayer;
+        o.Layer = Layers.Loose;
         if (k.Name == "Tv") o.Tag = "Tv";
         o.AddComponent(new Rigidbody
         {
@@ -158,7 +157,7 @@ public static class FurnitureContent
     private static SceneObject DrumBall(Scene s, string name, bool right, Template? bomb)
     {
         var o = s.CreateObject(name);
-        o.Layer = BlastContent.BlastLayer;
+        o.Layer = Layers.Blast;
         o.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.2f });
         o.AddComponent(new SpriteRenderer { Texture = FurnitureArt.Get("Kula"), Size = new Vector2(0.42f, 0.42f), SortOrder = 45 });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Audio;
 using Stompfall.Content.Player;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Player;
 using Stompfall.Rendering;
@@ -15,12 +16,9 @@ namespace Stompfall.Content;
 /// </summary>
 public static class PlayerContent
 {
-    public const int PlayerLayer = 13;
-    public const int CrusherLayer = 10;
-    public const int SmashLayer = 20;
 
     /// <summary>Layers the feet stand on: solid structure, floor and glass pieces, furniture, metal floors.</summary>
-    public static readonly int GroundMask = LayerMask.Of(0, 8, 17, 19, 27);
+    public static readonly int GroundMask = LayerMask.Of(Layers.Default, Layers.Floor, Layers.Glass, Layers.Loose, Layers.MetalFloor);
 
     /// <summary>Vertical speed of a jump step: a hop of about a third of a unit under the landed gravity.</summary>
     public const float JumpVelocity = 4.6f;
@@ -51,7 +49,7 @@ public static class PlayerContent
     {
         var root = s.CreateObject("Player");
         root.Tag = "Player";
-        root.Layer = PlayerLayer;
+        root.Layer = Layers.Player;
         root.AddComponent(new Rigidbody
         {
             Mass = 1f, UseGravity = false, Drag = 0f, AngularDrag = 0.05f, SleepThreshold = 0f,
@@ -67,7 +65,7 @@ public static class PlayerContent
         var figure = BuildFigure(s, kont.Transform, "ludek", out var torso, out var heads);
 
         var crusher = s.CreateObject("zgniatacz", root.Transform, active: false);
-        crusher.Layer = CrusherLayer;
+        crusher.Layer = Layers.Crusher;
         crusher.Transform.LocalPosition = new Vector3(0f, You.CrusherNormalY, 0f);
         // Its bottom is well below the feet: it meets a floor while the character is still 0.75 above
         // it, so the blast has broken the floor by the time the feet arrive. Its top reaches up to just
@@ -80,7 +78,7 @@ public static class PlayerContent
         BuildSpeedLines(s, crusher.Transform);
 
         var shield = s.CreateObject("bombShild", root.Transform, active: false);
-        shield.Layer = SmashLayer;
+        shield.Layer = Layers.Smash;
         shield.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.32f });
         shield.AddComponent(new bombShild());
         shield.AddComponent(new SpriteRenderer
@@ -111,6 +109,7 @@ public static class PlayerContent
             DethSound = PlayerSounds.Death,
             SpamAudio = PlayerSounds.Spawn,
         });
+        PlayerForms.Build(s, root, you);
         zg.SYou = you;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         return root;
@@ -197,7 +196,7 @@ public static class PlayerContent
     private static SceneObject BuildMenuWalker(Scene s)
     {
         var root = s.CreateObject("you2");
-        root.Layer = 14;
+        root.Layer = Layers.Sensor;
         root.AddComponent(new Rigidbody
         {
             Mass = 1f, UseGravity = true, SleepThreshold = 0f,

@@ -341,18 +341,10 @@ public static class UiContent
 
     private static (SceneObject info1, SceneObject info2, Store.Store store) BuildStore(Scene s, SceneObject page)
     {
-        var t = page.Transform;
         Title(s, page, "STORE", UiArt.Sun);
-        var store = page.AddComponent(new Store.Store());
-        var info1 = Sprite(s, "StoreInfo1", t, 0, 360, 600, 90, UiArt.Panel(UiArt.Ink.WithAlpha(0.7f), 160, 32, 16), DPage + 1);
-        Label(s, "StoreInfo1Txt", info1.Transform, 0, 2, "Outfits, power-ups and upgrades", 30, UiArt.Cream, DPage + 2, 580);
-        var info2 = Sprite(s, "StoreInfo2", t, 0, 250, 300, 90, UiArt.Panel(UiArt.Ink.WithAlpha(0.8f), 160, 48, 22), DPage + 1);
-        Sprite(s, "StoreInfo2Coin", info2.Transform, -100, 0, 60, 60, UiArt.Coin, DPage + 2);
-        var wallet = Label(s, "StoreWallet", info2.Transform, 30, 2, "0", 50, UiArt.Gold, DPage + 3, 200);
-        page.AddComponent(new lebExpLewel { TotalCoiins = wallet });
-        Label(s, "StoreSoon", t, 0, 0, "The shelves are being stocked", 36, UiArt.Cream, DPage + 2, 640);
-        PageButton(s, t, "btnStoreBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
-        return (info1.SceneObject, info2.SceneObject, store);
+        var built = StorePage.Build(s, page, DPage);
+        PageButton(s, page.Transform, "btnStoreBack", 0, -480, 300, "BACK", "home", UiArt.Sky, 0);
+        return built;
     }
 
     // ---- in-run bars -------------------------------------------------------------------------------

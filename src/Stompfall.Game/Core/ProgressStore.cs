@@ -11,6 +11,45 @@ namespace Stompfall.Core;
 /// </summary>
 public static class ProgressStore
 {
+    /// <summary>
+    /// What every saved key must hold. Counters and totals are never negative; the level stops at
+    /// the level table's end; bools and bool arrays are the texts the game writes. A stored value
+    /// outside these reads as the nearest sound one; one that cannot be read is dropped.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, PreferenceRule> Rules = BuildRules();
+
+    private static Dictionary<string, PreferenceRule> BuildRules()
+    {
+        var count = new PreferenceRule(PreferenceKind.Float, Min: 0);
+        var counter = new PreferenceRule(PreferenceKind.Int, Min: 0);
+        var flag = new PreferenceRule(PreferenceKind.String, Text: SoundBool);
+        var array = new PreferenceRule(PreferenceKind.String, Text: SoundBoolArray);
+        var rules = new Dictionary<string, PreferenceRule>(StringComparer.Ordinal)
+        {
+            ["TotalCoins"] = count,
+            ["YourLevel"] = new(PreferenceKind.Float, Min: 0, Max: Progress.End.MaxLevel),
+            ["StorePlayerObj"] = array,
+            ["WybranySPlayerObj"] = array,
+            ["AchivMent"] = array,
+            ["tut1Byl"] = counter,
+            ["tut3Byl"] = counter,
+            ["tut4Byl"] = counter,
+            ["HigfFlrAch"] = count,
+            ["rekordScore"] = count,
+            ["totalScore"] = count,
+            ["TotalScoreD"] = count,
+            ["TotalTime"] = count,
+        };
+        foreach (var key in (string[])["MusicM", "SoundS", "zapytORate2", "KliknietyFacebook", "KliknietyTwiter", "kliknietyYoutube", "FZszerowany"])
+            rules[key] = flag;
+        return rules;
+    }
+
+    private static string? SoundBool(string text) => bool.TryParse(text, out var b) ? (b ? "True" : "False") : null;
+
+    /// <summary>A damaged piece of an array reads as false, as the game reads it; the others are kept.</summary>
+    private static string SoundBoolArray(string text) => FormatBoolArray(ParseBoolArray(text));
+
     // A unique default, compared by reference, tells a missing string value from a stored one.
     private static readonly string Missing = new('\0', 1);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Building;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 
@@ -18,11 +19,11 @@ public sealed class ShaftFrame : Component
     public Transform? holder;
     public Camera? cam;
     /// <summary>The shaft's inner sides.</summary>
-    public float shaftLeft = -2.1f, shaftRight = 2.0f;
-    /// <summary>How much of the side walls (0.3 thick) may show beyond the inner sides.</summary>
+    public float shaftLeft = BuildingGeometry.ShaftLeft, shaftRight = BuildingGeometry.ShaftRight;
+    /// <summary>How much of the side walls may show beyond the inner sides.</summary>
     public float wallShown = 0.2f;
     /// <summary>Depth of the building's front, where the picture's width is measured.</summary>
-    public float frontZ = -0.5f;
+    public float frontZ = BuildingGeometry.FrontZ;
     /// <summary>How fast the correction follows, per second.</summary>
     public float ease = 12f;
 

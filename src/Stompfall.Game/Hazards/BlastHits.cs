@@ -9,13 +9,6 @@ namespace Stompfall.Hazards;
 /// <summary>What blasts do to the things they reach, shared by every kind of blast.</summary>
 public static class BlastHits
 {
-    public const int LayerFloor = 8;
-    public const int LayerGlass = 17;
-    public const int LayerInhabitant = 16;
-    public const int LayerLoose = 19;
-    public const int LayerMetalTrigger = 21;
-    public const int LayerMetalFloor = 27;
-    public const int LayerAtomOff = 30;
 
     /// <summary>A floor or glass piece: debris requested where it was, the piece itself switched off.</summary>
     public static void Break(SceneObject piece)
@@ -40,7 +33,7 @@ public static class BlastHits
         o.SetActive(false);
     }
 
-    public static bool IsFloorOrGlass(int layer) => layer == LayerFloor || layer == LayerGlass;
+    public static bool IsFloorOrGlass(int layer) => layer is Layers.Floor or Layers.Glass;
 
     /// <summary>The body the collider belongs to, if any.</summary>
     public static bool HasBody(Collider c) => c.AttachedRigidbody != null;

@@ -30,8 +30,8 @@ public sealed class BombaMega : Stompfall.Scenes.Component
     {
         var o = other.SceneObject;
         int layer = o.Layer;
-        if (BlastHits.IsFloorOrGlass(layer) || layer == BlastHits.LayerMetalFloor) BlastHits.BreakWithChildren(o);
-        else if (layer == BlastHits.LayerInhabitant) o.SendMessage("Dostalem");
-        else if (layer == BlastHits.LayerLoose && BlastHits.HasBody(other)) o.SendMessage("Dostalem");
+        if (BlastHits.IsFloorOrGlass(layer) || layer == Layers.MetalFloor) BlastHits.BreakWithChildren(o);
+        else if (layer == Layers.Inhabitant) o.SendMessage("Dostalem");
+        else if (layer == Layers.Loose && BlastHits.HasBody(other)) o.SendMessage("Dostalem");
     }
 }

@@ -28,7 +28,7 @@ public sealed class b : Component
         var o = other.SceneObject;
         var me = Transform.Position;
         var it = o.Transform.Position;
-        if (o != matka && o.Layer == BlastHits.LayerLoose && me.Y > it.Y + 0.2f &&
+        if (o != matka && o.Layer == Layers.Loose && me.Y > it.Y + 0.2f &&
             it.X > me.X - szerokosc / 2f && it.X < me.X + szerokosc / 2f)
         {
             if (BlastHits.HasBody(other)) o.SendMessage("Dostalem");

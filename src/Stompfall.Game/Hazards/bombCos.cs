@@ -1,4 +1,5 @@
 using System.Collections;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -43,7 +44,7 @@ public sealed class bombCos : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer != BlastHits.LayerLoose) return;
+        if (other.SceneObject.Layer != Layers.Loose) return;
         var body = other.AttachedRigidbody;
         body?.AddExplosionForce(moc, Transform.Position, spher, Wys);
     }

@@ -30,7 +30,7 @@ public sealed class bombPromieniowanie : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Layer == BlastHits.LayerInhabitant) o.SendMessage("Dostalem");
-        else if (o.Layer == BlastHits.LayerLoose && BlastHits.HasBody(other)) o.SendMessage("Dostalem");
+        if (o.Layer == Layers.Inhabitant) o.SendMessage("Dostalem");
+        else if (o.Layer == Layers.Loose && BlastHits.HasBody(other)) o.SendMessage("Dostalem");
     }
 }

@@ -59,6 +59,6 @@ public sealed class bomba : Component
     {
         var o = other.SceneObject;
         if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.Break(o);
-        else if (o.Layer == BlastHits.LayerInhabitant && o.ActiveInHierarchy && id == 1) o.SendMessage("Dostalem");
+        else if (o.Layer == Layers.Inhabitant && o.ActiveInHierarchy && id == 1) o.SendMessage("Dostalem");
     }
 }

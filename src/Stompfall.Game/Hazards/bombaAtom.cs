@@ -1,4 +1,5 @@
 using System.Collections;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Routines;
@@ -57,6 +58,6 @@ public sealed class bombaAtom : Component
     {
         var o = other.SceneObject;
         if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.BreakWithChildren(o);
-        else if (o.Layer == BlastHits.LayerAtomOff) o.SetActive(false);
+        else if (o.Layer == Layers.BulbBreaker) o.SetActive(false);
     }
 }

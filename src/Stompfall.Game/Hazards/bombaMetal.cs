@@ -8,7 +8,7 @@ using Stompfall.Scenes;
 namespace Stompfall.Hazards;
 
 /// <summary>
-/// A metal bomb lying on a floor: knocked about five times, hit by a layer-21 object or told
+/// A metal bomb lying on a floor: knocked about five times, hit by a metal-trigger object or told
 /// "Dostalem", it lights its fuse and after <see cref="Czas"/> seconds blows up.
 /// </summary>
 public sealed class bombaMetal : Component
@@ -34,7 +34,7 @@ public sealed class bombaMetal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer == BlastHits.LayerMetalTrigger) StartCoroutine(Dostalem());
+        if (other.SceneObject.Layer == Layers.MetalTrigger) StartCoroutine(Dostalem());
     }
 
     /// <summary>Lights the fuse (also the "Dostalem" message).</summary>

@@ -1,3 +1,4 @@
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Scenes;
 
@@ -10,7 +11,7 @@ public sealed class koliderBomb3 : Component
     {
         var o = other.SceneObject;
         if (BlastHits.IsFloorOrGlass(o.Layer)) BlastHits.Break(o);
-        else if ((o.Layer == BlastHits.LayerInhabitant || o.Layer == BlastHits.LayerLoose) && o.ActiveInHierarchy && BlastHits.HasBody(other))
+        else if ((o.Layer == Layers.Inhabitant || o.Layer == Layers.Loose) && o.ActiveInHierarchy && BlastHits.HasBody(other))
             o.SendMessage("Dostalem");
     }
 }

@@ -54,6 +54,6 @@ public sealed class HostInput
     private static Key Map(HostKey k) => k switch
     {
         HostKey.Down => Key.Down, HostKey.Back => Key.Back, HostKey.Left => Key.Left, HostKey.Right => Key.Right,
-        HostKey.Up => Key.Up, HostKey.Space => Key.Space, HostKey.Enter => Key.Enter, _ => Key.None,
+        HostKey.Up => Key.Up, HostKey.Space => Key.Space, HostKey.Enter => Key.Enter, HostKey.Tab => Key.Tab, HostKey.I => Key.I, _ => Key.None,
     };
 }

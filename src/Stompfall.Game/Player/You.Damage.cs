@@ -125,12 +125,12 @@ public sealed partial class You
     protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.SceneObject.Layer;
-        if (layer == 11 && !WrakiecieJest)
+        if (layer == Layers.Bath && !WrakiecieJest)
         {
             dopalacz = true;
             other.SceneObject.SendMessage("WWannie", SceneObject);
         }
-        else if (layer == 30 && mOnGround)
+        else if (layer == Layers.BulbBreaker && mOnGround)
         {
             other.SceneObject.SendMessage("ZabijMnie");
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
+using Stompfall.Hosting;
 using Stompfall.Physics;
 
 namespace Stompfall.Player;
@@ -73,6 +74,17 @@ public sealed partial class You
             zgniatacz.Transform.LocalPosition = new Vector3(lp.X, y, lp.Z);
         }
         RecalcBounds();
+    }
+
+    /// <summary>The fat man's gift: a belly that soaks up one hit and slows the walk. No time limit, no guard.</summary>
+    private void Grubas()
+    {
+        if (zabity) return;
+        GameEvents.Count("fat");
+        grubas = true;
+        Resize(FatSize, FatCenter, null);
+        GrubSprite?.SetActive(true);
+        speed -= 0.7f;
     }
 
     /// <summary>End of the fat form: the belly flies off.</summary>

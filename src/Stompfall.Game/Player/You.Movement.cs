@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -16,7 +17,7 @@ public sealed partial class You
     /// behind it would walk it back into the wall it just turned at.
     /// </summary>
     private static bool IgnoredBySideProbe(int layer) =>
-        layer is 14 or 10 or 11 or 21 or 16 or 30 or 12;
+        layer is Layers.Sensor or Layers.Crusher or Layers.Bath or Layers.MetalTrigger or Layers.Inhabitant or Layers.BulbBreaker or Layers.Debris;
 
     /// <summary>
     /// Two short rays down from just inside the feet; only the +x one decides standing, unless
@@ -240,7 +241,7 @@ public sealed partial class You
         return false;
     }
 
-    private bool TurnsAt(int layer) => layer != 17 || Pomniejsz || zaczeNaDobre;
+    private bool TurnsAt(int layer) => layer != Layers.Glass || Pomniejsz || zaczeNaDobre;
 
     private void ApplyGravity()
     {

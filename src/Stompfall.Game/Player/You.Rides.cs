@@ -1,5 +1,7 @@
 using System.Collections;
 using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Scenes;
 using Stompfall.Routines;
 
 namespace Stompfall.Player;
@@ -34,6 +36,30 @@ public sealed partial class You
     {
         yield return Wait2;
         DopOff();
+    }
+
+    private static readonly WaitForSeconds Wait1 = new(1f);
+
+    /// <summary>
+    /// The electric shock of a live remote: an ice cube breaks; unless a ride or the hulk
+    /// protects it, the character freezes in the flashing skeleton picture and dies a second later.
+    /// </summary>
+    private IEnumerator? PradP(SceneObject? source)
+    {
+        _ = source;
+        if (zabity) return null;
+        if (kostekLodu) StajeSieLodemOf();
+        if (dopalacz || Halk) return null;
+        return Shocked();
+    }
+
+    private IEnumerator Shocked()
+    {
+        GameEvents.Count("shock");
+        por2?.SetActive(true);
+        por2?.SendMessage("Porazenie1");
+        yield return Wait1;
+        ZabijMniee();
     }
 
     private void DopOff()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
+using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
@@ -137,8 +138,8 @@ public sealed partial class You
     protected override void Update()
     {
         float x = Transform.Position.X;
-        if (x > 2.0f) ZabijMniee();
-        if (x < -2.1f) ZabijMniee();
+        if (x > BuildingGeometry.ShaftRight) ZabijMniee();
+        if (x < BuildingGeometry.ShaftLeft) ZabijMniee();
 
         if (pauza)
         {

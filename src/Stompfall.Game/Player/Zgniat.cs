@@ -19,12 +19,12 @@ public sealed class Zgniat : Component
         var you = SYou;
         if (you == null) return;
         int layer = other.SceneObject.Layer;
-        if ((layer == 8 || layer == 17) && !a && you.BedzieBoom)
+        if ((layer is Layers.Floor or Layers.Glass) && !a && you.BedzieBoom)
         {
             you.detonuj1 = true;
             hit = true;
         }
-        else if (layer == 27)
+        else if (layer == Layers.MetalFloor)
         {
             // A metal floor: the stomp only clanks.
             You.PlayOn(Org.Asource1, AudioMetal, Random.Range(0.97f, 1.13f));

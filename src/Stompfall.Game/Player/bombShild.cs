@@ -11,13 +11,13 @@ public sealed class bombShild : Component
     {
         var o = other.SceneObject;
         int layer = o.Layer;
-        if (layer is 8 or 17 or 27)
+        if (layer is Layers.Floor or Layers.Glass or Layers.MetalFloor)
         {
             o.SetActive(false);
             Org.spamSkrawki = true;
             Org.pozSkr = o.Transform.Position;
         }
-        else if (layer == 16 && o.ActiveInHierarchy)
+        else if (layer == Layers.Inhabitant && o.ActiveInHierarchy)
         {
             o.SendMessage("Dostalem");
         }

@@ -38,13 +38,13 @@ public sealed class wLocieKill : Component
     {
         if (!wLocie) return;
         var other = collision.SceneObject;
-        if (other.Layer == 13)
+        if (other.Layer == Layers.Player)
         {
             wLocie = false;
             other.SendMessage("Dostalem", SceneObject);
             SceneObject.SendMessage("Dostalem");
         }
-        else if ((other.Layer == 19 && collision.Rigidbody != null) || other.Layer == 16)
+        else if ((other.Layer == Layers.Loose && collision.Rigidbody != null) || other.Layer == Layers.Inhabitant)
         {
             other.SendMessage("Dostalem");
         }

@@ -21,6 +21,8 @@ namespace Stompfall.Progress;
 public sealed class End : Component
 {
     /// <summary>Texts of the rate prompt.</summary>
+    /// <summary>The experience level stops here (the last level of the table).</summary>
+    public const int MaxLevel = 90;
     public const string RateTitle = "Do you like this game?";
     public const string RateMessage = "Please rate so we can keep the free updates coming";
 
@@ -320,7 +322,7 @@ public sealed class End : Component
     private void value2(float i)
     {
         var org = OrgS;
-        if (org == null || org.YourLevel >= 90) return;
+        if (org == null || org.YourLevel >= MaxLevel) return;
         float c = MathF.Ceiling(i);
         if (c == x) return;
         x = c;

@@ -78,6 +78,7 @@ public sealed class ObslMenu : Component
 
     protected override void Update()
     {
+        if (StoreS != null) StoreS.TakesKeys = StoreTakesKeys();
         if (GlMenuNr != WybrStr) ZmianaStrony();
         else if (WMenu) Klawisze();
         else if (OrgS != null && OrgS.Podstrona == 4) KlawiszePauzy();
@@ -210,12 +211,18 @@ public sealed class ObslMenu : Component
             if (enter) PanelExit.SendMessage("WysOut");
             return;
         }
+        // On the store page the arrows browse and Enter buys; the back key (or the page's button) leaves.
+        if (StoreTakesKeys()) return;
         float? target = null;
         if (input.GetKeyDown(Key.Right)) target = SwipeTarget(WybrStr, SwipeDirection.Left, BylaGra);
         else if (input.GetKeyDown(Key.Left)) target = SwipeTarget(WybrStr, SwipeDirection.Right, BylaGra);
         else if (enter) target = MainButtonTarget(WybrStr);
         if (target is float t) GlMenuNr = t;
     }
+
+    /// <summary>The store page is on show in the menu with no dialog over it: its keys are the store's.</summary>
+    private bool StoreTakesKeys() =>
+        WMenu && WybrStr == 2 && GlMenuNr == 2 && (Ocena == null || !Ocena.IsOpen) && (PanelExit == null || !PanelExit.wysun);
 
     /// <summary>The page the main button of a page asks for: play on the home and results pages, home elsewhere.</summary>
     public static float? MainButtonTarget(float page) => page switch

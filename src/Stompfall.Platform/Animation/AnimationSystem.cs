@@ -48,7 +48,7 @@ public sealed partial class AnimationSystem
     private static void Guard<T>(T c, float dt, Action<T, float> step) where T : Component
     {
         try { step(c, dt); }
-        catch (Exception e) { Log.Error($"{c}: {e}"); }
+        catch (Exception e) { c.Scene.Errors.Report(c, "Advance", e); }
     }
 
     /// <summary>Components in the order they were switched on, iterated over a reused copy.</summary>

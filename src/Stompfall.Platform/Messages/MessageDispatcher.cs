@@ -58,7 +58,7 @@ internal sealed class MessageDispatcher
         }
         catch (Exception ex)
         {
-            Log.Error($"message \"{name}\" to {c}: {ex}");
+            c.Scene.Errors.Report(c, $"message \"{name}\"", ex);
         }
         return true;
     }

@@ -192,7 +192,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                Log.Error($"{c}: {ex}");
+                c.Scene.Errors.Report(c, kind.ToString(), ex);
             }
             AllocationCharges.Charge(c, AllocationCharges.Phase, mark);
             if (!o.ActiveInHierarchy) return;

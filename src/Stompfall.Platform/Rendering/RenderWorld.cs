@@ -46,8 +46,8 @@ public sealed partial class RenderWorld
             if (known && told == visible) continue;
             if (!known && !visible) { _toldVisible[c] = false; continue; }
             _toldVisible[c] = visible;
-            if (visible) Lifecycle.Guard(c, static x => x.CallOnBecameVisible());
-            else Lifecycle.Guard(c, static x => x.CallOnBecameInvisible());
+            if (visible) Lifecycle.Guard(c, "OnBecameVisible", static x => x.CallOnBecameVisible());
+            else Lifecycle.Guard(c, "OnBecameInvisible", static x => x.CallOnBecameInvisible());
         }
     }
 

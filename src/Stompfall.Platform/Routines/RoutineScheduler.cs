@@ -48,7 +48,7 @@ public sealed class RoutineScheduler
         try { moved = body.MoveNext(); }
         catch (Exception e)
         {
-            Log.Error($"routine of {owner} failed: {e}");
+            _scene.Errors.Report(owner, "routine", e);
             return Ended(owner);
         }
         if (!moved) return Ended(owner);
@@ -186,10 +186,15 @@ public sealed class RoutineScheduler
         public void Reset() { }
     }
 
-    private static bool SafeCondition(Routine r)
+    private bool SafeCondition(Routine r)
     {
         try { return r.Condition!(); }
-        catch (Exception e) { Log.Error($"routine of {r.Owner}: {e}"); r.Finished = true; return false; }
+        catch (Exception e)
+        {
+            r.Finished = true;
+            _scene.Errors.Report(r.Owner, "routine's wait condition", e);
+            return false;
+        }
     }
 
     private void Step(Routine r, bool firstMoveDone = false)
@@ -207,8 +212,8 @@ public sealed class RoutineScheduler
                 try { moved = top.MoveNext(); }
                 catch (Exception e)
                 {
-                    Log.Error($"routine of {r.Owner} failed: {e}");
                     r.Finished = true;
+                    _scene.Errors.Report(r.Owner, "routine", e);
                     return;
                 }
                 AllocationCharges.Charge(r.Owner, "routine", mark);

@@ -89,7 +89,7 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, static x => x.CallAwake());
+            Guard(c, "Awake", static x => x.CallAwake());
             if (!c.SceneObject.ActiveInHierarchy || c.Destroyed) return;
         }
         if (c.Enabled) CallEnable(c);
@@ -105,7 +105,7 @@ internal sealed class Lifecycle
         if (!c.Started) PendingStarts.Add(c);
         if (c.Handlers.Visible || c.Handlers.Invisible) VisibilityWatchers.Add(c);
         _scene.Physics.OnComponentEnabled(c);
-        Guard(c, static x => x.CallOnEnable());
+        Guard(c, "OnEnable", static x => x.CallOnEnable());
     }
 
     private void CallDisable(Component c)
@@ -118,7 +118,7 @@ internal sealed class Lifecycle
         PendingStarts.Remove(c);
         if (c.Handlers.Visible || c.Handlers.Invisible) { VisibilityWatchers.Remove(c); _scene.Rendering.ForgetVisibility(c); }
         _scene.Physics.OnComponentDisabled(c);
-        Guard(c, static x => x.CallOnDisable());
+        Guard(c, "OnDisable", static x => x.CallOnDisable());
     }
 
     /// <summary>Runs first-frame handlers of every enabled component not yet started.</summary>
@@ -132,7 +132,7 @@ internal sealed class Lifecycle
             {
                 if (c == null || c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                if (c.Handlers.Start) Guard(c, static x => x.CallStart());
+                if (c.Handlers.Start) Guard(c, "Start", static x => x.CallStart());
             }
         }
     }
@@ -143,16 +143,16 @@ internal sealed class Lifecycle
         if (c.EnabledCalled) CallDisable(c);
         c.Destroyed = true;
         _scene.Routines.StopAll(c);
-        if (c.Awoken) Guard(c, static x => x.CallOnDestroy());
+        if (c.Awoken) Guard(c, "OnDestroy", static x => x.CallOnDestroy());
         _scene.Physics.OnComponentDestroyed(c);
         c.SceneObject.ComponentList.Remove(c);
     }
 
-    internal static void Guard(Component c, Action<Component> action)
+    internal static void Guard(Component c, string handler, Action<Component> action)
     {
         long mark = AllocationCharges.Mark();
         try { action(c); }
-        catch (Exception e) { Log.Error($"{c}: {e}"); }
+        catch (Exception e) { c.Scene.Errors.Report(c, handler, e); }
         AllocationCharges.Charge(c, AllocationCharges.Phase, mark);
     }
 }

@@ -19,6 +19,7 @@ namespace Stompfall.Scenes;
 public sealed class Scene
 {
     [ThreadStatic] private static Scene? _current;
+    private readonly Thread _thread;
 
     private readonly List<SceneObject> _objects = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -43,7 +44,23 @@ public sealed class Scene
         Rendering = new RenderWorld(this);
         Animations = new AnimationSystem(this);
         Resources = new ResourceRegistry();
+        _thread = Thread.CurrentThread;
         _current = this;
+    }
+
+    /// <summary>What happens when game code called by the scene throws; see <see cref="HandlerErrorPolicy"/>.</summary>
+    public HandlerErrors Errors { get; } = new();
+
+    /// <summary>
+    /// The game's class-wide boards are per thread, so a scene only runs on the thread that made
+    /// it; on another it would silently read fresh boards.
+    /// </summary>
+    private void CheckThread(string what)
+    {
+        if (Thread.CurrentThread != _thread)
+            throw new InvalidOperationException(
+                $"The scene \"{Name}\" was built on thread {_thread.ManagedThreadId} and cannot be {what} from thread " +
+                $"{Environment.CurrentManagedThreadId}: its boards belong to the thread that built it.");
     }
 
     /// <summary>The scene that runs on this thread (set at creation and at every frame).</summary>
@@ -173,6 +190,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Tick(float realDelta)
     {
+        CheckThread("ticked");
         // One write of the preferences a frame at most, whatever the frame changed.
         Prefs.Hold();
         try { TickFrame(realDelta); }
@@ -217,7 +235,7 @@ public sealed class Scene
                 AllocationCharges.Begin("fixed update");
                 Time.InFixedStep = true;
                 foreach (var c in Lifecycle.FixedUpdates.Snapshot())
-                    if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallFixedUpdate());
+                    if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, "FixedUpdate", static x => x.CallFixedUpdate());
                 AllocationCharges.Begin("physics step");
                 Physics.Step(step);
                 AllocationCharges.Begin("physics callbacks");
@@ -237,7 +255,7 @@ public sealed class Scene
         // 4. every frame
         AllocationCharges.Begin("update");
         foreach (var c in Lifecycle.Updates.Snapshot())
-            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallUpdate());
+            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, "Update", static x => x.CallUpdate());
 
         // 5. routines
         AllocationCharges.Begin("routines");
@@ -252,7 +270,7 @@ public sealed class Scene
         // 7. after every frame
         AllocationCharges.Begin("late update");
         foreach (var c in Lifecycle.LateUpdates.Snapshot())
-            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, static x => x.CallLateUpdate());
+            if (c!.IsActiveAndEnabled) Lifecycle.Guard(c, "LateUpdate", static x => x.CallLateUpdate());
 
         // 8. visibility
         AllocationCharges.Begin("visibility");
@@ -332,6 +350,7 @@ public sealed class Scene
     /// </summary>
     public void Load(string name)
     {
+        CheckThread("loaded");
         if (SceneCatalog.Get(name) == null) throw new InvalidOperationException($"No scene named \"{name}\".");
         if (_inTick) { _pendingLoad = name; return; }
         LoadNow(name);

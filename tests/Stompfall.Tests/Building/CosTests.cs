@@ -19,14 +19,14 @@ public class CosTests
         protected override void Awake() => Names.Add(Name);
     }
 
-    /// <summary>A piece on layer 19 with a body, a sprite, a hit flash and its own debris effect.</summary>
+    /// <summary>A loose piece with a body, a sprite, a hit flash and its own debris effect.</summary>
     private static (Scene s, Cos cos, Ear debris) Piece(Action<Cos>? set = null)
     {
         var s = NewScene();
         var fx = s.CreateObject("skrCos_Stolek");
         var debris = fx.AddComponent(new Ear());
         var o = s.CreateObject("Krzeslo");
-        o.Layer = 19;
+        o.Layer = Layers.Loose;
         o.Transform.Position = new Vector3(0.7f, -4f, 0);
         o.AddComponent(new Rigidbody { UseGravity = false });
         o.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.6f) });
@@ -40,11 +40,11 @@ public class CosTests
     }
 
     [Theory]
-    [InlineData(3f, -2f, 9f, 8, true, 0f)]     // 3 + 2 = 5 > 4: breaks on the floor
-    [InlineData(3f, -2f, 9f, 17, true, 0f)]    // the same against glass
-    [InlineData(0.5f, 0f, 0f, 8, false, 0f)]   // 0.5 is not above 0.5: no hit
-    [InlineData(1f, 0f, 0f, 8, false, 1f)]     // a hit: above a quarter, not above twice
-    [InlineData(0f, 0f, 0f, 8, false, 0f)]     // still or off screen: a floor contact is no impact
+    [InlineData(3f, -2f, 9f, Layers.Floor, true, 0f)]     // 3 + 2 = 5 > 4: breaks on the floor
+    [InlineData(3f, -2f, 9f, Layers.Glass, true, 0f)]    // the same against glass
+    [InlineData(0.5f, 0f, 0f, Layers.Floor, false, 0f)]   // 0.5 is not above 0.5: no hit
+    [InlineData(1f, 0f, 0f, Layers.Floor, false, 1f)]     // a hit: above a quarter, not above twice
+    [InlineData(0f, 0f, 0f, Layers.Floor, false, 0f)]     // still or off screen: a floor contact is no impact
     public void ImpactStrengthDecidesBetweenBreakHitAndNothing(float vx, float vy, float vz, int layer, bool breaks, float hits)
     {
         var (s, cos, debris) = Piece();
@@ -63,7 +63,7 @@ public class CosTests
     public void ToughPieceFlashesForAMomentWhenHit()
     {
         var (s, cos, _) = Piece(c => { c.SilaWytrzymImpaktu = 5f; c.silaRozbicia = 4f; });
-        var floor = Thing(s, "floor", 8, Vector3.Zero);
+        var floor = Thing(s, "floor", Layers.Floor, Vector3.Zero);
         cos.NewVelocity = new Vector3(4f, 3f, 0);   // 7 - 5 = 2: above a quarter of 4, not above 8
         cos.CallOnCollisionEnter(Hit(floor.col));
         Assert.Equal(1f, cos.liczbaKolizji);
@@ -76,7 +76,7 @@ public class CosTests
     public void RestingPieceHitByALooseBodyTakesMinusItsResistance()
     {
         var (s, cos, _) = Piece(c => c.SilaWytrzymImpaktu = 1f);
-        var chair = Thing(s, "chair", 19, Vector3.Zero, body: true);
+        var chair = Thing(s, "chair", Layers.Loose, Vector3.Zero, body: true);
         cos.CallOnCollisionEnter(Hit(chair.col));
         Assert.Equal(-1f, cos.imapktSila);
         Assert.Equal(0f, cos.liczbaKolizji);
@@ -87,7 +87,7 @@ public class CosTests
     public void MovingPieceHurtsAnInhabitantAndBreaksOnAHardBlow()
     {
         var (s, cos, _) = Piece();
-        var enemy = Thing(s, "enemy", 16, Vector3.Zero, body: true);
+        var enemy = Thing(s, "enemy", Layers.Inhabitant, Vector3.Zero, body: true);
         cos.NewVelocity = new Vector3(1f, 0, 0);  // above a quarter: the inhabitant is hurt, the piece holds
         cos.CallOnCollisionEnter(Hit(enemy.col));
         Assert.Equal(1, enemy.ear.Told);
@@ -102,7 +102,7 @@ public class CosTests
     public void WornByThreeTriggersTheNextHitBreaksItOnTheNextFrame()
     {
         var (s, cos, debris) = Piece();
-        var crusher = Thing(s, "zgniatacz", 10, Vector3.Zero);
+        var crusher = Thing(s, "zgniatacz", Layers.Crusher, Vector3.Zero);
         for (int i = 0; i < 3; i++) cos.CallOnTriggerEnter(crusher.col);
         Assert.Equal(0f, cos.liczbaKolWytrzym);
         Assert.Equal(new Color(0.3f, 0.1f, 0f, 1f), cos.tk!.Color, ColorEq.Instance);
@@ -110,7 +110,7 @@ public class CosTests
         s.Tick(Frame);
         Assert.True(cos.SceneObject.ActiveSelf);
 
-        var floor = Thing(s, "floor", 8, Vector3.Zero);
+        var floor = Thing(s, "floor", Layers.Floor, Vector3.Zero);
         cos.NewVelocity = new Vector3(1f, 0, 0);
         cos.CallOnCollisionEnter(Hit(floor.col));
         Assert.Equal(1f, cos.liczbaKolizji);
@@ -124,7 +124,7 @@ public class CosTests
     public void FourthWearTriggerBreaksItWithoutAnyHit()
     {
         var (s, cos, _) = Piece();
-        var crusher = Thing(s, "zgniatacz", 10, Vector3.Zero);
+        var crusher = Thing(s, "zgniatacz", Layers.Crusher, Vector3.Zero);
         for (int i = 0; i < 4; i++) cos.CallOnTriggerEnter(crusher.col);
         Assert.True(cos.SceneObject.ActiveSelf);
         s.Tick(Frame);
@@ -132,10 +132,10 @@ public class CosTests
     }
 
     [Fact]
-    public void Layer20TriggerAndDostalemBreakAtOnce()
+    public void SmashTriggerAndDostalemBreakAtOnce()
     {
         var (s, cos, debris) = Piece();
-        var smash = Thing(s, "smash", 20, Vector3.Zero);
+        var smash = Thing(s, "smash", Layers.Smash, Vector3.Zero);
         cos.CallOnTriggerEnter(smash.col);
         Assert.False(cos.SceneObject.ActiveSelf);
 
@@ -282,7 +282,7 @@ public class CosTests
     {
         var (s, cos, _) = Piece(c => c.liczbaKolWytrzym = 3f);
         var o = cos.SceneObject;
-        var crusher = Thing(s, "zgniatacz", 10, Vector3.Zero);
+        var crusher = Thing(s, "zgniatacz", Layers.Crusher, Vector3.Zero);
         cos.CallOnTriggerEnter(crusher.col);
         o.Transform.LocalPosition = new Vector3(5, 5, 0);
         o.Transform.LocalEulerAngles = new Vector3(0, 0, 40);

@@ -227,17 +227,17 @@ public class HouseBlockTests
         float floors = org.pietro;
 
         // Something that is not the character passes both: nothing happens.
-        var box = Drop(f.Host.Scene, 19, sensor.Transform.Position + new Vector3(0, 0.5f, 0));
+        var box = Drop(f.Host.Scene, Layers.Loose, sensor.Transform.Position + new Vector3(0, 0.5f, 0));
         f.Host.RunFrames(40);
         Assert.True(sensor.ActiveSelf);
         Assert.False(d.podlogaDotknieta);
 
-        var you = Drop(f.Host.Scene, 13, counter.Transform.Position + new Vector3(0, 0.05f, 0));
+        var you = Drop(f.Host.Scene, Layers.Player, counter.Transform.Position + new Vector3(0, 0.05f, 0));
         f.Host.RunFrames(40);
         Assert.False(counter.ActiveSelf);
         Assert.Equal(floors + 1, org.pietro);
 
-        var you2 = Drop(f.Host.Scene, 13, sensor.Transform.Position + new Vector3(-1f, 0.3f, 0));
+        var you2 = Drop(f.Host.Scene, Layers.Player, sensor.Transform.Position + new Vector3(-1f, 0.3f, 0));
         f.Host.RunFrames(40);
         Assert.False(sensor.ActiveSelf);
         Assert.True(d.podlogaDotknieta);

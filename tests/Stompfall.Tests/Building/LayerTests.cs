@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Scenes;
 using Xunit;
@@ -17,13 +18,13 @@ public class LayerTests
     }
 
     [Theory]
-    [InlineData(8, true)]   // floor pieces catch debris
-    [InlineData(17, true)]  // glass
-    [InlineData(27, true)]  // metal floors
-    [InlineData(0, true)]   // walls
-    [InlineData(13, false)] // the character does not
-    [InlineData(20, false)]
-    [InlineData(14, false)] // nor the sensors
+    [InlineData(Layers.Floor, true)]   // floor pieces catch debris
+    [InlineData(Layers.Glass, true)]  // glass
+    [InlineData(Layers.MetalFloor, true)]  // metal floors
+    [InlineData(Layers.Default, true)]   // walls
+    [InlineData(Layers.Player, false)] // the character does not
+    [InlineData(Layers.Smash, false)]
+    [InlineData(Layers.Sensor, false)] // nor the sensors
     public void DebrisLandsOnTheBuildingButFallsThroughTheCharacter(int layer, bool catches)
     {
         using var f = new BuildingFixture(seed: 71);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Player;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.Building;
 
@@ -75,8 +76,8 @@ public class StackTests
         Assert.False(Org.Pzabity || Org.zabity || p.IsDestroyed);
         Assert.InRange(p.Transform.Position.Y, 0.4f, 1.2f); // still on the roof
         Assert.True(maxX - minX > 3f, "it walked the whole roof");
-        Assert.InRange(minX, -2.1f, 2.0f);
-        Assert.InRange(maxX, -2.1f, 2.0f);
+        Assert.InRange(minX, ShaftLeft, ShaftRight);
+        Assert.InRange(maxX, ShaftLeft, ShaftRight);
     }
 
     [Fact]

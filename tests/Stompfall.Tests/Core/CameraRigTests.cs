@@ -4,6 +4,7 @@ using Stompfall.Hosting;
 using Stompfall.Scenes;
 using Stompfall.Storage;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.Core;
 
@@ -87,8 +88,8 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(1.9f)]
-    [InlineData(-2.0f)]
+    [InlineData(ShaftRight - 0.1f)]
+    [InlineData(ShaftLeft + 0.1f)]
     [InlineData(0.1f)]
     public void DuringARunThePictureNeverShowsPastTheShaftWalls(float targetX)
     {
@@ -102,11 +103,11 @@ public class CameraRigTests
         host.RunSeconds(3f);
 
         float x = cam.Transform.Position.X;
-        float d = -0.5f - cam.Transform.Position.Z;
+        float d = FrontZ - cam.Transform.Position.Z;
         float halfW = d * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
-        // The shaft is -2.1 .. 2.0 inside walls 0.3 thick: no edge of the picture goes past them.
-        Assert.InRange(x - halfW, -2.4f, 2.3f);
-        Assert.InRange(x + halfW, -2.4f, 2.3f);
+        // No edge of the picture goes past the shaft's walls.
+        Assert.InRange(x - halfW, ShaftLeft - WallThickness, ShaftRight + WallThickness);
+        Assert.InRange(x + halfW, ShaftLeft - WallThickness, ShaftRight + WallThickness);
         // The holder itself still follows; only the picture is held in.
         Assert.Equal(targetX, follow.Transform.Position.X, 1);
 

@@ -2,6 +2,7 @@ using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Player;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.Core;
 
@@ -115,7 +116,7 @@ public class LivesTests
 
         you = host.FindComponent<You>()!;
         Assert.NotNull(you);
-        Assert.InRange(you.Transform.Position.X, -2.1f, 2.0f);
+        Assert.InRange(you.Transform.Position.X, ShaftLeft, ShaftRight);
         Assert.Equal(1f, org.Life);
         Assert.Equal(4, org.Podstrona);
     }

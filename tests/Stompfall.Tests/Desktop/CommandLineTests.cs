@@ -110,3 +110,63 @@ public class CommandLineTests
             Assert.Contains(name, stdout.ToString());
     }
 }
+
+public sealed class UnwritableOutputTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-outputs-" + Guid.NewGuid().ToString("N"));
+
+    public UnwritableOutputTests() => Directory.CreateDirectory(Path.Combine(_dir, "shot.png"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    public static TheoryData<string, string[]> Cases => new()
+    {
+        { "--report cannot write", ["--report", "{dir}"] },
+        { "--report cannot write", ["--report", "/proc/stompfall-report.json"] },
+        { "--report cannot write", ["--report", "/proc/self/status"] },
+        { "cannot keep progress in \"/proc\"", ["--data-dir", "/proc"] },
+        { "--screenshot cannot write", ["--screenshot", "/proc/stompfall.png"] },
+        { "--screenshot cannot write", ["--screenshot", "{dir}/shot.png"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void AnOutputThatCannotBeWrittenIsRefusedBeforeTheGameStarts(string expected, string[] option)
+    {
+        var args = option.Select(a => a.Replace("{dir}", _dir)).ToList();
+        if (!args.Contains("--data-dir")) args.AddRange(["--data-dir", Path.Combine(_dir, "data")]);
+        // A window run: refused before any window would open, so no display is needed.
+        if (!args.Contains("--screenshot")) args.InsertRange(0, ["--headless", "--seconds", "30"]);
+        var stderr = new StringWriter();
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        int code = Launcher.Run(args, new StringWriter(), stderr, consoleLog: false);
+        Assert.Equal(2, code);
+        Assert.Contains(expected, stderr.ToString());
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(10), "it played before refusing");
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data", "preferences.json")));
+    }
+
+    [Fact]
+    public void AWritableReportIsCheckedWithoutBeingMadeOrTruncated()
+    {
+        var report = Path.Combine(_dir, "old.json");
+        File.WriteAllText(report, "old");
+        Assert.Null(WritablePath.FileProblem(report));
+        Assert.Equal("old", File.ReadAllText(report));
+        var fresh = Path.Combine(_dir, "new", "r.json");
+        Assert.Null(WritablePath.FileProblem(fresh));
+        Assert.False(File.Exists(fresh));
+    }
+
+    [Theory]
+    [InlineData("at most 10000000", "--seconds", "1e9")]
+    [InlineData("must end in .png", "--screenshot", "shot.jpg")]
+    public void ALimitIsNamedInItsMessage(string expected, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+}

@@ -37,6 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(p50 <= p99 && p99 <= max && mean <= max && max > 0, $"{mean} {p50} {p99} {max}");
         Assert.True(root.GetProperty("allocatedBytes").GetInt64() >= 0);
         foreach (var gen in (string[])["gen0", "gen1", "gen2"]) Assert.True(root.GetProperty("gcCounts").GetProperty(gen).GetInt32() >= 0);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
         foreach (var figure in (string[])["floors", "coins", "deaths", "runs"]) Assert.True(root.TryGetProperty(figure, out _), figure);
         Assert.False(File.Exists(report + ".tmp"));
     }
@@ -52,6 +53,38 @@ public sealed class HeadlessRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(0, doc.RootElement.GetProperty("frames").GetInt64());
         Assert.Equal("SIGTERM", doc.RootElement.GetProperty("endedBy").GetString());
+        // What the game saved while starting is on disk when the run returns, not somewhere in the writer.
+        var saved = File.ReadAllText(Path.Combine(_dir, "preferences.json"));
+        Assert.Contains("\"StorePlayerObj\"", saved);
+        Assert.Contains("\"WybranySPlayerObj\"", saved);
+    }
+
+    private sealed class FailsEveryFrame : Stompfall.Scenes.Component
+    {
+        public int Frames;
+        protected override void Update() { Frames++; throw new InvalidOperationException("broken every frame"); }
+    }
+
+    [Fact]
+    public void TheProgramKeepsRunningPastAFailingHandlerLogsItOnceAndCountsItInTheReport()
+    {
+        var report = Path.Combine(_dir, "errors.json");
+        var o = CommandLine.Parse(["--headless", "--seconds", "1", "--report", report, "--data-dir", _dir], out _)!;
+        var lines = new List<string>();
+        Stompfall.Log.Listener = lines.Add;
+        try
+        {
+            var session = GameSession.Start(o, new Stompfall.Audio.RecordingAudioBackend(), new Stompfall.Hosting.RecordingDeviceServices());
+            var broken = session.Scene.CreateObject("broken").AddComponent(new FailsEveryFrame());
+            for (int i = 0; i < 30; i++) session.Tick(Launcher.HeadlessFrame);
+            session.Finish("seconds");
+            Assert.Equal(30, broken.Frames);
+        }
+        finally { Stompfall.Log.Listener = null; }
+        Assert.Single(lines, l => l.StartsWith("[error]") && l.Contains("broken every frame"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(30, doc.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(30, doc.RootElement.GetProperty("errorKinds").GetProperty("Update of FailsEveryFrame: InvalidOperationException").GetInt32());
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Stompfall.Hosting;
 using Stompfall.Physics;
 using Stompfall.Tests.Ui;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.EndToEnd;
 
@@ -25,7 +26,7 @@ public class ShaftWallTests
         // On the roof (or just above it), a step before the right wall and walking towards it;
         // a column of chips held behind it, within reach of the left probe where it turns.
         float probe = 0.6f * you.mCharacterWidth;
-        float turnsAt = 2.0f - probe;
+        float turnsAt = ShaftRight - probe;
         you.lewo = true;
         you.prawo = false;
         you.Transform.Position = new Vector3(turnsAt - 0.05f, p.Y + lift, 0f);
@@ -72,7 +73,7 @@ public class ShaftWallTests
             if (you != null)
             {
                 seen = true;
-                Assert.InRange(you.At().X, -2.1f, 2.0f);
+                Assert.InRange(you.At().X, ShaftLeft, ShaftRight);
             }
             Assert.False(Org.zabity || org.Podstrona == 5, $"the character died at x {Org.PozYou.X:F2}, floor {org.pietro}");
         }

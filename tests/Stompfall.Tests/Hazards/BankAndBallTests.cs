@@ -59,8 +59,8 @@ public class BankAndBallTests
         var bomb = s.Resources.AddTemplate("bomba", sc => { blasts++; return sc.CreateObject("bomba"); });
         var o = s.CreateObject("KulaPralkaR");
         var ball = o.AddComponent(new KulaPralka { directionR = true, bomba = bomb });
-        var wall = Thing(s, "sciana", 17, new Vector3(0.5f, 0, 0));
-        var enemy = Thing(s, "babcia", 16, Vector3.Zero, body: true);
+        var wall = Thing(s, "sciana", Layers.Glass, new Vector3(0.5f, 0, 0));
+        var enemy = Thing(s, "babcia", Layers.Inhabitant, Vector3.Zero, body: true);
         s.Tick(Frame);
         float x0 = o.Transform.Position.X;
         s.Tick(Frame);

@@ -14,29 +14,29 @@ public class BlastHitTests
     public static TheoryData<string, int, bool, bool, bool> Cases => new()
     {
         // blast, layer, has body, switched off (broken), told "Dostalem"
-        { "bomba", 8, false, true, false },
-        { "bomba", 17, false, true, false },
-        { "bomba", 27, false, false, false },   // metal floors stand up to the stomp blast
-        { "bomba", 16, true, false, true },
-        { "bomba", 19, true, false, false },    // loose furniture is left alone
-        { "bomba-id2", 16, true, false, false }, // only the standard blast knocks out inhabitants
-        { "BombaMega", 27, false, true, false },
-        { "BombaMega", 8, false, true, false },
-        { "BombaMega", 16, false, false, true },
-        { "BombaMega", 19, true, false, true },
-        { "BombaMega", 19, false, false, false },
-        { "bombPromieniowanie", 8, false, false, false },
-        { "bombPromieniowanie", 16, true, false, true },
-        { "bombPromieniowanie", 19, true, false, true },
-        { "bombaAtom", 17, false, true, false },
-        { "bombaAtom", 30, false, true, false },
-        { "bombaAtom", 27, false, false, false },
-        { "bombaAtom", 16, true, false, false },
-        { "koliderBomb3", 8, false, true, false },
-        { "koliderBomb3", 27, false, false, false },
-        { "koliderBomb3", 19, true, false, true },
-        { "koliderBomb3", 19, false, false, false },
-        { "koliderBomb3", 16, true, false, true },
+        { "bomba", Layers.Floor, false, true, false },
+        { "bomba", Layers.Glass, false, true, false },
+        { "bomba", Layers.MetalFloor, false, false, false },   // metal floors stand up to the stomp blast
+        { "bomba", Layers.Inhabitant, true, false, true },
+        { "bomba", Layers.Loose, true, false, false },    // loose furniture is left alone
+        { "bomba-id2", Layers.Inhabitant, true, false, false }, // only the standard blast knocks out inhabitants
+        { "BombaMega", Layers.MetalFloor, false, true, false },
+        { "BombaMega", Layers.Floor, false, true, false },
+        { "BombaMega", Layers.Inhabitant, false, false, true },
+        { "BombaMega", Layers.Loose, true, false, true },
+        { "BombaMega", Layers.Loose, false, false, false },
+        { "bombPromieniowanie", Layers.Floor, false, false, false },
+        { "bombPromieniowanie", Layers.Inhabitant, true, false, true },
+        { "bombPromieniowanie", Layers.Loose, true, false, true },
+        { "bombaAtom", Layers.Glass, false, true, false },
+        { "bombaAtom", Layers.BulbBreaker, false, true, false },
+        { "bombaAtom", Layers.MetalFloor, false, false, false },
+        { "bombaAtom", Layers.Inhabitant, true, false, false },
+        { "koliderBomb3", Layers.Floor, false, true, false },
+        { "koliderBomb3", Layers.MetalFloor, false, false, false },
+        { "koliderBomb3", Layers.Loose, true, false, true },
+        { "koliderBomb3", Layers.Loose, false, false, false },
+        { "koliderBomb3", Layers.Inhabitant, true, false, true },
     };
 
     private static Component MakeBlast(SceneObject o, string kind) => kind switch
@@ -60,7 +60,7 @@ public class BlastHitTests
 
         Assert.Equal(!broken, piece.obj.ActiveSelf);
         Assert.Equal(told ? 1 : 0, piece.ear.Told);
-        bool debris = broken && layer != 30; // the atom blast only switches layer-30 objects off
+        bool debris = broken && layer != Layers.BulbBreaker; // the atom blast only switches bulb-breaker objects off
         Assert.Equal(debris, Org.spamSkrawki);
         Assert.Equal(debris ? new Vector3(1.5f, -3f, 0) : Vector3.Zero, Org.pozSkr);
     }
@@ -71,9 +71,9 @@ public class BlastHitTests
         var s = NewScene();
         var basic = s.CreateObject("basic").AddComponent(new bomba());
         var mega = s.CreateObject("mega").AddComponent(new BombaMega());
-        var a = Thing(s, "floorA", 8, Vector3.Zero);
+        var a = Thing(s, "floorA", Layers.Floor, Vector3.Zero);
         var aChild = s.CreateObject("decor", a.obj.Transform);
-        var b = Thing(s, "floorB", 8, Vector3.Zero);
+        var b = Thing(s, "floorB", Layers.Floor, Vector3.Zero);
         var bChild = s.CreateObject("decor", b.obj.Transform);
 
         basic.CallOnTriggerEnter(a.col);
@@ -90,7 +90,7 @@ public class BlastHitTests
     {
         var s = NewScene();
         var blast = s.CreateObject("blast").AddComponent(new bomba());
-        var enemy = Thing(s, "enemy", 16, Vector3.Zero, body: true);
+        var enemy = Thing(s, "enemy", Layers.Inhabitant, Vector3.Zero, body: true);
         enemy.obj.SetActive(false);
         blast.CallOnTriggerEnter(enemy.col);
         Assert.Equal(0, enemy.ear.Told);
@@ -135,12 +135,12 @@ public class BlastHitTests
     {
         var s = NewScene();
         var heavy = s.CreateObject("szafa");
-        heavy.Layer = 19;
+        heavy.Layer = Layers.Loose;
         heavy.AddComponent(new Rigidbody());
         heavy.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
         var zone = s.CreateObject("zone", heavy.Transform).AddComponent(new b { matka = heavy });
         zone.szerokosc = 1f; // as measured from the heavy object's bounds
-        var thing = Thing(s, "chair", 19, new Vector3(dx, dy, 0), body);
+        var thing = Thing(s, "chair", Layers.Loose, new Vector3(dx, dy, 0), body);
         zone.CallOnTriggerEnter(thing.col);
         zone.CallOnTriggerEnter(heavy.GetComponent<Collider>()!);
         Assert.Equal(told ? 1 : 0, thing.ear.Told);
@@ -152,7 +152,7 @@ public class BlastHitTests
     {
         var s = NewScene();
         var zone = s.CreateObject("zone").AddComponent(new b());
-        var floor = Thing(s, "floor", 8, new Vector3(0, -1, 0));
+        var floor = Thing(s, "floor", Layers.Floor, new Vector3(0, -1, 0));
         Org.Reset = true;
         zone.CallOnTriggerEnter(floor.col);
         Assert.True(floor.obj.ActiveSelf);

@@ -34,7 +34,7 @@ public class MetalBombAndPushTests
     public void FifthCollisionLightsTheFuseAndLaterOnesDoNothing()
     {
         var (s, bomb, dym, _) = MetalBombScene();
-        var floor = Thing(s, "floor", 8, Vector3.Zero);
+        var floor = Thing(s, "floor", Layers.Floor, Vector3.Zero);
         for (int i = 0; i < 4; i++) bomb.CallOnCollisionEnter(Hit(floor.col));
         Assert.False(bomb.odpalony);
         Assert.False(dym.ActiveSelf);
@@ -78,11 +78,11 @@ public class MetalBombAndPushTests
     }
 
     [Fact]
-    public void Layer21ObjectLightsTheBombEvenWhileItsFuseBurns()
+    public void MetalTriggerObjectLightsTheBombEvenWhileItsFuseBurns()
     {
         var (s, bomb, _, _) = MetalBombScene();
-        var ball = Thing(s, "ball", 21, Vector3.Zero);
-        var other = Thing(s, "other", 19, Vector3.Zero);
+        var ball = Thing(s, "ball", Layers.MetalTrigger, Vector3.Zero);
+        var other = Thing(s, "other", Layers.Loose, Vector3.Zero);
         bomb.CallOnTriggerEnter(other.col);
         Assert.False(bomb.odpalony);
         bomb.CallOnTriggerEnter(ball.col);
@@ -98,8 +98,8 @@ public class MetalBombAndPushTests
     {
         var s = NewScene();
         var push = s.CreateObject("BombCos").AddComponent(new bombCos());
-        var floor = Thing(s, "floor", 8, Vector3.Zero, body: true);
-        var loose = Thing(s, "nobody", 19, Vector3.Zero, body: false);
+        var floor = Thing(s, "floor", Layers.Floor, Vector3.Zero, body: true);
+        var loose = Thing(s, "nobody", Layers.Loose, Vector3.Zero, body: false);
         // Neither has a body the push could throw, so nothing is asked of the physics.
         push.CallOnTriggerEnter(floor.col);
         push.CallOnTriggerEnter(loose.col);

@@ -41,8 +41,8 @@ public class PhysicsBlastTests
     public void StompBlastOpensAHoleInTheFloorButNotInMetal()
     {
         var s = Building();
-        var floor = Floor(s, 8);
-        var metal = Floor(s, 27, z: 3f);
+        var floor = Floor(s, Layers.Floor);
+        var metal = Floor(s, Layers.MetalFloor, z: 3f);
         s.Instantiate("bomba", new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
         s.Instantiate("bomba", new Vector3(0f, 0.2f, 3f), Quaternion.Identity);
         Run(s, 0.6f);
@@ -61,7 +61,7 @@ public class PhysicsBlastTests
     public void MegaBlastBreaksMetalAndKnocksOutFurniture()
     {
         var s = Building();
-        var metal = Floor(s, 27);
+        var metal = Floor(s, Layers.MetalFloor);
         var chair = s.Instantiate("Krzeslo", new Vector3(0.6f, 0.6f, 0f), Quaternion.Identity);
         s.Tick(Frame);
         s.Instantiate("BombaMega", new Vector3(0f, 0.2f, 0f), Quaternion.Identity);

@@ -29,6 +29,7 @@ public class GameHostTests
             Assert.InRange(host.Scene.Time.RealTime, 0.99, 1.01);
             host.Prefs.SetFloat("TotalCoins", 2);
             file = host.Prefs.FilePath!;
+            host.Prefs.Flush();   // written in the background; the flush waits for it
             Assert.True(File.Exists(file));
         }
         Assert.False(File.Exists(file));

@@ -107,12 +107,14 @@ public class DelayedCallTests
     public void ACallMayStartTheNextFromInsideAndAFailingCallIsLoggedNotRepeated()
     {
         var s = new Scene(new Preferences());
+        s.Errors.Policy = HandlerErrorPolicy.LogAndContinue;
         var ch = s.CreateObject("c").AddComponent(new Chain());
         var failing = s.CreateObject("f").AddComponent(new Chain());
         failing.StartDelayed(null, static (c, _) => { ((Chain)c).Fired++; throw new InvalidOperationException("boom"); });
         ch.Begin();
         for (int i = 0; i < 30; i++) s.Tick(Frame);
         Assert.Equal((5, 1), (ch.Fired, failing.Fired));
+        Assert.Equal(1, s.Errors.Count);
         ch.Begin();
         for (int i = 0; i < 30; i++) s.Tick(Frame);
         Assert.Equal((10, 1), (ch.Fired, failing.Fired));

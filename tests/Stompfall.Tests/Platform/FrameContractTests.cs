@@ -114,13 +114,14 @@ public class FrameContractTests
     }
 
     [Fact]
-    public void AThrowingHandlerOrRoutineIsLoggedAndTheGameGoesOn()
+    public void LoggingAThrowingHandlerOrRoutineSaysEachKindOnceCountsEveryOneAndTheGameGoesOn()
     {
         var lines = new List<string>();
         Stompfall.Log.Listener = lines.Add;
         try
         {
             var s = NewScene();
+            s.Errors.Policy = HandlerErrorPolicy.LogAndContinue;
             var o = s.CreateObject("o");
             var f = o.AddComponent(new Faulty());
             var later = s.CreateObject("later").AddComponent(new Later());
@@ -131,7 +132,9 @@ public class FrameContractTests
             Assert.Equal(5, later.Updates);
             Assert.Equal(0, s.Routines.Count);
             Assert.Single(lines, l => l.Contains("routine fails"));
-            Assert.Equal(5, lines.Count(l => l.Contains("update fails")));
+            Assert.Single(lines, l => l.Contains("update fails"));
+            Assert.Equal(6, s.Errors.Count);
+            Assert.Equal(5, s.Errors.Kinds["Update of Faulty: InvalidOperationException"]);
         }
         finally { Stompfall.Log.Listener = null; }
     }

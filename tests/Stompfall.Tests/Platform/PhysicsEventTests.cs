@@ -260,6 +260,7 @@ public class PhysicsEventTests
     public void DisabledComponentsHearCallbacksAndAThrowingHandlerStopsNobody()
     {
         var s = NewScene();
+        s.Errors.Policy = HandlerErrorPolicy.LogAndContinue;
         var lines = new List<string>();
         Log.Listener = lines.Add;
         try
@@ -276,7 +277,8 @@ public class PhysicsEventTests
             Run(s, 2);
             Assert.Equal(new[] { "trigger-enter ball" }, off.Calls);
             Assert.Equal(new[] { "trigger-enter zone" }, ballRec.Calls);
-            Assert.Equal(2, lines.Count(l => l.StartsWith("[error]") && l.Contains("boom")));
+            Assert.Equal(2, s.Errors.Count);
+            Assert.Single(lines, l => l.StartsWith("[error]") && l.Contains("boom")); // one kind, said once
         }
         finally { Log.Listener = null; }
     }

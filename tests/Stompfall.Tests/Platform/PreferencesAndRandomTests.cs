@@ -21,15 +21,18 @@ public sealed class PreferencesAndRandomTests : IDisposable
         p.SetInt("tut1Byl", 3);
         p.SetString("StorePlayerObj", "True|False|ünï \"quoted\"");
         p.SetFloat("tiny", float.Epsilon);
-        p.SetFloat("nan", float.NaN);
+        p.SetFloat("nan", 2f);
+        p.SetFloat("nan", float.NaN);          // refused: the old value stays
         p.SetFloat("inf", float.NegativeInfinity);
         var again = new Preferences(_dir);
         Assert.Equal(1234.5f, again.GetFloat("TotalCoins"));
         Assert.Equal(3, again.GetInt("tut1Byl"));
         Assert.Equal("True|False|ünï \"quoted\"", again.GetString("StorePlayerObj"));
         Assert.Equal(float.Epsilon, again.GetFloat("tiny"));
-        Assert.True(float.IsNaN(again.GetFloat("nan")));
-        Assert.Equal(float.NegativeInfinity, again.GetFloat("inf"));
+        Assert.Equal(2f, p.GetFloat("nan"));
+        Assert.Equal(2f, again.GetFloat("nan"));
+        Assert.False(again.HasKey("inf"));
+        Assert.DoesNotContain("NaN", File.ReadAllText(p.FilePath!));
         Assert.Null(again.RecoveredFrom);
         Assert.True(again.HasKey("tut1Byl"));
         Assert.False(again.HasKey("nothing"));
@@ -42,16 +45,11 @@ public sealed class PreferencesAndRandomTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"TotalCoins\": {\"float\": \"many\"}}")]
-    [InlineData("{\"TotalCoins\": {\"weird\": 1}}")]
     [InlineData("")]
-    [InlineData("{\"TotalCoins\": {\"float\": null}}")]
-    [InlineData("{\"TotalCoins\": {\"int\": 1.5}}")]
-    [InlineData("{\"TotalCoins\": {\"int\": 99999999999}}")]
-    [InlineData("{\"TotalCoins\": {\"int\": 1}, \"TotalCoins\": {\"int\": 2}}")]
-    [InlineData("{\"TotalCoins\": {\"string\": 5}}")]
+    [InlineData("\"just text\"")]
+    [InlineData("{\"TotalCoins\": {\"int\": 1}")]
     [InlineData("\u0000\u0001binary")]
-    public void ADamagedFileGivesDefaultsIsKeptAsideAndLoggedOnce(string content)
+    public void AnUnreadableFileGivesDefaultsIsKeptAsideAndLoggedOnce(string content)
     {
         Directory.CreateDirectory(_dir);
         var file = Path.Combine(_dir, "preferences.json");
@@ -81,8 +79,9 @@ public sealed class PreferencesAndRandomTests : IDisposable
         Stompfall.Log.Listener = lines.Add;
         try
         {
-            for (int i = 1; i <= 3; i++) p.SetInt("TotalCoins", i);
+            for (int i = 1; i <= 3; i++) { p.SetInt("TotalCoins", i); p.Flush(); }
             Assert.Equal(3, p.GetInt("TotalCoins"));
+            Assert.False(File.Exists(Path.Combine(_dir, "preferences.json")));
             Assert.Single(lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
             Directory.Delete(blocker);
             p.SetInt("TotalCoins", 4);

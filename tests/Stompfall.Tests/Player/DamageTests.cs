@@ -172,7 +172,7 @@ public class DamageTests
     public void TouchingAPoliceSensorWhileStandingTellsItToStrike()
     {
         using var t = new Tower();
-        var sensor = t.Obstacle(0.6f, 30, trigger: true);
+        var sensor = t.Obstacle(0.6f, Layers.BulbBreaker, trigger: true);
         var rec = new List<string>();
         sensor.AddComponent(new MessageRecorder { Seen = rec });
         t.SpawnPlayer(walk: true, settleSeconds: 0.6f);
@@ -185,7 +185,7 @@ public class ThrownObjectTests
     private static (SceneObject tv, wLocieKill k, HitRecorder rec) Tv(Tower t, Vector3 at)
     {
         var tv = t.Scene.CreateObject("tv");
-        tv.Layer = 19;
+        tv.Layer = Layers.Loose;
         tv.Transform.Position = at;
         tv.AddComponent(new Rigidbody { Mass = 1f, Constraints = RigidbodyConstraints.FreezePositionZ });
         tv.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });

@@ -136,14 +136,14 @@ public class MovementTests
     }
 
     [Theory]
-    [InlineData(0, false, true)]
-    [InlineData(8, false, true)]
-    [InlineData(17, false, false)]
-    [InlineData(17, true, true)]
-    [InlineData(16, false, false)]
-    [InlineData(30, false, false)]
-    [InlineData(14, false, false)]
-    [InlineData(12, false, false)] // debris: the character passes through it
+    [InlineData(Layers.Default, false, true)]
+    [InlineData(Layers.Floor, false, true)]
+    [InlineData(Layers.Glass, false, false)]
+    [InlineData(Layers.Glass, true, true)]
+    [InlineData(Layers.Inhabitant, false, false)]
+    [InlineData(Layers.BulbBreaker, false, false)]
+    [InlineData(Layers.Sensor, false, false)]
+    [InlineData(Layers.Debris, false, false)] // debris: the character passes through it
     public void SideProbesTurnAtObstaclesButNotAtGlassUnlessSmall(int layer, bool small, bool turns)
     {
         using var t = new Tower();
@@ -155,19 +155,19 @@ public class MovementTests
         t.Host.RunSeconds(0.7f); // not long enough to reach the side wall
         Assert.Equal(turns, you.prawo);
         Assert.Equal(turns, you.Transform.Position.X < 0.8f);
-        Assert.Equal(layer is 0 or 8 or 17, touched);
+        Assert.Equal(layer is Layers.Default or Layers.Floor or Layers.Glass, touched);
     }
 
     [Theory]
-    [InlineData(12, false)]
-    [InlineData(14, true)]
-    [InlineData(16, true)]
-    [InlineData(30, true)]
+    [InlineData(Layers.Debris, false)]
+    [InlineData(Layers.Sensor, true)]
+    [InlineData(Layers.Inhabitant, true)]
+    [InlineData(Layers.BulbBreaker, true)]
     public void WhatTheProbesIgnoreDoesNotHideAnObstacleBehindIt(int layer, bool trigger)
     {
         using var t = new Tower();
         t.Obstacle(0.8f, layer, trigger);
-        var wall = t.Obstacle(0.88f, 0, trigger: false);
+        var wall = t.Obstacle(0.88f, Layers.Default, trigger: false);
         var you = t.SpawnPlayer(x: 0f, walk: true, settleSeconds: 0.05f);
         float maxX = 0f;
         t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => maxX = MathF.Max(maxX, you.Transform.Position.X) });
@@ -186,7 +186,7 @@ public class MovementTests
     public void BoxedInOnBothSidesItStandsRatherThanWalkIntoTheWall()
     {
         using var t = new Tower();
-        t.Obstacle(1.65f, 0, trigger: false);
+        t.Obstacle(1.65f, Layers.Default, trigger: false);
         var you = t.SpawnPlayer(x: 1.8f, walk: true, settleSeconds: 0.05f);
         float maxX = 0f;
         t.Scene.CreateObject("probe").AddComponent(new AfterSteps { Step = () => maxX = MathF.Max(maxX, you.Transform.Position.X) });
@@ -204,11 +204,11 @@ public class MovementTests
         // A ledge ending at x = 0, well above the tower; the character's -x foot is on it, its +x foot over the void.
         float top = Tower.BaseY + 3f;
         var ledge = t.Scene.CreateObject("polka");
-        ledge.Layer = 8;
+        ledge.Layer = Layers.Floor;
         ledge.Transform.Position = new Vector3(-0.5f, top - 0.1f, 0f);
         ledge.AddComponent(new BoxCollider { Size = new Vector3(1f, 0.2f, 1f) });
         var pane = t.Scene.CreateObject("szyba");
-        pane.Layer = 17;
+        pane.Layer = Layers.Glass;
         pane.Transform.Position = new Vector3(0.1f, top + 0.3f, 0f);
         pane.AddComponent(new BoxCollider { Size = new Vector3(0.06f, 0.6f, 1f), IsTrigger = true });
 

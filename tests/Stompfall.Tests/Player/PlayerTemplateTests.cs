@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Animation;
 using Stompfall.Audio;
 using Stompfall.Hosting;
@@ -16,7 +17,7 @@ public class PlayerTemplateTests
     {
         using var host = GameHost.StartHeadless();
         var p = host.Scene.Instantiate("Player", new Vector3(0, 300, 0), Quaternion.Identity);
-        Assert.Equal(13, p.Layer);
+        Assert.Equal(Layers.Player, p.Layer);
         Assert.Equal("Player", p.Tag);
 
         var body = p.GetComponent<Rigidbody>()!;
@@ -32,7 +33,7 @@ public class PlayerTemplateTests
         Assert.Equal(15, you.jumpTimeFrames);
         Assert.Equal(0.98f, you.airFriction);
         var crusher = you.zgniatacz!;
-        Assert.Equal(10, crusher.Layer);
+        Assert.Equal(Layers.Crusher, crusher.Layer);
         Assert.False(crusher.ActiveSelf);
         Assert.True(crusher.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Same(you, crusher.GetComponent<Zgniat>()!.SYou);

@@ -144,7 +144,7 @@ public class StompTests
     public void TheCrusherComesOnAboutATenthAfterArmingAndStopsOnMetal()
     {
         using var t = new Tower(storeys: 1);
-        foreach (var p in t.Floors[0]) p.Layer = 27; // metal: a stomp only clanks
+        foreach (var p in t.Floors[0]) p.Layer = Layers.MetalFloor; // metal: a stomp only clanks
         var you = t.SpawnPlayer();
         int before = t.Host.Sounds.Count;
         you.rozw = true;

@@ -1,3 +1,4 @@
+using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Input;
 using Stompfall.Player;
@@ -100,7 +101,7 @@ public class TouchControlTests
         using var t = new Tower();
         float top = Tower.BaseY + 3f;
         var ledge = t.Scene.CreateObject("polka");
-        ledge.Layer = 8;
+        ledge.Layer = Layers.Floor;
         ledge.Transform.Position = new System.Numerics.Vector3(-0.5f, top - 0.1f, 0f);
         ledge.AddComponent(new Stompfall.Physics.BoxCollider { Size = new System.Numerics.Vector3(1f, 0.2f, 1f) });
         var p = t.Scene.Instantiate("Player", new System.Numerics.Vector3(0.01f, top + 0.125f, 0f), System.Numerics.Quaternion.Identity);

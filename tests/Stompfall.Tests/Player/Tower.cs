@@ -10,7 +10,7 @@ namespace Stompfall.Tests.Player;
 
 /// <summary>
 /// A small building of its own, high above the game's: storeys of breakable floor pieces
-/// (layer 8) between two side walls, and the real character template standing on the top one.
+/// (floor layer) between two side walls, and the real character template standing on the top one.
 /// </summary>
 internal sealed class Tower : IDisposable
 {
@@ -66,7 +66,7 @@ internal sealed class Tower : IDisposable
         for (float x = -WallX; x < WallX - 1e-3f; x += PieceWidth)
         {
             var piece = Scene.CreateObject("podloga");
-            piece.Layer = 8;
+            piece.Layer = Layers.Floor;
             piece.Transform.Position = new Vector3(x + PieceWidth / 2, top - FloorThickness / 2, 0f);
             piece.AddComponent(new BoxCollider { Size = new Vector3(PieceWidth, FloorThickness, 1f) });
             pieces.Add(piece);
@@ -87,7 +87,7 @@ internal sealed class Tower : IDisposable
     {
         var b = s.CreateObject("bomba");
         b.Tag = "Bomba";
-        b.Layer = 2; // blasts stay out of ray casts, as the game's own do
+        b.Layer = Layers.Blast; // blasts stay out of ray casts, as the game's own do
         b.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         b.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.6f });
         b.AddComponent(new bomba());

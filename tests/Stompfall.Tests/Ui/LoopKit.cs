@@ -49,7 +49,7 @@ internal static class LoopKit
     public static SceneObject Finger(this GameHost host, Vector3 at, float radius = 0.2f)
     {
         var o = host.Scene.CreateObject("finger");
-        o.Layer = 13;
+        o.Layer = Layers.Player;
         o.Transform.Position = at;
         o.AddComponent(new Physics.Rigidbody { IsKinematic = true, UseGravity = false });
         o.AddComponent(new Physics.SphereCollider { Radius = radius });

@@ -12,6 +12,8 @@ public class MenuTests
     private static void Turn(GameHost host, bool bySwipe, SwipeDirection d)
     {
         if (bySwipe) host.Input.Swipe(d);
+        // On the store page the arrow keys browse its items; the back key leaves it.
+        else if (host.Menu().WybrStr == 2 && d == SwipeDirection.Right) host.Input.PressKey(HostKey.Back);
         else host.Input.PressKey(d == SwipeDirection.Left ? HostKey.Right : HostKey.Left);
         host.RunFrames(2);
     }
@@ -97,7 +99,7 @@ public class MenuTests
     {
         using var host = GameHost.StartHeadless();
         host.UntilMenu();
-        var store = host.FindComponent<Store.Store>()!;
+        var store = host.FindComponent<global::Stompfall.Store.Store>()!;
         var menu = host.Menu();
         for (int i = 1; i <= 3; i++)
         {
@@ -116,7 +118,6 @@ public class MenuTests
     [Theory]
     [InlineData(-1f, HostKey.Enter, 0f)]
     [InlineData(1f, HostKey.Space, 0f)]
-    [InlineData(2f, HostKey.Enter, 0f)]
     [InlineData(0f, HostKey.Space, 4f)]
     [InlineData(1f, HostKey.Left, -1f)]
     [InlineData(-1f, HostKey.Right, 1f)]

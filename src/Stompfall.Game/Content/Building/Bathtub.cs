@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Building;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -7,20 +8,19 @@ using Stompfall.Scenes;
 namespace Stompfall.Content.Building;
 
 /// <summary>
-/// The bathtub template "wanna": a tub with feet on a loose body (layer 19), a basin of three
-/// colliders the character can drop into, the ride trigger inside (layer 11) and the flame under it.
+/// The bathtub template "wanna": a tub with feet on a loose body, a basin of three
+/// colliders the character can drop into, the bath ride trigger inside and the flame under it.
 /// </summary>
 internal static class Bathtub
 {
     public const float Width = 0.72f, Height = 0.4f;
-    public const int RideLayer = 11, LooseLayer = 19;
 
     public static Template Register(Scene scene) => scene.Resources.AddTemplate("wanna", Build);
 
     private static SceneObject Build(Scene s)
     {
         var root = s.CreateObject("wanna");
-        root.Layer = LooseLayer;
+        root.Layer = Layers.Loose;
         root.AddComponent(new Rigidbody { Mass = 3f, Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation });
         var w = new wanna();
 
@@ -31,7 +31,7 @@ internal static class Bathtub
         SceneObject Part(string name, Vector3 centre, Vector3 size)
         {
             var o = s.CreateObject(name, root.Transform);
-            o.Layer = LooseLayer;
+            o.Layer = Layers.Loose;
             o.Transform.LocalPosition = centre;
             o.AddComponent(new BoxCollider { Size = size });
             return o;
@@ -41,7 +41,7 @@ internal static class Bathtub
         w.kolidery3 = Part("brzegP", new Vector3(Width / 2 - 0.04f, Height / 2, 0), new Vector3(0.08f, Height, 0.5f));
 
         var ride = s.CreateObject("przkeaznik", root.Transform);
-        ride.Layer = RideLayer;
+        ride.Layer = Layers.Bath;
         ride.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
         ride.AddComponent(new BoxCollider { Size = new Vector3(Width - 0.24f, 0.14f, 0.4f), IsTrigger = true });
         ride.AddComponent(new przkeaznik { wannaS = w });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Building;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -23,7 +24,7 @@ internal static class DebrisPool
         {
             var o = s.CreateObject($"skrawek{i:00}", root.Transform);
             o.Tag = "Fizyka";
-            o.Layer = SetParts.DebrisLayer;
+            o.Layer = Layers.Debris;
             float w = 0.08f + i % 4 * 0.03f, h = 0.05f + i % 3 * 0.02f;
             o.Transform.LocalEulerAngles = new Vector3(0, 0, i * 37 % 90);
             o.AddComponent(new ShapeRenderer { Size = new Vector3(w, h, 0.12f), Color = Colors[i % Colors.Length] });

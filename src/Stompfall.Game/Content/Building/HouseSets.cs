@@ -4,6 +4,7 @@ using Stompfall.Core;
 using Stompfall.Player.Coins;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
+using static Stompfall.Building.BuildingGeometry;
 using static Stompfall.Content.Building.SetParts;
 
 namespace Stompfall.Content.Building;
@@ -17,7 +18,7 @@ namespace Stompfall.Content.Building;
 internal static class HouseSets
 {
     /// <summary>Lengths: normal storeys, the first one, rocket-flight shafts, the landing after it, the casino hall, metal storeys.</summary>
-    public const float NormalLength = 1.6f, RocketLength = 2.4f, CasinoLength = 4.0f, MetalLength = 1.8f;
+    public const float NormalLength = BuildingGeometry.StoreyHeight, RocketLength = 2.4f, CasinoLength = 4.0f, MetalLength = 1.8f;
 
     /// <summary>Floor top below the set's top for every set that takes furniture (the arrangements stand on it).</summary>
     public const float FurnitureFloor = -1.4f;
@@ -80,8 +81,8 @@ internal static class HouseSets
         // Walls, facade and the back wall.
         var ink = BuildingArt.Ink;
         var wallCol = Color.Lerp(Color.Hex(st.Wall), ink, 0.35f);
-        Box(s, "scianaL", t, new Vector3(ShaftLeft - 0.15f, -len / 2, 0), new Vector3(0.3f, len, Depth), wallCol, true, 0, "Sciana");
-        Box(s, "scianaP", t, new Vector3(ShaftRight + 0.15f, -len / 2, 0), new Vector3(0.3f, len, Depth), wallCol, true, 0, "Sciana");
+        Box(s, "scianaL", t, new Vector3(ShaftLeft - WallThickness / 2, -len / 2, 0), new Vector3(WallThickness, len, Depth), wallCol, true, 0, "Sciana");
+        Box(s, "scianaP", t, new Vector3(ShaftRight + WallThickness / 2, -len / 2, 0), new Vector3(WallThickness, len, Depth), wallCol, true, 0, "Sciana");
         // The outside of the tower is one brick colour at every storey, the same as the walls drawn
         // beside the play field, so the building reads as one from the street.
         var brick = Color.Hex(BuildingArt.OuterWall);
@@ -94,7 +95,7 @@ internal static class HouseSets
             Sprite(s, "oknoFasada" + side, t, new Vector3(x, -len / 2, -Depth / 2 - 0.01f), new Vector2(1.1f, MathF.Min(1.2f, len * 0.75f)),
                 BuildingArt.Facade(BuildingArt.OuterWall, night || (n + side) % 3 == 0));
         }
-        var tla = Sprite(s, "tapeta", t, new Vector3(-0.05f, floorTop / 2, BackZ), new Vector2(ShaftRight - ShaftLeft, room),
+        var tla = Sprite(s, "tapeta", t, new Vector3(-0.05f, floorTop / 2, BackZ), new Vector2(ShaftWidth, room),
             BuildingArt.Wallpaper(st.Pattern, st.Wall, st.Accent), order: -10);
         d.TlaObj = tla.SceneObject;
 
@@ -105,11 +106,11 @@ internal static class HouseSets
         SetParts.FloorRow(s, t, floorTop, slab, 8, i => st.Kind switch
         {
             Kind.Metal => i is 2 or 5
-                ? (FloorLayer, Color.Hex(0xB5793A), null)          // wooden hatches: a stomp still gets through
-                : (MetalLayer, i % 2 == 0 ? floorCol : Color.Lerp(floorCol, ink, 0.1f), null),
-            Kind.Rocket => i % 2 == 1 ? (GlassLayer, glassCol, "Szyba") : (FloorLayer, Color.Hex(0x6C7A91), null),
-            Kind.RocketEnd => (FloorLayer, i % 2 == 0 ? Color.Hex(0xFFD23F) : Color.Hex(0x2B2B2B), null),
-            _ => st.GlassPiece && i == 4 ? (GlassLayer, glassCol, "Szyba") : (FloorLayer, i % 2 == 0 ? floorCol : floorCol2, null),
+                ? (Layers.Floor, Color.Hex(0xB5793A), null)          // wooden hatches: a stomp still gets through
+                : (Layers.MetalFloor, i % 2 == 0 ? floorCol : Color.Lerp(floorCol, ink, 0.1f), null),
+            Kind.Rocket => i % 2 == 1 ? (Layers.Glass, glassCol, "Szyba") : (Layers.Floor, Color.Hex(0x6C7A91), null),
+            Kind.RocketEnd => (Layers.Floor, i % 2 == 0 ? Color.Hex(0xFFD23F) : Color.Hex(0x2B2B2B), null),
+            _ => st.GlassPiece && i == 4 ? (Layers.Glass, glassCol, "Szyba") : (Layers.Floor, i % 2 == 0 ? floorCol : floorCol2, null),
         });
         if (st.Kind == Kind.Metal)
         {
@@ -121,16 +122,16 @@ internal static class HouseSets
         if (st.GlassPane)
         {
             var pane = Box(s, "szyba", t, new Vector3(0.95f, floorTop + 0.55f, 0), new Vector3(0.06f, 1.1f, 0.8f), glassCol,
-                true, GlassLayer, "Szyba");
+                true, Layers.Glass, "Szyba");
             pane.AddComponent(new ColiderSzklo());
             pane.AddComponent(new szklo());
         }
         if (st.Kind == Kind.First) BuildRoof(s, t, wallCol);
 
         // Sensor just above the floor, counter just below it.
-        var sensor = Trigger(s, "PodlogaCzek", t, new Vector3(-0.05f, floorTop + 0.06f, 0), new Vector3(4.0f, 0.1f, 0.6f), SensorLayer);
+        var sensor = Trigger(s, "PodlogaCzek", t, new Vector3(-0.05f, floorTop + 0.06f, 0), new Vector3(4.0f, 0.1f, 0.6f), Layers.Sensor);
         sensor.AddComponent(new PodlogaCzek { domS = d, ASpadaNorm = BuildingSounds.Landing, ASpadaRozjeb1 = BuildingSounds.RocketLandings });
-        var counter = Trigger(s, "liczydlo", t, new Vector3(-0.05f, -len - 0.12f, 0), new Vector3(4.0f, 0.1f, 0.6f), SensorLayer);
+        var counter = Trigger(s, "liczydlo", t, new Vector3(-0.05f, -len - 0.12f, 0), new Vector3(4.0f, 0.1f, 0.6f), Layers.Sensor);
         counter.AddComponent(new liczydlo { orgS = org });
 
         // The look of the apartment.
@@ -153,16 +154,16 @@ internal static class HouseSets
     private static void BuildRoof(Scene s, Transform t, Color wallCol)
     {
         // The shaft walls go on above the roof as parapets, so the character turns on the roof too.
-        Box(s, "attykaL", t, new Vector3(ShaftLeft - 0.15f, 0.8f, 0), new Vector3(0.3f, 1.6f, Depth), wallCol, true, 0, "Sciana");
-        Box(s, "attykaP", t, new Vector3(ShaftRight + 0.15f, 0.8f, 0), new Vector3(0.3f, 1.6f, Depth), wallCol, true, 0, "Sciana");
+        Box(s, "attykaL", t, new Vector3(ShaftLeft - WallThickness / 2, StoreyHeight / 2, 0), new Vector3(WallThickness, StoreyHeight, Depth), wallCol, true, 0, "Sciana");
+        Box(s, "attykaP", t, new Vector3(ShaftRight + WallThickness / 2, StoreyHeight / 2, 0), new Vector3(WallThickness, StoreyHeight, Depth), wallCol, true, 0, "Sciana");
         // Set 0 is the top of the building: a breakable roof above its room, the first stomp of a run.
-        SetParts.FloorRow(s, t, 0.2f, 0.2f, 8, i => (FloorLayer, i % 2 == 0 ? Color.Hex(0xC65D4A) : Color.Hex(0xB04A3A), null));
+        SetParts.FloorRow(s, t, 0.2f, 0.2f, 8, i => (Layers.Floor, i % 2 == 0 ? Color.Hex(0xC65D4A) : Color.Hex(0xB04A3A), null));
         Box(s, "komin", t, new Vector3(-1.3f, 0.55f, 0.2f), new Vector3(0.35f, 0.5f, 0.4f), Color.Hex(0xB04A3A));
         Box(s, "kominTop", t, new Vector3(-1.3f, 0.82f, 0.2f), new Vector3(0.45f, 0.08f, 0.45f), Color.Hex(0x5A4A4A));
         Sprite(s, "antena", t, new Vector3(1.3f, 0.75f, 0.3f), new Vector2(0.8f, 0.8f), BuildingArt.Prop(9));
         Sprite(s, "zbiornik", t, new Vector3(0.2f, 0.62f, 0.3f), new Vector2(0.75f, 0.75f), BuildingArt.Prop(10));
-        Box(s, "gzymsL", t, new Vector3(-3.75f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
-        Box(s, "gzymsP", t, new Vector3(3.65f, 0.25f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
+        Box(s, "gzymsL", t, new Vector3(-3.75f, RoofTop - 0.05f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
+        Box(s, "gzymsP", t, new Vector3(3.65f, RoofTop - 0.05f, 0), new Vector3(2.9f, 0.1f, 1.1f), Color.Hex(BuildingArt.OuterWallDark));
         Box(s, "dachL", t, new Vector3(-3.75f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(BuildingArt.OuterWall), outline: false);
         Box(s, "dachP", t, new Vector3(3.65f, 0.1f, 0), new Vector3(2.7f, 0.2f, Depth), Color.Hex(BuildingArt.OuterWall), outline: false);
     }

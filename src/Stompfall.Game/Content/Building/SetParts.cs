@@ -1,22 +1,18 @@
 using System.Numerics;
 using Stompfall.Building;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Content.Building;
 
 /// <summary>Small builders for the parts of a house set: boxes with colliders, sprites, texts.</summary>
 internal static class SetParts
 {
-    /// <summary>Physics layers of the building.</summary>
-    public const int FloorLayer = 8, GlassLayer = 17, MetalLayer = 27, SensorLayer = 14, DebrisLayer = 12;
-
-    /// <summary>The shaft the character lives in.</summary>
-    public const float ShaftLeft = -2.1f, ShaftRight = 2.0f;
-
-    /// <summary>Depth of walls and floors; pictures hang just in front of the back face.</summary>
-    public const float Depth = 1f, BackZ = 0.5f, PropZ = 0.45f;
+    /// <summary>Pictures hang just in front of the back face.</summary>
+    public const float PropZ = BackZ - 0.05f;
 
     public static SceneObject Node(Scene s, string name, Transform? parent, Vector3 local, bool active = true)
     {
@@ -73,7 +69,7 @@ internal static class SetParts
             var piece = Box(s, $"podloga{i}", parent, centre, new Vector3(w, thickness, Depth), color, true, layer, tag);
             // The drawn piece is a hair narrower so the seams between planks show.
             piece.GetComponent<ShapeRenderer>()!.Size = new Vector3(w - 0.015f, thickness, Depth);
-            if (layer == GlassLayer) piece.AddComponent(new szklo());
+            if (layer == Layers.Glass) piece.AddComponent(new szklo());
             list.Add(piece);
         }
         return list;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -8,8 +9,6 @@ namespace Stompfall.Content.Core;
 /// <summary>The three bone pieces shown where the character died.</summary>
 internal static class Bones
 {
-    /// <summary>Sensors ignore this layer, so falling bones never count a floor.</summary>
-    public const int Layer = 14;
 
     public static SceneObject[] Build(Scene scene)
     {
@@ -24,7 +23,7 @@ internal static class Bones
     private static SceneObject Piece(Scene scene, Transform parent, string name, TextureData tex, Vector2 size, Vector3 at, float turn)
     {
         var o = scene.CreateObject(name, parent);
-        o.Layer = Layer;
+        o.Layer = Layers.Sensor; // sensors ignore it, so falling bones never count a floor
         o.Transform.LocalPosition = at;
         o.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         // Drawn a quarter larger than they collide, so the remains read beside the larger figure.

@@ -45,7 +45,7 @@ public sealed class MonetaR : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer != 13 || zebrany) return;
+        if (other.SceneObject.Layer != Layers.Player || zebrany) return;
         zebrany = true;
         if (myKol != null) { DestroyComponent(myKol); myKol = null; }
         var body = GetComponent<Rigidbody>();

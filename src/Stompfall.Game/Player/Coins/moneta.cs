@@ -57,7 +57,7 @@ public sealed class moneta : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Layer != 13 || zebrany) return;
+        if (other.SceneObject.Layer != Layers.Player || zebrany) return;
         zebrany = true;
         if (_body != null) _body.IsKinematic = true;
         if (myKol != null) myKol.Enabled = false;
