@@ -176,9 +176,9 @@ public static partial class InhabitantContent
         };
         var head = Sensor(s, "glowa", o.Transform, new Vector3(0, 0.34f, 0), new Vector3(0.26f, 0.14f, 0.4f), Layers.Inhabitant);
         head.AddComponent(new glowPoli { matka = pol });
-        var reach = Sensor(s, "czujnik", o.Transform, new Vector3(-0.2f, 0f, 0), new Vector3(0.2f, 0.44f, 0.4f), Layers.BulbBreaker);
+        var reach = Sensor(s, "czujnik", o.Transform, new Vector3(-0.2f, 0f, 0), new Vector3(0.16f, 0.44f, 0.4f), Layers.BulbBreaker);
         reach.AddComponent(new czujPolic { matka = o });
-        var strike = Sensor(s, "zabijak", reach.Transform, new Vector3(0, 0, 0), new Vector3(0.42f, 0.44f, 0.4f), Layers.Inhabitant, active: false);
+        var strike = Sensor(s, "zabijak", reach.Transform, new Vector3(0, 0, 0), new Vector3(0.3f, 0.44f, 0.4f), Layers.Inhabitant, active: false);
         strike.AddComponent(new zabijak { matka = o });
         pol.glowa = head;
         pol.czujnik = reach.Transform;
@@ -225,13 +225,14 @@ public static partial class InhabitantContent
         var fig = Figures.Person(s, inner.Transform, "figura", Who.Baton, out _, out var hand);
         Figures.Hold(s, hand, "palka", InhabitantArt.Baton, new Vector3(0.02f, -0.07f, -0.001f), 70);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "PolIde1" });
-        var hit = Figures.Strike("PolHit", 0.6f, 0.35f);
-        hit.Event(0f, "Bije").Event(0.35f, "Udezenie");
+        var hit = Figures.Strike("PolHit", 0.8f, 0.5f);
+        // The blow lands late in the swing: a quick stomp still gets in first.
+        hit.Event(0f, "Bije").Event(0.5f, "Udezenie");
         anim.Add(Figures.Walk("PolIde1", 0.5f, 30)).Add(hit).Add(Figures.Stand("PolStop"));
 
         var e = new EnemyNew
         {
-            bomba = s.Resources.Load<Template>("bomba"), kontAnim = kont, znokautowany = KnockedOut(s, Who.Baton),
+            speed = 1.2f, bomba = s.Resources.Load<Template>("bomba"), kontAnim = kont, znokautowany = KnockedOut(s, Who.Baton),
             puff = s.Resources.Load<Template>("puffInh"),
         };
         var eyes = Sensor(s, "oczy", kont.Transform, new Vector3(-0.3f, 0.05f, 0), new Vector3(0.3f, 0.3f, 0.4f), Layers.Sensor, ownBody: true);

@@ -202,7 +202,6 @@ internal static class Figures
             p.Turn(0, 0).Turn(0.25f, -20).Turn(0.5f, 12).Turn(0.65f, -18).Turn(1f, 0);
             p.Squash(0, 1, 1).Squash(0.25f, 1.08f, 0.92f).Squash(0.5f, 0.95f, 1.06f).Squash(1f, 1, 1);
         }, scale);
-        c.Event(0.25f, "Chwytam").Event(0.65f, "Rzucam").Event(0.95f, "Koniec");
         return c;
     }
 
