@@ -74,7 +74,7 @@ public sealed class dom : Component
     public bool Rekord; public SceneObject? RekordObj;
     public SceneObject? KasynoObjX;
     /// <summary>The casino layout templates; the menu fills them when a run starts.</summary>
-    public Template?[] KasynoObj = new Template?[15];
+    public Template?[] KasynoObj = new Template?[CasinoLayouts.Count];
     public bool Kasyno;
     public bool KasynoSkr;
     public int kasynoNr;
@@ -88,13 +88,6 @@ public sealed class dom : Component
     public bool HomerBol;
 
     /// <summary>Resource names of the two hulk-pickup pictures of the sprite collection.</summary>
-    /// <summary>Resource names of the casino layouts, by layout number.</summary>
-    public static readonly string[] KasynoNames =
-    {
-        "Kasyno1", "Kasyno2", "Kasyno3", "Kasyno4", "Kasyno5", "Kasyno6", "Kasyno7", "Kasyno8",
-        "Kasyno9", "Kasyno10", "Kasyno11", "Kasyno12", "Kasyno13", "Kasyno14", "Kasyno15",
-    };
-
     public const string HalkObrazekMagnez = "obrazek082", HalkObrazekZwykly = "obrazek205";
 
     protected override void Awake()
@@ -167,7 +160,7 @@ public sealed class dom : Component
         if (Kasyno && KasynoSkr && (uint)kasynoNr < (uint)KasynoObj.Length)
         {
             // Layouts the menu has not handed over yet are looked up under their resource names.
-            var kas = KasynoObj[kasynoNr] ??= Scene.Resources.Load<Template>(KasynoNames[kasynoNr]);
+            var kas = KasynoObj[kasynoNr] ??= Scene.Resources.Load<Template>(CasinoLayouts.Names[kasynoNr]);
             if (kas != null) KasynoObjX = CreateUnder(kas);
         }
 

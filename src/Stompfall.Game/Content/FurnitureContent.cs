@@ -150,6 +150,11 @@ public static class FurnitureContent
         sp.Transform.LocalPosition = new Vector3(0, 0, -0.65f);
         var r = sp.AddComponent(new SpriteRenderer { Texture = BlastArt.IceRing, Size = new Vector2(0.6f, 0.6f), SortOrder = 58 });
         o.AddComponent(new fala { sprite = r, speed = 1.2f });
+        // The cold itself: whoever it catches turns into an ice cube.
+        var cold = s.CreateObject("boomCold", o.Transform);
+        cold.Layer = Layers.Blast;
+        cold.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f });
+        cold.AddComponent(new Stompfall.Player.Pickups.boomCold());
         return o;
     }
 

@@ -109,9 +109,9 @@ public static class PlayerContent
             DethSound = PlayerSounds.Death,
             SpamAudio = PlayerSounds.Spawn,
         });
-        PlayerForms.Build(s, root, you);
         zg.SYou = you;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
+        PlayerForms.Build(s, root, kont, you);
         return root;
     }
 
@@ -122,29 +122,36 @@ public static class PlayerContent
     internal static SceneObject BuildFigure(Scene s, Transform parent, string name, out SpriteRenderer torso,
         out SceneObject[] heads)
     {
+        var fig = BuildFigure(s, parent, name, PlayerArt.Torso, PlayerArt.Leg, PlayerArt.Arm, out torso, out heads,
+            ("Glowa_stand", PlayerArt.HeadStand), ("Glowa_afro", PlayerArt.HeadAfro), ("Glowa_punk", PlayerArt.HeadPunk),
+            ("Glowa_zajac", PlayerArt.HeadZajac), ("Glowa_kot", PlayerArt.HeadKot));
+        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        return fig;
+    }
+
+    /// <summary>
+    /// A figure of the given parts in the figure's layout (part names the clips key), the first
+    /// head shown. The caller adds the clips.
+    /// </summary>
+    internal static SceneObject BuildFigure(Scene s, Transform parent, string name, TextureData torsoTex, TextureData leg,
+        TextureData arm, out SpriteRenderer torso, out SceneObject[] heads, params (string name, TextureData tex)[] headTex)
+    {
         var fig = s.CreateObject(name, parent);
-        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), PlayerArt.Leg, -0.045f, 1, BackShade);
-        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), PlayerArt.Arm, -0.035f, 2, BackShade);
+        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), leg, -0.045f, 1, BackShade);
+        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), arm, -0.035f, 2, BackShade);
 
         var body = s.CreateObject("tulow", fig.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
-        torso = body.AddComponent(new SpriteRenderer { Texture = PlayerArt.Torso, Size = PlayerArt.SizeOf(PlayerArt.Torso), SortOrder = 3 });
+        torso = body.AddComponent(new SpriteRenderer { Texture = torsoTex, Size = PlayerArt.SizeOf(torsoTex), SortOrder = 3 });
 
-        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), PlayerArt.Leg, -0.045f, 4, Color.White);
+        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), leg, -0.045f, 4, Color.White);
 
         var head = s.CreateObject("glowa", fig.Transform);
         head.Transform.LocalPosition = new Vector3(0.005f, 0.15f, -0.004f);
-        heads = new[]
-        {
-            Head(s, head.Transform, "Glowa_stand", PlayerArt.HeadStand, true),
-            Head(s, head.Transform, "Glowa_afro", PlayerArt.HeadAfro, false),
-            Head(s, head.Transform, "Glowa_punk", PlayerArt.HeadPunk, false),
-            Head(s, head.Transform, "Glowa_zajac", PlayerArt.HeadZajac, false),
-            Head(s, head.Transform, "Glowa_kot", PlayerArt.HeadKot, false),
-        };
+        heads = new SceneObject[headTex.Length];
+        for (int i = 0; i < headTex.Length; i++) heads[i] = Head(s, head.Transform, headTex[i].name, headTex[i].tex, i == 0);
 
-        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), PlayerArt.Arm, -0.035f, 4, Color.White);
-        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), arm, -0.035f, 4, Color.White);
         return fig;
     }
 

@@ -119,7 +119,7 @@ public sealed partial class Org
     partial void ResetGeneration()
     {
         KasynoPiOld = CoIlePieKasyno;
-        KasynoId = Random.Range(0, 15);
+        KasynoId = Random.Range(0, CasinoLayouts.Count);
         MetalZID = 0;
         WnetrzaId = 0;
         MebleZest1Id = 0;

@@ -142,5 +142,7 @@ public sealed partial class You
         var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
         if (org == null) return;
         PlayerHeads.Show(org, Glowa_stand, Glowa_afro, Glowa_punk, Glowa_zajac, Glowa_kot);
+        var m = maleGlowy;
+        if (m.Length == 5) PlayerHeads.Show(org, m[0], m[1], m[2], m[3], m[4]);
     }
 }

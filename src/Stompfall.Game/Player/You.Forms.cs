@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Collections;
 using Stompfall.Core;
+using Stompfall.Routines;
+using Stompfall.Scenes;
 using Stompfall.Hosting;
 using Stompfall.Physics;
 
@@ -76,6 +79,131 @@ public sealed partial class You
         RecalcBounds();
     }
 
+    private static readonly WaitForSeconds Wait15 = new(15f);
+    private static readonly WaitForSeconds Wait10 = new(10f);
+    private static readonly WaitForSeconds Wait16 = new(16f);
+
+    /// <summary>Lengths of the timed forms, seconds.</summary>
+    public const float HulkSeconds = 15f, SmallSeconds = 15f, IceSeconds = 10f, MagnetSeconds = 16f;
+
+    // When the running timers of each form run out (game time), for the top bar's clocks. A form
+    // can have more than one timer (a second hulk pickup starts a second one; the first still ends it).
+    private FormTimers _hulkTimers, _smallTimers, _iceTimers, _magnetTimers;
+
+    /// <summary>Share of the form's time still left (0 when the form is off), for the top bar.</summary>
+    public float HulkLeft => Halk ? _hulkTimers.Left(Time.Time, HulkSeconds) : 0f;
+    public float SmallLeft => Pomniejsz ? _smallTimers.Left(Time.Time, SmallSeconds) : 0f;
+    public float IceLeft => kostekLodu ? _iceTimers.Left(Time.Time, IceSeconds) : 0f;
+    public float MagnetLeft => mamMagnez ? _magnetTimers.Left(Time.Time, MagnetSeconds) : 0f;
+
+    // ---- hulk ---------------------------------------------------------------------------------
+
+    /// <summary>The hulk: faster, immune, hits go back to the attacker. 15 s.</summary>
+    private IEnumerator? HalkIn()
+    {
+        if (zabity || WrakiecieJest) return null;
+        if (kostekLodu) StajeSieLodemOf();
+        Halk = true;
+        Org.Halk = true;
+        if (Org.HalkMagnez) Org.MonKolSiz = 1f;
+        AttachBurst(PartikleHalkIn);
+        AttachBurst(PartHalkPuff);
+        PlayOn(ASource3, halkAud1, 1f, 1f);
+        GameEvents.Count("hulk");
+        return HulkTimer(_hulkTimers.Add(Time.Time + HulkSeconds));
+    }
+
+    private IEnumerator HulkTimer(int slot)
+    {
+        yield return Wait15;
+        _hulkTimers.Remove(slot);
+        HalkOut();
+    }
+
+    private void HalkOut()
+    {
+        if (!Halk) return;
+        AttachBurst(PartHalkPuff);
+        if (Org.HalkMagnez) Org.MonKolSiz = 0.3f;
+        PlayOn(ASource4, haklAudout, 1f, 1f);
+        Halk = false;
+        Org.Halk = false;
+    }
+
+    /// <summary>A particle burst made a child of the character, so it travels with it.</summary>
+    private void AttachBurst(Template? t)
+    {
+        if (t == null) return;
+        var o = Scene.Instantiate(t, Transform.Position, Transform.Rotation);
+        o.Transform.SetParent(Transform, worldPositionStays: true);
+    }
+
+    // ---- small form ---------------------------------------------------------------------------
+
+    /// <summary>The shrink ray: a short shock, then the small figure for 15 s. A ride is not shrunk.</summary>
+    private IEnumerator? PomniejszIn()
+    {
+        if (zabity) return null;
+        if (kostekLodu) StajeSieLodemOf();
+        if (dopalacz) return null;
+        return Shrink();
+    }
+
+    private IEnumerator Shrink()
+    {
+        if (Halk)
+        {
+            // The hulk ends first; the shock follows a moment later.
+            HalkOut();
+            yield return Wait01;
+        }
+        ShrinkNow();
+        int slot = _smallTimers.Add(Time.Time + SmallSeconds);
+        yield return Wait15;
+        _smallTimers.Remove(slot);
+        PomniejszOut();
+    }
+
+    private void ShrinkNow()
+    {
+        por1?.SetActive(true);
+        por1?.SendMessage("Porazenie1");
+        Pomniejsz = true;
+        GameEvents.Count("small");
+    }
+
+    private void PomniejszOut() => Pomniejsz = false;
+
+    // ---- ice cube -----------------------------------------------------------------------------
+
+    /// <summary>The cold burst: an ice cube that soaks up two hits and slides faster. 10 s.</summary>
+    private IEnumerator? StajeSieLodem()
+    {
+        if (zabity || kostekLodu || Halk || Pomniejsz || WrakiecieJest) return null;
+        PlayOn(ASource3, IceChangA, 1f);
+        if (_walkSource != null)
+        {
+            _walkSource.Clip = IceWalkA;
+            _walkSource.Play();
+        }
+        kostekLodu = true;
+        kostkaLSpr1?.SetActive(true);
+        ColdParticle?.SetActive(true);
+        Resize(FatSize, FatCenter, null);
+        speed += 0.7f;
+        GameEvents.Count("ice");
+        return IceTimer(_iceTimers.Add(Time.Time + IceSeconds));
+    }
+
+    private IEnumerator IceTimer(int slot)
+    {
+        yield return Wait10;
+        _iceTimers.Remove(slot);
+        if (kostekLodu) StajeSieLodemOf();
+    }
+
+    // ---- fat form -----------------------------------------------------------------------------
+
     /// <summary>The fat man's gift: a belly that soaks up one hit and slows the walk. No time limit, no guard.</summary>
     private void Grubas()
     {
@@ -85,6 +213,38 @@ public sealed partial class You
         Resize(FatSize, FatCenter, null);
         GrubSprite?.SetActive(true);
         speed -= 0.7f;
+    }
+
+    // ---- magnet -------------------------------------------------------------------------------
+
+    /// <summary>The magnet pickup: coins fly in from further away for 16 s; a second one meanwhile is ignored.</summary>
+    private IEnumerator? Mg()
+    {
+        if (zabity || mamMagnez) return null;
+        return MagnezIn();
+    }
+
+    private IEnumerator MagnezIn()
+    {
+        Org.MamMagnez = true;
+        mamMagnez = true;
+        magnezoSpr?.SetActive(true);
+        PlayOn(ASource3, MagnPickUp, 1f, 1f);
+        AttachBurst(PartMaknIn);
+        GameEvents.Count("magnet");
+        int slot = _magnetTimers.Add(Time.Time + MagnetSeconds);
+        yield return Wait16;
+        _magnetTimers.Remove(slot);
+        MagnezOut();
+    }
+
+    private void MagnezOut()
+    {
+        Org.MamMagnez = false;
+        mamMagnez = false;
+        magnezoSpr?.SetActive(false);
+        PlayOn(ASource4, MagnPickOut, 1f, 1f);
+        AttachBurst(PartMaknOut);
     }
 
     /// <summary>End of the fat form: the belly flies off.</summary>

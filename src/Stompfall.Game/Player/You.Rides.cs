@@ -10,12 +10,6 @@ public sealed partial class You
 {
     private static readonly WaitForSeconds Wait2 = new(2f);
 
-    // The rocket ride: the start rocket, the pickup rocket, its end and its steering.
-    partial void CzopRakietaIn();
-    partial void RakietaIn();
-    partial void RakietaOut();
-    partial void Move3();
-
     /// <summary>Booster, launched every frame: a bath ride goes straight down for 2 s with the shield on.</summary>
     private void DopalaczF()
     {
@@ -26,9 +20,12 @@ public sealed partial class You
         KamHolder?.SendMessage("Shake3");
         Org.Dopalacz = true;
         bombShild?.SetActive(true);
+        boosterFlame?.SetActive(true);
         BedzieBoom = true;
         if (cam != null) cam.dampHigh = 2f;
         dopBlokada = true;
+        _boosterEnd = Time.Time + BoosterSeconds;
+        GameEvents.Count("booster");
         StartCoroutine(BoosterEnd());
     }
 
@@ -74,5 +71,15 @@ public sealed partial class You
             Org.Dopalacz = false;
         }
         bombShild?.SetActive(false);
+        boosterFlame?.SetActive(false);
     }
+
+    /// <summary>Seconds of the bath ride.</summary>
+    public const float BoosterSeconds = 2f;
+
+    private double _boosterEnd;
+
+    /// <summary>Share of the bath ride still left (0 when none is on), for the top bar.</summary>
+    public float BoosterLeft => dopBlokada && !WrakiecieJest
+        ? (float)Math.Clamp((_boosterEnd - Time.Time) / BoosterSeconds, 0.0, 1.0) : 0f;
 }

@@ -65,7 +65,7 @@ public sealed partial class You
         {
             DopalCzop = true;
             OrgSkrypt.DopalaczCzop = false;
-            CzopRakietaIn();
+            StartCoroutine(CzopRakietaIn());
         }
         else DopalCzop = false;
 
@@ -186,7 +186,7 @@ public sealed partial class You
 
     private void RocketRequests()
     {
-        if (WRakiecie) { WRakiecie = false; RakietaIn(); }
+        if (WRakiecie) { WRakiecie = false; if (!WrakiecieJest) StartCoroutine(RakietaIn()); }
         if (WRakiecieOut) { WRakiecieOut = false; RakietaOut(); }
     }
 
@@ -210,6 +210,17 @@ public sealed partial class You
         var src = sourceObj?.GetComponent<AudioSource>();
         if (src == null || clip == null) return;
         src.Pitch = pitch;
+        src.Clip = clip;
+        src.Play();
+    }
+
+    /// <summary>Plays a clip on a shared source object at a pitch and a volume.</summary>
+    internal static void PlayOn(SceneObject? sourceObj, AudioClip? clip, float pitch, float volume)
+    {
+        var src = sourceObj?.GetComponent<AudioSource>();
+        if (src == null || clip == null) return;
+        src.Pitch = pitch;
+        src.Volume = volume;
         src.Clip = clip;
         src.Play();
     }

@@ -125,9 +125,17 @@ public sealed partial class You : Component
     public SceneObject? RakHolderObj;
     public SceneObject? KulkaObj;
     public SceneObject? tecza;
+    /// <summary>The flame under the tub during the booster.</summary>
+    public SceneObject? boosterFlame;
     public SceneObject? paczki;
     public AudioClip? WalkAudio;
     public AudioClip? IceWalkA;
+    public AudioClip? IceChangA;
+    public AudioClip? halkAud1, halkAud2, halkAud3, haklAudout;
+    public AudioClip? MagnPickUp, MagnPickOut;
+    public Template? PartikleHalkIn, PartHalkPuff, PartMaknIn, PartMaknOut;
+    /// <summary>The small figure's heads, shown by the same choice as the normal figure's.</summary>
+    public SceneObject?[] maleGlowy = System.Array.Empty<SceneObject?>();
 
     // ---- found on the first frame -----------------------------------------------------------
     public Org? OrgSkrypt;

@@ -363,22 +363,13 @@ public sealed class ObslMenu : Component
 
         var kas = KasDom?.KasynoObj;
         if (kas != null && kas.Length > 0 && kas[0] == null)
-            for (int i = 0; i < kas.Length && i < 15; i++)
-                kas[i] = Scene.Resources.Load<Template>(KasynoNames[i]);
+            for (int i = 0; i < kas.Length && i < CasinoLayouts.Count; i++)
+                kas[i] = Scene.Resources.Load<Template>(CasinoLayouts.Names[i]);
         yield return Wait03;
 
         smiglo?.SetActive(false);
         _otwieranie = StartCoroutine(OtworzKlapy());
         PaskiWjazd();
-    }
-
-    private static readonly string[] KasynoNames = BuildKasynoNames();
-
-    private static string[] BuildKasynoNames()
-    {
-        var n = new string[15];
-        for (int i = 0; i < n.Length; i++) n[i] = "Kasyno" + (i + 1);
-        return n;
     }
 
     private IEnumerator WlaczMenu()
@@ -429,6 +420,6 @@ public sealed class ObslMenu : Component
     {
         var kas = KasDom?.KasynoObj;
         if (kas == null) return;
-        for (int i = 0; i < kas.Length && i < 15; i++) kas[i] = null;
+        for (int i = 0; i < kas.Length && i < CasinoLayouts.Count; i++) kas[i] = null;
     }
 }

@@ -1,23 +1,10 @@
 using Stompfall.Core;
-using Stompfall.Scenes;
 
 namespace Stompfall.Ui;
 
-/// <summary>The music switch: mutes or unmutes the music; the strike bar shows while muted.</summary>
-public sealed class btmMusic : Component
+/// <summary>The music switch.</summary>
+public sealed class btmMusic : MuteSwitch
 {
-    public SceneObject? Belka;
-
-    protected override void Awake() => Belka?.SetActive(Org.Music);
-
-    protected override void OnEnable() => Belka?.SetActive(Org.Music);
-
-    protected override void Update() => Belka?.SetActive(Org.Music);
-
-    private void OnClick()
-    {
-        Org.Music = !Org.Music;
-        Belka?.SetActive(Org.Music);
-        ProgressStore.SetBool(Scene.Prefs, "MusicM", Org.Music);
-    }
+    protected override bool Muted { get => Org.Music; set => Org.Music = value; }
+    protected override string PreferenceKey => "MusicM";
 }

@@ -9,7 +9,8 @@ namespace Stompfall.Tests.Building;
 /// places house sets itself (directly or by moving the character's height).</summary>
 internal sealed class BuildingFixture : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stompfall-b-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("stompfall-b");
+    private string _dir => _temp.Path;
 
     public BuildingFixture(int seed = 1, float bestFloor = 0, Action<Org>? beforeReset = null)
     {
@@ -48,6 +49,6 @@ internal sealed class BuildingFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _temp.Dispose();
     }
 }

@@ -10,7 +10,8 @@ namespace Stompfall.Tests.Core;
 /// <summary>Saved progress with damaged entries: every sound value is kept, only the bad ones go.</summary>
 public sealed class DamagedProgressTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-damaged-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-damaged");
+    private string _dir => _temp.Path;
     private readonly List<string> _log = new();
 
     public DamagedProgressTests()
@@ -22,7 +23,7 @@ public sealed class DamagedProgressTests : IDisposable
     public void Dispose()
     {
         Stompfall.Log.Listener = null;
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _temp.Dispose();
     }
 
     private string File_ => Path.Combine(_dir, "preferences.json");

@@ -66,33 +66,29 @@ public class ProgressStoreTests
     [Fact]
     public void SavedProgressIsLoadedAndAShortItemArrayIsPadded()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stompfall-prog-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var prefs = new Preferences(dir);
-            prefs.SetFloat("TotalCoins", 12.5f);
-            prefs.SetFloat("YourLevel", 7.9f);
-            prefs.SetInt("tut1Byl", 1);
-            prefs.SetInt("tut3Byl", 3);
-            ProgressStore.SetBool(prefs, "MusicM", true);
-            // Damaged: only four entries; the afro head (3 would be punk) selected.
-            ProgressStore.SetBoolArray(prefs, "WybranySPlayerObj", new[] { false, false, true, false });
-            prefs.SetFloat("StorePlayerObj", 1f);
+        using var dir = new TempFolder("stompfall-prog");
+        var prefs = new Preferences(dir);
+        prefs.SetFloat("TotalCoins", 12.5f);
+        prefs.SetFloat("YourLevel", 7.9f);
+        prefs.SetInt("tut1Byl", 1);
+        prefs.SetInt("tut3Byl", 3);
+        ProgressStore.SetBool(prefs, "MusicM", true);
+        // Damaged: only four entries; the afro head (3 would be punk) selected.
+        ProgressStore.SetBoolArray(prefs, "WybranySPlayerObj", new[] { false, false, true, false });
+        prefs.SetFloat("StorePlayerObj", 1f);
 
-            using var host = GameHost.StartHeadless(dataDir: dir);
-            var org = host.FindComponent<Org>()!;
-            Assert.Equal(12.5f, org.TotalCoins);
-            Assert.Equal(7, org.YourLevel);
-            Assert.Equal((1, 3), (org.tut1Byl, org.tut3Byl));
-            Assert.True(Org.Music);
-            Assert.False(Org.Sound);
-            Assert.Equal(Org.ItemCount, org.WybranySPlayerObj.Length);
-            Assert.Equal(Org.ItemCount, org.StorePlayerObj.Length);
-            Assert.True(org.Glowa_Afro);
-            Assert.False(org.Glowa_Standard);
-            // The unreadable array was replaced by a fresh one.
-            Assert.Equal(Org.ItemCount, ProgressStore.GetBoolArray(host.Prefs, "StorePlayerObj")!.Length);
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        var org = host.FindComponent<Org>()!;
+        Assert.Equal(12.5f, org.TotalCoins);
+        Assert.Equal(7, org.YourLevel);
+        Assert.Equal((1, 3), (org.tut1Byl, org.tut3Byl));
+        Assert.True(Org.Music);
+        Assert.False(Org.Sound);
+        Assert.Equal(Org.ItemCount, org.WybranySPlayerObj.Length);
+        Assert.Equal(Org.ItemCount, org.StorePlayerObj.Length);
+        Assert.True(org.Glowa_Afro);
+        Assert.False(org.Glowa_Standard);
+        // The unreadable array was replaced by a fresh one.
+        Assert.Equal(Org.ItemCount, ProgressStore.GetBoolArray(host.Prefs, "StorePlayerObj")!.Length);
     }
 }

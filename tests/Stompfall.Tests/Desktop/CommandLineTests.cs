@@ -113,13 +113,14 @@ public class CommandLineTests
 
 public sealed class UnwritableOutputTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-outputs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-outputs");
+    private string _dir => _temp.Path;
 
     public UnwritableOutputTests() => Directory.CreateDirectory(Path.Combine(_dir, "shot.png"));
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
+        _temp.Dispose();
     }
 
     public static TheoryData<string, string[]> Cases => new()

@@ -6,11 +6,12 @@ namespace Stompfall.Tests.Desktop;
 
 public sealed class HeadlessRunTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "stompfall-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("stompfall-run");
+    private string _dir => _temp.Path;
 
     public void Dispose()
     {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        _temp.Dispose();
     }
 
     [Theory]

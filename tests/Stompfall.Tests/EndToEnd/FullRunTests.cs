@@ -133,42 +133,38 @@ public class FullRunTests
     [Fact]
     public void WhatARunEarnedIsThereAfterTheProgramIsStartedAgain()
     {
-        string dir = LoopKit.TempDir();
-        try
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        float coins, best, destruction;
+        int level;
+        using (var host = GameHost.StartHeadless(seed: 6, dataDir: dir))
         {
-            float coins, best, destruction;
-            int level;
-            using (var host = GameHost.StartHeadless(seed: 6, dataDir: dir))
-            {
-                var org = host.RunManager();
-                var end = host.End();
-                host.PlayFromMenu();
-                Assert.True(host.StompUntil(() => org.pietro >= 5, 30f));
-                host.UntilStanding(5f).Hit();
-                Assert.True(host.RunUntil(() => end.przeliczam, 6f), "the run did not end");
-                Assert.True(host.RunUntil(() => !end.przeliczam, 60f));
-                coins = org.TotalCoins;
-                level = org.YourLevel;
-                best = end.HigfFlrAch;
-                destruction = end.TotalScoreD;
-                Assert.True(coins > 0 && best >= 5 && destruction > 0, $"coins {coins} best {best} destruction {destruction}");
-            }
-
-            using (var again = GameHost.StartHeadless(seed: 9, dataDir: dir))
-            {
-                again.UntilMenu();
-                var org = again.RunManager();
-                var end = again.End();
-                Assert.Equal(coins, org.TotalCoins);
-                Assert.Equal(level, org.YourLevel);
-                Assert.Equal(best, end.HigfFlrAch);
-                Assert.Equal(destruction, end.TotalScoreD);
-                Assert.Equal(((int)coins).ToString(), again.Find<Stompfall.Rendering.UiLabel>("TotalCoiins")!.Text);
-                // and it plays on from there
-                again.PlayFromMenu();
-                Assert.True(again.StompUntil(() => org.pietro >= 2, 20f));
-            }
+            var org = host.RunManager();
+            var end = host.End();
+            host.PlayFromMenu();
+            Assert.True(host.StompUntil(() => org.pietro >= 5, 30f));
+            host.UntilStanding(5f).Hit();
+            Assert.True(host.RunUntil(() => end.przeliczam, 6f), "the run did not end");
+            Assert.True(host.RunUntil(() => !end.przeliczam, 60f));
+            coins = org.TotalCoins;
+            level = org.YourLevel;
+            best = end.HigfFlrAch;
+            destruction = end.TotalScoreD;
+            Assert.True(coins > 0 && best >= 5 && destruction > 0, $"coins {coins} best {best} destruction {destruction}");
         }
-        finally { Directory.Delete(dir, recursive: true); }
+
+        using (var again = GameHost.StartHeadless(seed: 9, dataDir: dir))
+        {
+            again.UntilMenu();
+            var org = again.RunManager();
+            var end = again.End();
+            Assert.Equal(coins, org.TotalCoins);
+            Assert.Equal(level, org.YourLevel);
+            Assert.Equal(best, end.HigfFlrAch);
+            Assert.Equal(destruction, end.TotalScoreD);
+            Assert.Equal(((int)coins).ToString(), again.Find<Stompfall.Rendering.UiLabel>("TotalCoiins")!.Text);
+            // and it plays on from there
+            again.PlayFromMenu();
+            Assert.True(again.StompUntil(() => org.pietro >= 2, 20f));
+        }
     }
 }

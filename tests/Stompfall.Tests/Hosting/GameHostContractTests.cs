@@ -39,27 +39,23 @@ public class GameHostContractTests
     [Fact]
     public void ProgressInAGivenFolderSurvivesTheHostAndTheFolderIsKept()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "sf-host-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempFolder("sf-host");
+        using (var host = GameHost.StartHeadless(seed: 5, dataDir: dir))
         {
-            using (var host = GameHost.StartHeadless(seed: 5, dataDir: dir))
-            {
-                host.RunFrames(2);
-                host.Prefs.SetFloat("probeFloat", 2.5f);
-                host.Prefs.SetInt("probeInt", 9);
-                host.Prefs.SetString("probeText", "a|b");
-            }
-            Assert.True(Directory.Exists(dir));
-            using (var again = GameHost.StartHeadless(dataDir: dir))
-            {
-                Assert.True(again.Prefs.HasKey("probeInt"));
-                Assert.Equal(2.5f, again.Prefs.GetFloat("probeFloat"));
-                Assert.Equal(9, again.Prefs.GetInt("probeInt"));
-                Assert.Equal("a|b", again.Prefs.GetString("probeText"));
-                Assert.False(again.Prefs.HasKey("never"));
-            }
+            host.RunFrames(2);
+            host.Prefs.SetFloat("probeFloat", 2.5f);
+            host.Prefs.SetInt("probeInt", 9);
+            host.Prefs.SetString("probeText", "a|b");
         }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+        Assert.True(Directory.Exists(dir));
+        using (var again = GameHost.StartHeadless(dataDir: dir))
+        {
+            Assert.True(again.Prefs.HasKey("probeInt"));
+            Assert.Equal(2.5f, again.Prefs.GetFloat("probeFloat"));
+            Assert.Equal(9, again.Prefs.GetInt("probeInt"));
+            Assert.Equal("a|b", again.Prefs.GetString("probeText"));
+            Assert.False(again.Prefs.HasKey("never"));
+        }
     }
 
     private static (uint, float, long) RunAndDraw(int seed)

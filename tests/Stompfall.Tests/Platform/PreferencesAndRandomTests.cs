@@ -6,11 +6,12 @@ namespace Stompfall.Tests.Platform;
 
 public sealed class PreferencesAndRandomTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-prefs");
+    private string _dir => _temp.Path;
 
     public void Dispose()
     {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        _temp.Dispose();
     }
 
     [Fact]

@@ -6,11 +6,12 @@ namespace Stompfall.Tests.Platform;
 
 public sealed class PreferencesFrameTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-prefs-frame-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-prefs-frame");
+    private string _dir => _temp.Path;
 
     public void Dispose()
     {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        _temp.Dispose();
     }
 
     /// <summary>Saves the results of a run the way the results page does: several values in one frame.</summary>
@@ -56,12 +57,13 @@ public sealed class PreferencesFrameTests : IDisposable
 
 public sealed class PreferencesWriterTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-prefs-writer-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-prefs-writer");
+    private string _dir => _temp.Path;
 
     public void Dispose()
     {
         Stompfall.Log.Listener = null;
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+        _temp.Dispose();
     }
 
     private string FileOf => Path.Combine(_dir, "preferences.json");

@@ -66,61 +66,53 @@ public class EndTests
     [InlineData(51f, 11f, true)]
     public void OnlyABetterRunIsARecord(float score, float floors, bool record)
     {
-        var dir = LoopKit.TempDir();
-        try
-        {
-            var prefs = new Preferences(dir);
-            prefs.SetFloat("rekordScore", 50);
-            prefs.SetFloat("HigfFlrAch", 10);
-            using var host = GameHost.StartHeadless(dataDir: dir);
-            host.UntilMenu();
-            int from = host.Sounds.Count;
-            host.FinishRun(floors, score, 0);
-            var end = host.End();
-            Assert.Equal(record, end.Record1!.ActiveSelf);
-            Assert.Equal(record, end.Record2!.ActiveSelf);
-            Assert.Equal(record ? 51 : 50, host.Prefs.GetFloat("rekordScore"));
-            Assert.Equal(record ? 11 : 10, host.Prefs.GetFloat("HigfFlrAch"));
-            Assert.Equal(record ? 2 : 0, SoundsOf(host, "rekordAudio", from).Count);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        var prefs = new Preferences(dir);
+        prefs.SetFloat("rekordScore", 50);
+        prefs.SetFloat("HigfFlrAch", 10);
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        host.UntilMenu();
+        int from = host.Sounds.Count;
+        host.FinishRun(floors, score, 0);
+        var end = host.End();
+        Assert.Equal(record, end.Record1!.ActiveSelf);
+        Assert.Equal(record, end.Record2!.ActiveSelf);
+        Assert.Equal(record ? 51 : 50, host.Prefs.GetFloat("rekordScore"));
+        Assert.Equal(record ? 11 : 10, host.Prefs.GetFloat("HigfFlrAch"));
+        Assert.Equal(record ? 2 : 0, SoundsOf(host, "rekordAudio", from).Count);
     }
 
     [Fact]
     public void TheRatePromptComesAfterMoreThanNinetyFloorsOnceInAPlayersLife()
     {
-        var dir = LoopKit.TempDir();
-        try
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        using (var host = GameHost.StartHeadless(dataDir: dir))
         {
-            using (var host = GameHost.StartHeadless(dataDir: dir))
-            {
-                host.UntilMenu();
-                var prompt = host.FindComponent<ReviewPrompt>()!;
-                host.FinishRun(floors: 90, destruction: 0, coins: 0);
-                Assert.Equal(0, prompt.TimesShown);
-                host.FinishRun(floors: 91, destruction: 0, coins: 0);
-                Assert.Equal(1, prompt.TimesShown);
-                Assert.True(prompt.IsOpen);
-                Assert.Equal(End.RateTitle, prompt.TitleLabel!.Text);
-                Assert.Equal("Please rate so we can keep the free updates coming", prompt.Message);
-                Assert.Equal(prompt.Message, prompt.MessageLabel!.Text.Replace('\n', ' '));
-                Assert.All(prompt.MessageLabel.Text.Split('\n'), line => Assert.InRange(line.Length, 1, prompt.MessageLineLength));
-                Assert.Equal("Do you like this game?", End.RateTitle);
-                host.Input.Tap("btnRateLater");
-                host.RunFrames(2);
-                Assert.False(prompt.IsOpen);
-                host.FinishRun(floors: 120, destruction: 0, coins: 0);
-                Assert.Equal(1, prompt.TimesShown);
-                Assert.Equal("True", host.Prefs.GetString("zapytORate2"));
-            }
-            using (var again = GameHost.StartHeadless(dataDir: dir))
-            {
-                again.UntilMenu();
-                again.FinishRun(floors: 150, destruction: 0, coins: 0);
-                Assert.Equal(0, again.FindComponent<ReviewPrompt>()!.TimesShown);
-            }
+            host.UntilMenu();
+            var prompt = host.FindComponent<ReviewPrompt>()!;
+            host.FinishRun(floors: 90, destruction: 0, coins: 0);
+            Assert.Equal(0, prompt.TimesShown);
+            host.FinishRun(floors: 91, destruction: 0, coins: 0);
+            Assert.Equal(1, prompt.TimesShown);
+            Assert.True(prompt.IsOpen);
+            Assert.Equal(End.RateTitle, prompt.TitleLabel!.Text);
+            Assert.Equal("Please rate so we can keep the free updates coming", prompt.Message);
+            Assert.Equal(prompt.Message, prompt.MessageLabel!.Text.Replace('\n', ' '));
+            Assert.All(prompt.MessageLabel.Text.Split('\n'), line => Assert.InRange(line.Length, 1, prompt.MessageLineLength));
+            Assert.Equal("Do you like this game?", End.RateTitle);
+            host.Input.Tap("btnRateLater");
+            host.RunFrames(2);
+            Assert.False(prompt.IsOpen);
+            host.FinishRun(floors: 120, destruction: 0, coins: 0);
+            Assert.Equal(1, prompt.TimesShown);
+            Assert.Equal("True", host.Prefs.GetString("zapytORate2"));
         }
-        finally { Directory.Delete(dir, true); }
+        using (var again = GameHost.StartHeadless(dataDir: dir))
+        {
+            again.UntilMenu();
+            again.FinishRun(floors: 150, destruction: 0, coins: 0);
+            Assert.Equal(0, again.FindComponent<ReviewPrompt>()!.TimesShown);
+        }
     }
 
     [Fact]
@@ -186,38 +178,30 @@ public class EndTests
     [Fact]
     public void ReachingLevelTwentyPlaysTheHigherLevelUpSound()
     {
-        var dir = LoopKit.TempDir();
-        try
-        {
-            var prefs = new Preferences(dir);
-            prefs.SetFloat("YourLevel", 19);
-            prefs.SetFloat("TotalScoreD", 39500);
-            using var host = GameHost.StartHeadless(dataDir: dir);
-            host.UntilMenu();
-            int from = host.Sounds.Count;
-            host.FinishRun(floors: 1, destruction: 1000, coins: 0);
-            Assert.Equal(20, host.RunManager().YourLevel);
-            Assert.Equal(1.8f, Assert.Single(SoundsOf(host, "ExpAudio", from)).Pitch, 3);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        var prefs = new Preferences(dir);
+        prefs.SetFloat("YourLevel", 19);
+        prefs.SetFloat("TotalScoreD", 39500);
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        host.UntilMenu();
+        int from = host.Sounds.Count;
+        host.FinishRun(floors: 1, destruction: 1000, coins: 0);
+        Assert.Equal(20, host.RunManager().YourLevel);
+        Assert.Equal(1.8f, Assert.Single(SoundsOf(host, "ExpAudio", from)).Pitch, 3);
     }
 
     [Fact]
     public void NoLevelIsGrantedBeyondNinety()
     {
-        var dir = LoopKit.TempDir();
-        try
-        {
-            var prefs = new Preferences(dir);
-            prefs.SetFloat("YourLevel", 90);
-            prefs.SetFloat("TotalScoreD", 180000);
-            using var host = GameHost.StartHeadless(dataDir: dir);
-            host.UntilMenu();
-            host.FinishRun(floors: 1, destruction: 5000, coins: 0);
-            Assert.Equal(90, host.RunManager().YourLevel);
-            Assert.Equal(185000, host.Prefs.GetFloat("TotalScoreD"));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        var prefs = new Preferences(dir);
+        prefs.SetFloat("YourLevel", 90);
+        prefs.SetFloat("TotalScoreD", 180000);
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        host.UntilMenu();
+        host.FinishRun(floors: 1, destruction: 5000, coins: 0);
+        Assert.Equal(90, host.RunManager().YourLevel);
+        Assert.Equal(185000, host.Prefs.GetFloat("TotalScoreD"));
     }
 
     [Theory]
@@ -290,22 +274,18 @@ public class EndTests
     [Fact]
     public void ARunWithoutCoinsShowsNoCoinsEvenWhenTheCounterLastStoodOnTheWallet()
     {
-        var dir = LoopKit.TempDir();
-        try
-        {
-            // At the top level the experience count leaves the counter where the coins left it.
-            var prefs = new Preferences(dir);
-            prefs.SetFloat("YourLevel", 90);
-            prefs.SetFloat("TotalScoreD", 180000);
-            using var host = GameHost.StartHeadless(dataDir: dir);
-            host.UntilMenu();
-            host.FinishRun(floors: 4, destruction: 10, coins: 9);
-            Assert.Equal("9", host.End().LebCons!.Text);
-            host.FinishRun(floors: 2, destruction: 10, coins: 0);
-            Assert.Equal("0", host.End().LebCons!.Text);
-            Assert.Equal("9", host.End().TotalLebCons!.Text);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        // At the top level the experience count leaves the counter where the coins left it.
+        var prefs = new Preferences(dir);
+        prefs.SetFloat("YourLevel", 90);
+        prefs.SetFloat("TotalScoreD", 180000);
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        host.UntilMenu();
+        host.FinishRun(floors: 4, destruction: 10, coins: 9);
+        Assert.Equal("9", host.End().LebCons!.Text);
+        host.FinishRun(floors: 2, destruction: 10, coins: 0);
+        Assert.Equal("0", host.End().LebCons!.Text);
+        Assert.Equal("9", host.End().TotalLebCons!.Text);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class StoreTests
     [Fact]
     public void BelowTheLevelTheItemUnlocksEarlyAtItsOwnPriceAndAPurchaseIsOneWrite()
     {
-        var dir = LoopKit.TempDir();
+        using var dir = new TempFolder("stompfall-loop", create: true);
         using var host = GameHost.StartHeadless(dataDir: dir);
         var store = OpenStore(host, 2000f, level: 0);
         var org = host.RunManager();
@@ -261,7 +261,7 @@ public class StoreTests
     [Fact]
     public void AFollowRewardIsPaidOnceAndIsGoneAfterARestart()
     {
-        var dir = LoopKit.TempDir();
+        using var dir = new TempFolder("stompfall-loop", create: true);
         using (var host = GameHost.StartHeadless(dataDir: dir))
         {
             var store = OpenStore(host, 100f, level: 0);

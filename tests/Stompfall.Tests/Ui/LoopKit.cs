@@ -56,10 +56,6 @@ internal static class LoopKit
         return o;
     }
 
-    public static string TempDir()
-    {
-        var d = Path.Combine(Path.GetTempPath(), "stompfall-loop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(d);
-        return d;
-    }
+    /// <summary>A fresh data folder; dispose it (<c>using var dir = ...</c>) to delete it.</summary>
+    public static TempFolder TempDir() => new("stompfall-loop", create: true);
 }

@@ -250,39 +250,35 @@ public class MenuTests
     public void TheSoundAndMusicSwitchesActAtOnceAndSurviveARestart(string button)
     {
         bool sound = button == "btnSound";
-        var dir = LoopKit.TempDir();
-        try
+        using var dir = new TempFolder("stompfall-loop", create: true);
+        using (var host = GameHost.StartHeadless(dataDir: dir))
         {
-            using (var host = GameHost.StartHeadless(dataDir: dir))
-            {
-                host.UntilMenu();
-                host.Input.Tap(button);
-                host.RunFrames(2);
-                Assert.True(sound ? Org.Sound : Org.Music);
-                Assert.False(sound ? Org.Music : Org.Sound);
-                Assert.True(host.FindObject(button + "Belka")!.ActiveSelf);
-                Assert.Equal("True", host.Prefs.GetString(sound ? "SoundS" : "MusicM"));
-                if (sound) Assert.Equal(0f, host.Scene.Audio.MasterVolume);
-                // The switches of the pause card show the same.
-                host.StartRunFromMenu();
-                host.Input.Tap("btnPauza");
-                host.RunFrames(3);
-                Assert.True(host.FindObject(button + "GrBelka")!.ActiveSelf);
-            }
-            using (var again = GameHost.StartHeadless(dataDir: dir))
-            {
-                again.RunFrames(2);
-                Assert.True(sound ? Org.Sound : Org.Music);
-                Assert.True(again.FindObject(button + "Belka")!.ActiveSelf);
-                again.UntilMenu();
-                again.Input.Tap(button);
-                again.RunFrames(2);
-                Assert.False(sound ? Org.Sound : Org.Music);
-                Assert.False(again.FindObject(button + "Belka")!.ActiveSelf);
-                Assert.Equal("False", again.Prefs.GetString(sound ? "SoundS" : "MusicM"));
-            }
+            host.UntilMenu();
+            host.Input.Tap(button);
+            host.RunFrames(2);
+            Assert.True(sound ? Org.Sound : Org.Music);
+            Assert.False(sound ? Org.Music : Org.Sound);
+            Assert.True(host.FindObject(button + "Belka")!.ActiveSelf);
+            Assert.Equal("True", host.Prefs.GetString(sound ? "SoundS" : "MusicM"));
+            if (sound) Assert.Equal(0f, host.Scene.Audio.MasterVolume);
+            // The switches of the pause card show the same.
+            host.StartRunFromMenu();
+            host.Input.Tap("btnPauza");
+            host.RunFrames(3);
+            Assert.True(host.FindObject(button + "GrBelka")!.ActiveSelf);
         }
-        finally { Directory.Delete(dir, true); }
+        using (var again = GameHost.StartHeadless(dataDir: dir))
+        {
+            again.RunFrames(2);
+            Assert.True(sound ? Org.Sound : Org.Music);
+            Assert.True(again.FindObject(button + "Belka")!.ActiveSelf);
+            again.UntilMenu();
+            again.Input.Tap(button);
+            again.RunFrames(2);
+            Assert.False(sound ? Org.Sound : Org.Music);
+            Assert.False(again.FindObject(button + "Belka")!.ActiveSelf);
+            Assert.Equal("False", again.Prefs.GetString(sound ? "SoundS" : "MusicM"));
+        }
     }
 
     [Fact]

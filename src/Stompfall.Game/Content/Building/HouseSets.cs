@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stompfall.Physics;
+using Stompfall.Player.Pickups;
 using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Player.Coins;
@@ -136,6 +138,9 @@ internal static class HouseSets
 
         // The look of the apartment.
         Decorate(s, t, st, floorTop);
+        // The shrink-ray turret on two of the apartments, one on each side wall.
+        if (st.Kind == Kind.Normal && (n == 3 || n == 6))
+            ShrinkTurret.Build(s, t, new Vector3(n == 3 ? ShaftLeft + 0.2f : ShaftRight - 0.2f, floorTop + 0.16f, 0.05f), facingLeft: n == 6);
         var num = Text(s, "NumrText", t, new Vector3(-1.8f, -0.22f, PropZ), "1", 0.28f, Color.White);
         num.OutlineColor = ink;
         d.NumrText = num;
@@ -262,19 +267,23 @@ internal static class HouseSets
         Sprite(s, "magnes", mag.Transform, new Vector3(0.4f, pickY, 0), new Vector2(0.36f, 0.36f), BuildingArt.Magnet(), order: 3);
         Sprite(s, "poswiata", mag.Transform, new Vector3(0.4f, pickY, 0.05f), new Vector2(0.8f, 0.8f), BuildingArt.Glow(0xFF4D6D), order: 2);
         d.MagnezObj = mag;
+        PickupTrigger(mag, new Vector3(0.4f, pickY, 0)).AddComponent(new MagnezZ());
 
         var halk = Group("HalkObj");
         d.HalkSkrSpr = Sprite(s, "halk", halk.Transform, new Vector3(0.4f, pickY, 0), new Vector2(0.42f, 0.42f), BuildingArt.HulkPickup(false), order: 3);
         d.HalkObj = halk;
+        PickupTrigger(halk, new Vector3(0.4f, pickY, 0)).AddComponent(new Halkowanie());
 
         var rz = Group("RakietaZObj");
         Sprite(s, "rakieta", rz.Transform, new Vector3(0.3f, pickY + 0.1f, 0), new Vector2(0.28f, 0.52f), BuildingArt.Rocket(false), order: 3);
         Sprite(s, "poswiata", rz.Transform, new Vector3(0.3f, pickY + 0.1f, 0.05f), new Vector2(0.9f, 0.9f), BuildingArt.Glow(0x33CC55), order: 2);
         d.RakietaZObj = rz;
+        PickupTrigger(rz, new Vector3(0.3f, pickY + 0.1f, 0)).AddComponent(new rakietaZ());
         var rf = Group("RakietaFObj");
         Sprite(s, "rakieta", rf.Transform, new Vector3(0.3f, pickY + 0.1f, 0), new Vector2(0.28f, 0.52f), BuildingArt.Rocket(true), order: 3);
         Sprite(s, "poswiata", rf.Transform, new Vector3(0.3f, pickY + 0.1f, 0.05f), new Vector2(0.9f, 0.9f), BuildingArt.Glow(0xA24BFF), order: 2);
         d.RakietaFObj = rf;
+        PickupTrigger(rf, new Vector3(0.3f, pickY + 0.1f, 0)).AddComponent(new rakietaF());
 
         var rek = Group("RekordObj");
         Sprite(s, "baner", rek.Transform, new Vector3(0.5f, -0.42f, PropZ - 0.02f), new Vector2(1.5f, 0.56f), BuildingArt.Banner(0xFFB000), order: 4);
@@ -290,6 +299,17 @@ internal static class HouseSets
         napis.OutlineColor = Color.Hex(0x6A0F1F);
         Sprite(s, "strzalka", przed.Transform, new Vector3(1.2f, -0.5f, PropZ - 0.02f), new Vector2(0.24f, 0.32f), BuildingArt.ArrowDown(0xFF4D6D), order: 4);
         d.PrzedKasynoObj = przed;
+    }
+
+    /// <summary>
+    /// The walk-in trigger of a floor pickup, on its group (which the block shows and the pickup
+    /// switches off). On the sensor layer, so the walker's side probes look through it.
+    /// </summary>
+    private static SceneObject PickupTrigger(SceneObject group, Vector3 at)
+    {
+        group.Layer = Layers.Sensor;
+        group.AddComponent(new BoxCollider { IsTrigger = true, Center = at, Size = new Vector3(0.3f, 0.6f, 0.6f) });
+        return group;
     }
 
     /// <summary>The money room's coins: one pack of lying coins over the floor, counted for this block's floor bonus.</summary>

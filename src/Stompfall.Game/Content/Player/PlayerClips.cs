@@ -12,6 +12,14 @@ namespace Stompfall.Content.Player;
 internal static class PlayerClips
 {
     private static readonly Lazy<AnimationClip[]> All = new(Build);
+    private static readonly Lazy<AnimationClip[]> Small = new(() => new[]
+    {
+        Walk("MalyIde"), JumpStart("MalyJumpStart"), JumpStart2("MalyJumpStart 2"), Frozen("ZIceeM", false),
+    });
+    private static readonly Lazy<AnimationClip[]> Hulk = new(() => new[]
+    {
+        Walk("HIdzie", 0.62f, 20f), JumpStart("HSkacze"), JumpStart2("HSkacze2"),
+    });
 
     public static void AddTo(AnimationPlayer player)
     {
@@ -19,7 +27,42 @@ internal static class PlayerClips
         player.PlayAutomatically = "ZIde1";
     }
 
-    private static AnimationClip[] Build() => new[] { Walk(), JumpStart(), JumpStart2(), Respawn() };
+    /// <summary>The small figure's clips (the same moves under its own names).</summary>
+    public static void AddSmallTo(AnimationPlayer player)
+    {
+        foreach (var c in Small.Value) player.Add(c);
+        player.PlayAutomatically = "MalyIde";
+    }
+
+    /// <summary>The hulk's clips: a slower, heavier stride.</summary>
+    public static void AddHulkTo(AnimationPlayer player)
+    {
+        foreach (var c in Hulk.Value) player.Add(c);
+        player.PlayAutomatically = "HIdzie";
+    }
+
+    private static AnimationClip[] Build() => new[]
+    {
+        Walk(), JumpStart(), JumpStart2(), Respawn(), Frozen("ZIceee", false), Frozen("ZIceee2", true),
+    };
+
+    /// <summary>Frozen in the ice cube: arms out stiff; the cracked one shivers.</summary>
+    private static AnimationClip Frozen(string name, bool shiver)
+    {
+        const float L = 0.3f;
+        var c = new AnimationClip(name, L, AnimationWrap.Loop);
+        float w = shiver ? 4f : 0f;
+        c.SmoothTrack("", AnimatedProperty.LocalEulerAngles, R(0, -w), R(L / 2, w), R(L, -w));
+        c.Track("", AnimatedProperty.LocalScale, S(0, 1, 1), S(L, 1, 1));
+        c.Track("nogaP", AnimatedProperty.LocalEulerAngles, R(0, 10), R(L, 10));
+        c.Track("nogaT", AnimatedProperty.LocalEulerAngles, R(0, -10), R(L, -10));
+        c.Track("rekaP", AnimatedProperty.LocalEulerAngles, R(0, 60), R(L, 60));
+        c.Track("rekaT", AnimatedProperty.LocalEulerAngles, R(0, -60), R(L, -60));
+        c.Track("tulow", AnimatedProperty.LocalPosition, P(0, TorsoRest.X, TorsoRest.Y), P(L, TorsoRest.X, TorsoRest.Y));
+        c.Track("glowa", AnimatedProperty.LocalPosition, P(0, HeadRest.X, HeadRest.Y), P(L, HeadRest.X, HeadRest.Y));
+        c.Track("glowa", AnimatedProperty.LocalEulerAngles, R(0, 0), R(L, 0));
+        return c;
+    }
 
     private static Keyframe R(float t, float degrees) => Keyframe.At(t, 0f, 0f, degrees);
     private static Keyframe P(float t, float x, float y) => Keyframe.At(t, x, y, 0f);
@@ -30,12 +73,11 @@ internal static class PlayerClips
     private static readonly Vector2 HeadRest = new(0.005f, 0.15f);
 
     /// <summary>"ZIde1": a brisk stride, two steps every half second, with a bob on each.</summary>
-    private static AnimationClip Walk()
+    private static AnimationClip Walk(string name = "ZIde1", float L = 0.5f, float swing = 32f)
     {
-        const float L = 0.5f;
-        var c = new AnimationClip("ZIde1", L, AnimationWrap.Loop);
-        c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, 32), R(L / 2, -32), R(L, 32));
-        c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, -32), R(L / 2, 32), R(L, -32));
+        var c = new AnimationClip(name, L, AnimationWrap.Loop);
+        c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, swing), R(L / 2, -swing), R(L, swing));
+        c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, -swing), R(L / 2, swing), R(L, -swing));
         c.SmoothTrack("rekaP", AnimatedProperty.LocalEulerAngles, R(0, -28), R(L / 2, 28), R(L, -28));
         c.SmoothTrack("rekaT", AnimatedProperty.LocalEulerAngles, R(0, 28), R(L / 2, -28), R(L, 28));
         c.SmoothTrack("tulow", AnimatedProperty.LocalPosition,
@@ -50,9 +92,9 @@ internal static class PlayerClips
     }
 
     /// <summary>"ZJumpStart": crouch and spring, arms thrown up.</summary>
-    private static AnimationClip JumpStart()
+    private static AnimationClip JumpStart(string name = "ZJumpStart")
     {
-        var c = new AnimationClip("ZJumpStart", 0.16f);
+        var c = new AnimationClip(name, 0.16f);
         c.SmoothTrack("", AnimatedProperty.LocalScale, S(0, 1, 1), S(0.06f, 1.15f, 0.82f), S(0.16f, 0.9f, 1.12f));
         c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, 40), R(0.16f, -10));
         c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, 0), R(0.06f, -40), R(0.16f, 10));
@@ -66,10 +108,10 @@ internal static class PlayerClips
     }
 
     /// <summary>"ZJumpStart2": the heavy fall, feet first and arms flailing above the head.</summary>
-    private static AnimationClip JumpStart2()
+    private static AnimationClip JumpStart2(string name = "ZJumpStart2")
     {
         const float L = 0.24f;
-        var c = new AnimationClip("ZJumpStart2", L, AnimationWrap.Loop);
+        var c = new AnimationClip(name, L, AnimationWrap.Loop);
         c.SmoothTrack("", AnimatedProperty.LocalScale, S(0, 0.92f, 1.1f), S(L / 2, 0.96f, 1.05f), S(L, 0.92f, 1.1f));
         c.SmoothTrack("nogaP", AnimatedProperty.LocalEulerAngles, R(0, -8), R(L / 2, -2), R(L, -8));
         c.SmoothTrack("nogaT", AnimatedProperty.LocalEulerAngles, R(0, 8), R(L / 2, 2), R(L, 8));

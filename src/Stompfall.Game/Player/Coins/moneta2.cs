@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stompfall.Core;
-using Stompfall.Progress;
 using Stompfall.Scenes;
 
 #pragma warning disable CS8981 // the game keeps its designers' lower-case names
@@ -32,6 +31,6 @@ public sealed class moneta2 : HomingCoin
         Org.MoneySound = true;
         liczenieCzas = 0;
         Org.destrScore += 1;
-        End.CollectedCoins += Org.PodwajaczKasy ? 2 : 1;
+        CoinTally.AddOne();
     }
 }

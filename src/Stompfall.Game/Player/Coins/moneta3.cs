@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stompfall.Core;
-using Stompfall.Progress;
 using Stompfall.Scenes;
 
 #pragma warning disable CS8981 // the game keeps its designers' lower-case names
@@ -32,7 +31,7 @@ public sealed class moneta3 : HomingCoin
     {
         SceneObject.SetActive(false);
         liczenieCzas = 0;
-        End.CollectedCoins += Org.PodwajaczKasy ? 2 : 1;
+        CoinTally.AddOne();
         Org.MoneySound = true;
     }
 }

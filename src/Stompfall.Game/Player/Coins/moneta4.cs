@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stompfall.Core;
-using Stompfall.Progress;
 using Stompfall.Scenes;
 
 #pragma warning disable CS8981 // the game keeps its designers' lower-case names
@@ -39,6 +38,6 @@ public sealed class moneta4 : HomingCoin
         liczenieCzas = 0;
         dawaj = false;
         Transform.LocalPosition = myLokPoz;
-        End.CollectedCoins += Org.PodwajaczKasy ? 2 : 1;
+        CoinTally.AddOne();
     }
 }
