@@ -24,6 +24,8 @@ internal static class DesktopDevices
             M = Raylib.IsKeyDown(KeyboardKey.M),
             Tab = Raylib.IsKeyDown(KeyboardKey.Tab),
             I = Raylib.IsKeyDown(KeyboardKey.I),
+            F3 = Raylib.IsKeyDown(KeyboardKey.F3),
+            Wheel = Raylib.GetMouseWheelMove(),
             MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Mouse = Raylib.GetMousePosition(),
         };

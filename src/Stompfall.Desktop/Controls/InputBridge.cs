@@ -38,6 +38,8 @@ internal sealed class InputBridge
         Hold(input, Key.M, now.M, _last.M);
         Hold(input, Key.Tab, now.Tab, _last.Tab);
         Hold(input, Key.I, now.I, _last.I);
+        Hold(input, Key.F3, now.F3, _last.F3);
+        input.FeedScroll += now.Wheel;
 
         float tilt = TiltOf(now);
         if (tilt != TiltOf(_last)) input.FeedTilt = tilt;

@@ -292,7 +292,7 @@ public static partial class InhabitantContent
         foreach (var r in fig.GetComponentsInChildren<SpriteRenderer>()) r.Color = Color.Lerp(r.Color, Color.Hex(0x8E7BB0), 0.25f);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "Bidzie" });
         var hit = Figures.Strike("BHit", 1.5f, 0.35f);
-        hit.Event(0.35f, "Pizgnij").Event(0.9f, "Pizgnij");
+        hit.Event(0.35f, "Pizgnij");
         anim.Add(Figures.Walk("Bidzie", 0.9f, 14, lean: 8)).Add(hit);
 
         var b = new babcia

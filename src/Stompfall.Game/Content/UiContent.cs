@@ -55,7 +55,10 @@ public static class UiContent
         var hud = BuildHud(scene, ui.Transform);
 
         // ---- over everything: dialogs, shutters, spinner -----------------------------------------
-        Node(scene, "Others", ui.Transform, 0, 0);
+        var others = Node(scene, "Others", ui.Transform, 0, 0);
+        AchievementContent.Build(scene, ui.Transform, others);
+        TutorialContent.Build(scene, ui.Transform);
+        FrameRateContent.Build(scene, ui.Transform);
         var exitPanel = BuildExitPanel(scene, ui.Transform);
         var rate = BuildRatePrompt(scene, ui.Transform);
         var klap1 = Sprite(scene, "Klap1", ui.Transform, 31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(1f, 0.5f));

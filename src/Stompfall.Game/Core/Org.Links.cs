@@ -31,8 +31,6 @@ public sealed partial class Org
 
     private void SetMenuPage(int page) { var m = ObslMenuS ?? Scene.FindComponent<Ui.ObslMenu>(); if (m != null) m.GlMenuNr = page; }
 
-    private void CheckAchievements() { }
-
     private void PlaySparks(bool on)
     {
         if (SkrawkiP == null) return;

@@ -321,6 +321,7 @@ public sealed partial class Org : Component
                     Destroy(PlayerWgrze);
                     if (KamSkr != null) KamSkr.Enabled = false;
                 }
+                DropTutorials();
                 Time.TimeScale = 1f;
                 Pauza = false;
                 OdplonaStrona = 5;
@@ -478,14 +479,54 @@ public sealed partial class Org : Component
     private void OdpTut3() => OpenTutorial(tut3);
     private void OdpTut4() => OpenTutorial(tut4);
 
+    private readonly Queue<SceneObject> _tutorialsDue = new(4);
+    private SceneObject? _tutorialOpen;
+
     private void OpenTutorial(SceneObject? panel)
     {
         // Without a card there is nothing to close the freeze: the run would stop for good.
         if (panel == null) return;
+        // Cards belong to a run: one asked for after the run has ended would freeze the menu.
+        if (Podstrona != 4) return;
+        // A card due while another shows waits for it to close.
+        if (_tutorialOpen != null && _tutorialOpen.ActiveSelf)
+        {
+            if (panel != _tutorialOpen && !_tutorialsDue.Contains(panel)) _tutorialsDue.Enqueue(panel);
+            return;
+        }
+        _tutorialOpen = panel;
         panel.SetActive(true);
         panel.SendMessage("AnimStart");
+        Hosting.GameEvents.Count("tutorialsShown");
         SlowMoIn3();
     }
+
+    /// <summary>A card has closed: the next one due opens now.</summary>
+    private void TutorialClosed()
+    {
+        _tutorialOpen = null;
+        if (_tutorialsDue.Count > 0) OpenTutorial(_tutorialsDue.Dequeue());
+    }
+
+    /// <summary>
+    /// A run that ends while a card shows takes the card and those waiting with it, and the
+    /// freeze too: the menu must not stand still under a card nobody can see.
+    /// </summary>
+    private void DropTutorials()
+    {
+        _tutorialsDue.Clear();
+        if (_tutorialOpen == null) return;
+        if (_tutorialOpen.ActiveSelf)
+        {
+            Scene.Tweens.Stop(SceneObject, Tweens.TweenKind.Value); // the slow motion into the card
+            WSlowMo = false;
+            _tutorialOpen.GetComponent<Ui.TutorialCard>()?.Drop();
+        }
+        _tutorialOpen = null;
+    }
+
+    /// <summary>The tutorial card on show, if any.</summary>
+    public SceneObject? TutorialOnShow => _tutorialOpen != null && _tutorialOpen.ActiveSelf ? _tutorialOpen : null;
 
     private void SlowMoOutFunc3() => SlowMoOutVariant3();
 

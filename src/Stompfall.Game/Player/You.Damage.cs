@@ -112,6 +112,7 @@ public sealed partial class You
             GrubasOf();
         }
         babciaHit = true;
+        _slapLiftLeft = SlapLift;
         bombShild?.SetActive(true);
         if (cam != null) cam.dampHigh = 3f;
         yield return Wait05;

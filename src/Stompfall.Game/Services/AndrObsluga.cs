@@ -57,6 +57,11 @@ public sealed class AndrObsluga : Component
             Ocena.Close(); // "later"
             return;
         }
+        if (AchivShow.Open != null)
+        {
+            AchivShow.Open.SceneObject.SendMessage("Zamknij");
+            return;
+        }
         if (OrgSkr == null || MenuSkr == null) return;
         switch (OrgSkr.Podstrona)
         {

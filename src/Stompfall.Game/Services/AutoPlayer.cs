@@ -31,7 +31,11 @@ public sealed class AutoPlayer : Component
     /// <summary>Names of the in-run buttons.</summary>
     public const string ResumeButton = "btnPlay", PauseButton = "btnPauza", EndButton = "btnKoniecGr";
 
+    /// <summary>Seconds a tutorial card is read before the tap that closes it.</summary>
+    public float TutorialReadTime = 1.5f;
+
     private float _runClock;
+    private float _tutorialClock;
     private int _quitStep;
 
     private ObslMenu? _menu;
@@ -86,6 +90,7 @@ public sealed class AutoPlayer : Component
     private void InRun()
     {
         _runClock += Time.UnscaledDeltaTime;
+        if (ReadTutorial()) return;
         if (QuitAfterSeconds > 0 && _runClock > QuitAfterSeconds) { Quit(); return; }
         if (Org.Pauza)
         {
@@ -140,6 +145,22 @@ public sealed class AutoPlayer : Component
         var at = you + new Vector3(0, 0.05f, 0);
         return physics.Raycast(at, Vector3.UnitX, ThreatReach, ThreatMask)
             || physics.Raycast(at, -Vector3.UnitX, ThreatReach, ThreatMask);
+    }
+
+    /// <summary>
+    /// A tutorial card on show: read it for a moment, then tap it away like a player. True while
+    /// a card holds the game.
+    /// </summary>
+    private bool ReadTutorial()
+    {
+        var card = _org!.TutorialOnShow;
+        if (card == null) { _tutorialClock = 0; return false; }
+        Scene.Input.FeedTilt = 0;
+        _tutorialClock += Time.UnscaledDeltaTime;
+        if (_tutorialClock < TutorialReadTime) return true;
+        _tutorialClock = float.NegativeInfinity; // one tap per card
+        Scene.Input.InjectTap(card.Name + "Tlo");
+        return true;
     }
 
     /// <summary>Pause, then the end button that springs out; a second apart, as a hand would.</summary>

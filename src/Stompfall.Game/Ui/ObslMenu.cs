@@ -205,6 +205,8 @@ public sealed class ObslMenu : Component
             if (enter) Ocena.Close();
             return;
         }
+        // The achievements list takes the keys while it is open (↑ / ↓ scroll it).
+        if (AchivShow.Open != null) return;
         if (PanelExit != null && PanelExit.wysun)
         {
             // Enter keeps playing; quitting is the panel's own button.

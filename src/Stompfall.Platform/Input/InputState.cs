@@ -36,6 +36,10 @@ public sealed class InputState
     /// <summary>Accelerometer x, -1..1 (A/D keys or a stick on the desktop).</summary>
     public float Tilt { get; private set; }
     public float FeedTilt;
+    /// <summary>Wheel notches turned since the last frame (positive away from the player); the device adds to it.</summary>
+    public float FeedScroll;
+    /// <summary>Wheel notches of this frame.</summary>
+    public float ScrollDelta { get; private set; }
 
     /// <summary>Mouse or finger: held, and where (screen pixels, y down).</summary>
     public bool PointerHeld;
@@ -77,6 +81,8 @@ public sealed class InputState
             _held[i] = now;
         }
         Tilt = Math.Clamp(FeedTilt, -1f, 1f);
+        ScrollDelta = FeedScroll;
+        FeedScroll = 0;
 
         PointerDownThisFrame = PointerHeld && !_pointerWasHeld;
         PointerUpThisFrame = !PointerHeld && _pointerWasHeld;

@@ -18,6 +18,7 @@ internal sealed class BuildingFixture : IDisposable
         Host = GameHost.StartHeadless(seed, _dir);
         Host.RunFrames(2);
         Org = Host.FindComponent<Org>()!;
+        Org.tut1Byl = 1; // the first tutorial card would stop game time
         beforeReset?.Invoke(Org);
         // A reset without the intro: the run is rebuilt, no character is created.
         Org.Reset = true;
