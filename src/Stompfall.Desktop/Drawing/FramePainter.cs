@@ -24,7 +24,7 @@ internal sealed class FramePainter
         if (!_shaders.Valid) Log.Warn("the shape shaders did not compile; shapes are drawn flat");
         _world = new WorldPainter(_shaders, _textures, Text);
         _ui = new UiPainter(_textures, Text);
-        Log.Info($"text font: {Text.Source}");
+        Log.Debug($"text font: {Text.Source}");
     }
 
     public TextPainter Text { get; }

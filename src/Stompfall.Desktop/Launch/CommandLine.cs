@@ -24,6 +24,9 @@ internal static class CommandLine
           --report FILE         write frame times, memory and game figures as JSON on exit
           --screenshot FILE     save the window as a PNG at --at seconds, then exit
           --at S                when to take the screenshot (default 1)
+          --audio-out FILE.wav  also write the sound to a 16-bit stereo 44.1 kHz WAV file (headless:
+                                mixed at game time, one frame's worth per frame; works without a sound card)
+          --verbose             also print developer lines (debug level) on the console
           --scene NAME          load another registered scene (developer use: "showcase")
           --help                show this text
         """;
@@ -45,7 +48,7 @@ internal static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            bool isFlag = name is "--fullscreen" or "--autoplay" or "--headless" or "--help" or "-h";
+            bool isFlag = name is "--fullscreen" or "--autoplay" or "--headless" or "--verbose" or "--help" or "-h";
             if (isFlag)
             {
                 if (inline != null) { error = $"option {name} takes no value"; return null; }
@@ -54,12 +57,13 @@ internal static class CommandLine
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--autoplay": o.AutoPlay = true; break;
                     case "--headless": o.Headless = true; break;
+                    case "--verbose": o.Verbose = true; break;
                     default: o.Help = true; break;
                 }
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene"))
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out"))
             {
                 error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                 return null;
@@ -108,6 +112,11 @@ internal static class CommandLine
                     if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: the file name must end in .png, not \"{value}\""; return null; }
                     o.ScreenshotPath = value;
+                    break;
+                case "--audio-out":
+                    if (value.Trim().Length == 0) { error = "--audio-out needs a file name"; return null; }
+                    if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) { error = $"--audio-out writes a WAV file: the file name must end in .wav, not \"{value}\""; return null; }
+                    o.AudioOutPath = value;
                     break;
                 case "--scene":
                     if (value.Trim().Length == 0) { error = "--scene needs a scene name"; return null; }

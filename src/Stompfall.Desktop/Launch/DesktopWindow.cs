@@ -22,13 +22,15 @@ internal static class DesktopWindow
             UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
     }
 
-    public static int Run(LaunchOptions o, ShutdownSignals signals)
+    /// <param name="wav">Where the sound also goes, as played (closed here).</param>
+    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(o.Width, o.Height, "Stompfall");
         if (!Raylib.IsWindowReady())
         {
+            wav?.Dispose();
             Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
             return 1;
         }
@@ -37,7 +39,7 @@ internal static class DesktopWindow
         Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var audio = RaylibAudioBackend.Open();
+        var audio = RaylibAudioBackend.Open(wav);
         var device = new DesktopDevice();
         GameSession session;
         try { session = GameSession.Start(o, audio, device); }
@@ -118,6 +120,7 @@ internal static class DesktopWindow
                 Log.Error($"no screenshot taken: the window closed ({reason}) before {o.ScreenshotAt ?? 1f} s");
                 exitCode = 1;
             }
+            session.Report.SetLoudness(wav != null ? audio.Loudness : null);
             session.Finish(reason);
             painter?.Unload();
             audio.Dispose();

@@ -17,6 +17,10 @@ internal sealed class LaunchOptions
     public float? ScreenshotAt;
     /// <summary>Scene to load; the game's own unless a developer picks another.</summary>
     public string? SceneName;
+    /// <summary>WAV file that also gets everything the mixer produces.</summary>
+    public string? AudioOutPath;
+    /// <summary>Developer lines on the console too.</summary>
+    public bool Verbose;
     public bool Help;
 
     /// <summary>The data folder to use: the option, else the user's local application data.</summary>

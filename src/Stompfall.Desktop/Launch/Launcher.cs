@@ -1,4 +1,5 @@
 using Stompfall.Audio;
+using Stompfall.Desktop.Sound;
 using Stompfall.Hosting;
 using Stompfall.Scenes;
 
@@ -55,11 +56,23 @@ internal static class Launcher
             return 1;
         }
 
+        WavWriter? wav = null;
+        if (o.AudioOutPath != null)
+        {
+            try { wav = WavWriter.Create(o.AudioOutPath, RaylibAudioBackend.SampleRate); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"Stompfall: --audio-out cannot write \"{o.AudioOutPath}\": {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+
         Log.ToConsole = consoleLog;
+        Log.ConsoleDebug = o.Verbose;
         using var signals = ShutdownSignals.Install();
         try
         {
-            return o.Headless ? RunHeadless(o, signals) : DesktopWindow.Run(o, signals);
+            return o.Headless ? RunHeadless(o, signals, wav) : DesktopWindow.Run(o, signals, wav);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -70,10 +83,18 @@ internal static class Launcher
     }
 
     /// <summary>S seconds of 1/60 s frames as fast as the machine goes; no window, no sound device.</summary>
-    public static int RunHeadless(LaunchOptions o, ShutdownSignals signals)
+    /// <param name="wav">Where the sound also goes (closed here): mixed at game time, one frame's worth per frame.</param>
+    public static int RunHeadless(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
     {
         var device = new RecordingDeviceServices();
-        var session = GameSession.Start(o, new RecordingAudioBackend(), device);
+        IAudioBackend audio = wav == null ? new RecordingAudioBackend() : new TeeAudioBackend(new RecordingAudioBackend(), RaylibAudioBackend.ForFile(wav));
+        GameSession session;
+        try { session = GameSession.Start(o, audio, device); }
+        catch
+        {
+            (audio as IDisposable)?.Dispose();
+            throw;
+        }
         long frames = (long)Math.Ceiling((o.Seconds ?? 0f) / HeadlessFrame - 1e-4);
         string reason = "seconds";
         try
@@ -90,7 +111,12 @@ internal static class Launcher
             reason = "error";
             throw;
         }
-        finally { session.Finish(reason); }
+        finally
+        {
+            if (audio is TeeAudioBackend { Second: RaylibAudioBackend mix }) session.Report.SetLoudness(mix.Loudness);
+            session.Finish(reason);
+            (audio as IDisposable)?.Dispose();
+        }
         return 0;
     }
 }

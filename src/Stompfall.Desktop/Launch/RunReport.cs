@@ -31,6 +31,10 @@ internal sealed class RunReport
     public Dictionary<string, List<string>> EventLists = new();
     /// <summary>"device" when sound reached a device, "silent" when there was none, "headless" without a window.</summary>
     public string Sound = "headless";
+    /// <summary>With --audio-out: the mix's loudest sample before the soft knee, and samples mixed and bent by it.</summary>
+    public (float peak, double peakSeconds, long samples, long bent)? Loudness;
+
+    public void SetLoudness((float peak, double peakSeconds, long samples, long bent)? loudness) => Loudness = loudness;
 
     /// <summary>Takes the game's figures from this thread's board.</summary>
     public void CaptureGameStats()
@@ -61,6 +65,16 @@ internal sealed class RunReport
             w.WriteBoolean("headless", Headless);
             w.WriteString("endedBy", EndReason);
             w.WriteString("sound", Sound);
+            if (Loudness is var (peak, peakSeconds, samples, bent))
+            {
+                w.WriteStartObject("soundFile");
+                w.WriteNumber("peakBeforeKnee", Math.Round(peak, 4));
+                w.WriteNumber("peakDbfs", peak > 0 ? Math.Round(20 * Math.Log10(peak), 2) : -999);
+                w.WriteNumber("peakAtSeconds", Math.Round(peakSeconds, 2));
+                w.WriteNumber("samples", samples);
+                w.WriteNumber("samplesBentByKnee", bent);
+                w.WriteEndObject();
+            }
             w.WriteNumber("wallSeconds", Math.Round(WallSeconds, 3));
             w.WriteNumber("frames", Frames);
             WriteTimes(w, "simulationMs", Simulation);

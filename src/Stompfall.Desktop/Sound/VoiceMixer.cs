@@ -4,9 +4,11 @@ namespace Stompfall.Desktop.Sound;
 
 /// <summary>
 /// Mixes the game's voices into interleaved stereo floats: pitch by resampling (linear
-/// interpolation), volume, loops, pause, overlapping one-shots and a master volume, with a
-/// soft knee instead of hard clipping when many sounds pile up. Safe to call from the audio
-/// thread while the game thread starts and stops voices.
+/// interpolation), volume, loops, pause, overlapping one-shots and a master volume. The sum is
+/// scaled by the mix level, set from measured play so the loudest moments stay on the straight
+/// part of the curve; above <see cref="Knee"/> a soft knee bends towards <see cref="Ceiling"/>
+/// (−1 dBFS), so no sample ever reaches full scale. Safe to call from the audio thread while the
+/// game thread starts and stops voices.
 /// </summary>
 internal sealed class VoiceMixer
 {
@@ -30,18 +32,52 @@ internal sealed class VoiceMixer
         public int Fading;
     }
 
+    /// <summary>
+    /// The game's mix level, from ten minutes of autoplay written with --audio-out on seeds 1 and
+    /// 3: the voices summed to 2.76 and 3.16 at the loudest moments (many voices at once over the
+    /// music), so × 0.22 puts the louder at 0.70 (−3.1 dBFS), on the straight part up to the knee.
+    /// </summary>
+    public const float GameLevel = 0.22f;
+    /// <summary>Output stays straight up to here (about −3.1 dBFS)...</summary>
+    public const float Knee = 0.7f;
+    /// <summary>...and then bends towards this, never reached (−1.0 dBFS).</summary>
+    public const float Ceiling = 0.89f;
+
     private readonly Voice[] _voices;
     private readonly object _gate = new();
     private long _starts;
     private float _master = 1f;
+    private float _peak;
+    private long _kneeSamples, _samples, _peakFrame;
 
-    public VoiceMixer(int outputRate = 44100, int voices = DefaultVoices)
+    /// <param name="level">Scale of the summed voices before the knee (1 leaves them as they are).</param>
+    public VoiceMixer(int outputRate = 44100, int voices = DefaultVoices, float level = 1f)
     {
         OutputRate = outputRate;
         _voices = new Voice[voices];
+        Level = level;
     }
 
     public int OutputRate { get; }
+    public float Level { get; }
+
+    /// <summary>The loudest sample so far before the knee (after level and master volume): what the headroom is measured on.</summary>
+    public float PeakBeforeKnee
+    {
+        get { lock (_gate) return _peak; }
+    }
+
+    /// <summary>Output frame (from the first mixed) where <see cref="PeakBeforeKnee"/> happened.</summary>
+    public long PeakFrame
+    {
+        get { lock (_gate) return _peakFrame; }
+    }
+
+    /// <summary>Samples mixed so far, and how many of them the knee bent.</summary>
+    public (long samples, long bent) KneeCount
+    {
+        get { lock (_gate) return (_samples, _kneeSamples); }
+    }
 
     public float MasterVolume
     {
@@ -205,17 +241,32 @@ internal sealed class VoiceMixer
                 }
                 v.Position = pos;
             }
-            float m = _master;
-            for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i] * m);
+            float m = _master * Level;
+            float peak = _peak;
+            long bent = 0;
+            for (int i = 0; i < output.Length; i++)
+            {
+                float x = output[i] * m;
+                float ax = MathF.Abs(x);
+                if (ax > peak) { peak = ax; _peakFrame = (_samples + i) / channels; }
+                if (ax > Knee) bent++;
+                output[i] = SoftClip(x);
+            }
+            _peak = peak;
+            _kneeSamples += bent;
+            _samples += output.Length;
         }
     }
 
-    /// <summary>Straight up to 0.75, then bends smoothly towards 1.</summary>
+    /// <summary>Straight up to <see cref="Knee"/>, then bends smoothly (same slope at the knee) towards <see cref="Ceiling"/>.</summary>
     public static float SoftClip(float x)
     {
         float ax = MathF.Abs(x);
-        if (ax <= 0.75f) return x;
-        float y = 0.75f + 0.25f * MathF.Tanh((ax - 0.75f) / 0.25f);
+        if (ax <= Knee) return x;
+        const float room = Ceiling - Knee;
+        float y = Knee + room * MathF.Tanh((ax - Knee) / room);
+        // tanh rounds to 1 in floats for large inputs; the ceiling itself is never given out.
+        y = MathF.Min(y, MathF.BitDecrement(Ceiling));
         return x < 0 ? -y : y;
     }
 }

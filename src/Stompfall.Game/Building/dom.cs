@@ -14,7 +14,6 @@ namespace Stompfall.Building;
 /// from templates, inhabitants re-armed, floor number written) and judges the excellent-floor
 /// bonus. Removal is asked through <see cref="wylacz"/>.
 /// </summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class dom : Component
 {
     private static readonly WaitForSeconds TeardownWait = new(0.1f);

@@ -5,7 +5,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Building;
 
 /// <summary>Floor counter of a storey: the character passing it counts one floor of the run.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class liczydlo : Component
 {
     public Org? orgS;

@@ -4,9 +4,7 @@ using Stompfall.Scenes;
 namespace Stompfall.Building;
 
 /// <summary>The bathtub's ride trigger (layer 11): hands the character that dropped in to its tub.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class przkeaznik : Component
-#pragma warning restore CS8981
 {
     public wanna? wannaS;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Building;
 
 /// <summary>

@@ -8,7 +8,6 @@ namespace Stompfall.Building;
 /// the character (its floor was switched off) or far below it (a new run) goes out of play so it
 /// does not rain down the shaft.
 /// </summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class skrawek : Component
 {
     public float powyzej = 9f;

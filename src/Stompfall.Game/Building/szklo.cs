@@ -3,7 +3,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Building;
 
 /// <summary>A glass pane: a hit shatters it once.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class szklo : Component
 {
     /// <summary>Shatter effect created where the pane was.</summary>

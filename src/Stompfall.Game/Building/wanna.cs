@@ -12,9 +12,7 @@ namespace Stompfall.Building;
 /// A bathtub the character can ride down like a rocket: once the rider's booster is on, the tub
 /// sticks under it with a growing flame; when the booster ends (or a rocket takes over) it breaks.
 /// </summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class wanna : Component
-#pragma warning restore CS8981
 {
     public SceneObject? kolidery1, kolidery2, kolidery3;
     public You? Player;

@@ -101,14 +101,14 @@ public static class CoreContent
     internal static SceneObject? Need(Scene scene, string name)
     {
         var o = scene.Find(name);
-        if (o == null) Log.Info($"scene: \"{name}\" not found; the run manager goes without it");
+        if (o == null) Log.Debug($"scene: \"{name}\" not found; the run manager goes without it");
         return o;
     }
 
     internal static Template? NeedTemplate(Scene scene, string name)
     {
         var t = scene.Resources.Load<Template>(name);
-        if (t == null) Log.Info($"scene: template \"{name}\" not registered; the run manager goes without it");
+        if (t == null) Log.Debug($"scene: template \"{name}\" not registered; the run manager goes without it");
         return t;
     }
 
@@ -121,7 +121,7 @@ public static class CoreContent
             var o = scene.Find(prefix + i);
             if (o == null)
             {
-                Log.Info($"scene: \"{prefix}{i}\" not found; the run manager goes without that pool");
+                Log.Debug($"scene: \"{prefix}{i}\" not found; the run manager goes without that pool");
                 return Array.Empty<SceneObject>();
             }
             list[i] = o;

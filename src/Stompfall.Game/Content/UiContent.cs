@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stompfall.Content.Player;
+using Stompfall.Content.Building;
 using Stompfall.Audio;
 using Stompfall.Building;
 using Stompfall.Content.Ui;
@@ -364,6 +366,8 @@ public static class UiContent
         left.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Coins, Target = hudCoin.SceneObject });
         Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
 
+        BuildFormClocks(s, top.Transform);
+
         var mid = Sprite(s, "PasekSrodekGr", top.Transform, 0, 0, 200, 110, UiArt.Panel(UiArt.Sky, 128, 64, 22), DHud, pivot: new Vector2(0.5f, 1f));
         Label(s, "HudFloorCap", mid.Transform, 0, -24, "FLOOR", 24, UiArt.Ink, DHud + 1, 180);
         var metry = Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
@@ -394,6 +398,39 @@ public static class UiContent
         Label(s, "PauseHint", card.Transform, 0, -150, "Resume: the green button or Enter", 26, UiArt.Ink, DPause + 2, 480);
         layer.AddComponent(new PauseLayer { Content = content });
         return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
+    }
+
+    /// <summary>The badges under the coins that show how long a form or a ride has left.</summary>
+    private static void BuildFormClocks(Scene s, Transform top)
+    {
+        var row = Node(s, "ZegaryForm", top, -300, -142);
+        var badges = new FormClocks.Badge[4];
+        for (int i = 0; i < badges.Length; i++)
+        {
+            var back = Sprite(s, "Zegar" + i, row.Transform, i * 86, 0, 78, 78, UiArt.Disc(UiArt.Ink.WithAlpha(0.85f)), DHud, active: false);
+            var ringObj = Node(s, "Zegar" + i + "_pierscien", back.Transform, 0, 0);
+            var ring = ringObj.AddComponent(new UiFilledSprite
+            {
+                Texture = UiArt.RingTex(Color.White), Size = new Vector2(78, 78), Depth = DHud + 1, Direction = FillDirection.Radial,
+            });
+            var icon = Sprite(s, "Zegar" + i + "_ikona", back.Transform, 0, 0, 46, 46, UiArt.Coin, DHud + 2);
+            badges[i] = new FormClocks.Badge { Root = back.SceneObject, Icon = icon, Ring = ring };
+        }
+        var clocks = row.AddComponent(new FormClocks { Badges = badges });
+        void Set(FormClocks.Effect e, TextureData icon, Vector2 size, uint ring)
+        {
+            clocks.Icons[(int)e] = icon;
+            clocks.IconSizes[(int)e] = size;
+            clocks.RingColours[(int)e] = Color.Hex(ring);
+        }
+        Set(FormClocks.Effect.Rocket, BuildingArt.Rocket(false), new Vector2(28, 52), 0x4CD137);
+        Set(FormClocks.Effect.StartRocket, BuildingArt.Rocket(true), new Vector2(28, 52), 0xFF5533);
+        Set(FormClocks.Effect.Booster, FormArt.Flame, new Vector2(54, 30), 0xFF9A1F);
+        Set(FormClocks.Effect.Hulk, BuildingArt.HulkPickup(false), new Vector2(50, 50), 0x6BFF4A);
+        Set(FormClocks.Effect.Small, FormArt.ShrinkBall, new Vector2(48, 48), 0xC77DFF);
+        Set(FormClocks.Effect.Ice, FormArt.IceCube(false), new Vector2(38, 50), 0x9EE3FF);
+        Set(FormClocks.Effect.Magnet, BuildingArt.Magnet(), new Vector2(46, 46), 0xFF4D6D);
+        Set(FormClocks.Effect.Fat, FormArt.Belly, new Vector2(50, 44), 0xFFC93C);
     }
 
     private static void BuildHitCombos(Scene s, Transform hud)

@@ -2,8 +2,6 @@ using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Hazards;
 
 /// <summary>

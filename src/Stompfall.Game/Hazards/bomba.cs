@@ -5,8 +5,6 @@ using Stompfall.Routines;
 using Stompfall.Scenes;
 using Stompfall.Tweens;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Hazards;
 
 /// <summary>

@@ -4,8 +4,6 @@ using Stompfall.Rendering;
 using Stompfall.Routines;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its all-lower-case class names
-
 namespace Stompfall.Hazards;
 
 /// <summary>The shock-wave ring of a standard blast: widens to five times its size while it fades, gone after 1 s.</summary>

@@ -14,7 +14,6 @@ namespace Stompfall.Player;
 /// ends itself after a second and frees the character; the long one stays until the character
 /// goes (the fatal shock).
 /// </summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class por1 : Component
 {
     public Color Color1 = Color.Hex(0xFFE94A);

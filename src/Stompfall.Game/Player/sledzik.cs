@@ -1,4 +1,3 @@
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Scenes;

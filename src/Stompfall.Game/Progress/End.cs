@@ -20,9 +20,10 @@ namespace Stompfall.Progress;
 /// </summary>
 public sealed class End : Component
 {
-    /// <summary>Texts of the rate prompt.</summary>
     /// <summary>The experience level stops here (the last level of the table).</summary>
     public const int MaxLevel = 90;
+
+    /// <summary>Texts of the rate prompt.</summary>
     public const string RateTitle = "Do you like this game?";
     public const string RateMessage = "Please rate so we can keep the free updates coming";
 

@@ -46,6 +46,12 @@ public sealed class AutoPlayer : Component
     private float _stuckClock;
     private float _refY, _deepest;
     private Key _releaseNext = Key.None;
+    private Player.Pickups.Pickup[] _pickups = System.Array.Empty<Player.Pickups.Pickup>();
+    private Physics.BoxCollider?[] _pickupBoxes = System.Array.Empty<Physics.BoxCollider?>();
+    private float _waitClock;
+
+    /// <summary>Longest wait on a storey for the walk to reach a pickup on it, seconds.</summary>
+    public float PickupPatience = 4f;
 
     /// <summary>Puts a built-in player into a running game scene.</summary>
     public static AutoPlayer Attach(Scene scene) => scene.CreateObject("AutoPlayer").AddComponent(new AutoPlayer());
@@ -56,6 +62,23 @@ public sealed class AutoPlayer : Component
         _org = Scene.FindComponent<Org>();
         _end = Scene.FindComponent<End>();
         _refY = _deepest = Org.PozYou.Y;
+        // The floor pickups belong to the pooled house sets, so the list is whole from the start.
+        _pickups = Scene.FindComponents<Player.Pickups.Pickup>()
+            .Where(p => p is not Player.Pickups.GrowingBurst and not Player.Pickups.PomniejszaczS).ToArray();
+        _pickupBoxes = _pickups.Select(p => p.GetComponent<Physics.BoxCollider>()).ToArray();
+    }
+
+    /// <summary>A pickup lies on the storey the figure walks: it will walk into it, so the stomp waits.</summary>
+    private bool PickupAhead(Vector3 you)
+    {
+        for (int i = 0; i < _pickups.Length; i++)
+        {
+            var p = _pickups[i];
+            if (!p.SceneObject.ActiveInHierarchy) continue;
+            var at = _pickupBoxes[i]?.Bounds.Center ?? p.Transform.Position;
+            if (MathF.Abs(at.Y - you.Y) < 0.55f && MathF.Abs(at.X - you.X) < 4.2f) return true;
+        }
+        return false;
     }
 
     protected override void Update()
@@ -127,8 +150,14 @@ public sealed class AutoPlayer : Component
             Press(Key.Down);
             return;
         }
+        if (_standClock >= StandTime && _waitClock < PickupPatience && PickupAhead(you))
+        {
+            _waitClock += dt;
+            return;
+        }
         if (_standClock >= StandTime)
         {
+            _waitClock = 0;
             _standClock = -0.2f; // a stomp takes a moment to land
             Press(Key.Down);
         }

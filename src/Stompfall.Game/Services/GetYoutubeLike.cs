@@ -1,7 +1,6 @@
 namespace Stompfall.Services;
 
 /// <summary>The follow offer of one network (see <see cref="FollowOffer"/>).</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class GetYoutubeLike : FollowOffer
 {
     protected override string Page => Links.YouTube;

@@ -4,7 +4,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Services;
 
 /// <summary>The share button: shows "shared" or "share" by its stored flag. It has no action; the device handler hides it.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class btnShareFacebook : Component
 {
     public SceneObject? napisNorm, napisZszeruj;

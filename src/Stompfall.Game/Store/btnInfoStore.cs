@@ -3,7 +3,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Store;
 
 /// <summary>The info button: opens the item's description and hides itself meanwhile.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class btnInfoStore : Component
 {
     public Store? StoreS;

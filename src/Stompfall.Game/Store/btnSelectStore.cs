@@ -3,7 +3,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Store;
 
 /// <summary>The select button: asks the store to select the current item.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class btnSelectStore : Component
 {
     public Store? StoreS;

@@ -8,7 +8,6 @@ namespace Stompfall.Store;
 /// previous; after one, further drags wait 0.2 s. The strip is a button, so a press on it
 /// never turns the menu's pages; the drag is read from the pointer while the press lasts.
 /// </summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class touchSklep : Component
 {
     /// <summary>How far (a share of the screen's height) the pointer must travel sideways to count as a drag.</summary>

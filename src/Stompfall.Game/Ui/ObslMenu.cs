@@ -56,8 +56,8 @@ public sealed class ObslMenu : Component
     public ReviewPrompt? Ocena;
 
     private readonly TweenArgs _turn = new() { IsLocal = true, EaseType = "easeOutElastic", IgnoreTimeScale = true };
-    private readonly TweenArgs _klap1 = new() { Time = 0.4f, IsLocal = true, EaseType = "easeInOutQuad", IgnoreTimeScale = true };
-    private readonly TweenArgs _klap2 = new() { Time = 0.4f, IsLocal = true, EaseType = "easeInOutQuad", IgnoreTimeScale = true };
+    private readonly TweenArgs _shutter1Move = new() { Time = 0.4f, IsLocal = true, EaseType = "easeInOutQuad", IgnoreTimeScale = true };
+    private readonly TweenArgs _shutter2Move = new() { Time = 0.4f, IsLocal = true, EaseType = "easeInOutQuad", IgnoreTimeScale = true };
     private readonly TweenArgs[] _bars =
     {
         new() { Time = 0.4f, IsLocal = true, EaseType = "easeInOutQuad", IgnoreTimeScale = true },
@@ -74,18 +74,18 @@ public sealed class ObslMenu : Component
         PanelExit ??= Scene.FindComponent<panExir>();
     }
 
-    protected override void Start() => StartCoroutine(Poczatek());
+    protected override void Start() => StartCoroutine(Opening());
 
     protected override void Update()
     {
         if (StoreS != null) StoreS.TakesKeys = StoreTakesKeys();
-        if (GlMenuNr != WybrStr) ZmianaStrony();
-        else if (WMenu) Klawisze();
-        else if (OrgS != null && OrgS.Podstrona == 4) KlawiszePauzy();
+        if (GlMenuNr != WybrStr) FollowPageChange();
+        else if (WMenu) MenuKeys();
+        else if (OrgS != null && OrgS.Podstrona == 4) PauseKeys();
     }
 
     /// <summary>Paused in a run (Esc pauses), Enter or Space presses resume, so the keyboard alone plays on.</summary>
-    private void KlawiszePauzy()
+    private void PauseKeys()
     {
         if (!Org.Pauza || btnPlayGr == null || !btnPlayGr.ActiveInHierarchy) return;
         var input = Scene.Input;
@@ -94,7 +94,7 @@ public sealed class ObslMenu : Component
 
     // ---- pages -------------------------------------------------------------------------------
 
-    private void ZmianaStrony()
+    private void FollowPageChange()
     {
         float page = GlMenuNr;
         switch (page)
@@ -104,7 +104,7 @@ public sealed class ObslMenu : Component
                 // goes on, and the menu must not think it shows a page.
                 if (WybrStr == 4) { GlMenuNr = WybrStr; break; }
                 WybrStr = page;
-                Obroc(page);
+                TurnWheel(page);
                 if (page == 2)
                 {
                     if (StoreS != null) StoreS.Odswiez = true;
@@ -118,7 +118,7 @@ public sealed class ObslMenu : Component
                     StoreInfo2?.SetActive(false);
                     StoreInfoEnd?.SetActive(true);
                 }
-                else UkryjInfo();
+                else HideStoreInfo();
                 break;
             case 5:
                 WybrStr = 5;
@@ -146,7 +146,7 @@ public sealed class ObslMenu : Component
         _ => (0f, 0f, ""),
     };
 
-    private void Obroc(float page)
+    private void TurnWheel(float page)
     {
         if (MainMenu == null) return;
         var (angle, time, snap) = PageTurn(page);
@@ -164,7 +164,7 @@ public sealed class ObslMenu : Component
         Scene.Tweens.RotateTo(MainMenu, _turn);
     }
 
-    private void UkryjInfo()
+    private void HideStoreInfo()
     {
         StoreInfo1?.SetActive(false);
         StoreInfo2?.SetActive(false);
@@ -196,7 +196,7 @@ public sealed class ObslMenu : Component
     /// Keyboard in the menu: → shows the page on the right (like a left swipe), ← the one on the
     /// left, Enter or Space presses the page's main button.
     /// </summary>
-    private void Klawisze()
+    private void MenuKeys()
     {
         var input = Scene.Input;
         bool enter = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
@@ -236,26 +236,26 @@ public sealed class ObslMenu : Component
 
     // ---- shutters and bars ----------------------------------------------------------------------
 
-    private Routines.Routine? _otwieranie;
+    private Routines.Routine? _opening;
 
-    private void ZamknijKlapy()
+    private void CloseShutters()
     {
         // An opening still under way must not hide the shutters that now close.
-        StopCoroutine(_otwieranie);
-        Przesun(Klap1, 31f, _klap1);
-        Przesun(Klap2, -31f, _klap2);
+        StopCoroutine(_opening);
+        SlideTo(Klap1, 31f, _shutter1Move);
+        SlideTo(Klap2, -31f, _shutter2Move);
     }
 
-    private IEnumerator OtworzKlapy()
+    private IEnumerator OpenShutters()
     {
-        Przesun(Klap1, -1300f, _klap1);
-        Przesun(Klap2, 1300f, _klap2);
+        SlideTo(Klap1, -1300f, _shutter1Move);
+        SlideTo(Klap2, 1300f, _shutter2Move);
         yield return Wait04;
         Klap1?.SetActive(false);
         Klap2?.SetActive(false);
     }
 
-    private void Przesun(SceneObject? o, float x, TweenArgs args)
+    private void SlideTo(SceneObject? o, float x, TweenArgs args)
     {
         if (o == null) return;
         o.SetActive(true);
@@ -264,13 +264,13 @@ public sealed class ObslMenu : Component
         Scene.Tweens.MoveTo(o, args);
     }
 
-    private SceneObject? Pasek(int i) => i switch { 0 => PasekSrodekGr, 1 => PasekRightGr, _ => PasekLeftGr };
+    private SceneObject? Bar(int i) => i switch { 0 => PasekSrodekGr, 1 => PasekRightGr, _ => PasekLeftGr };
 
-    private void PaskiNaY(float y)
+    private void BarsAtY(float y)
     {
         for (int i = 0; i < 3; i++)
         {
-            var b = Pasek(i);
+            var b = Bar(i);
             if (b == null) continue;
             Scene.Tweens.Stop(b);
             var lp = b.Transform.LocalPosition;
@@ -278,11 +278,11 @@ public sealed class ObslMenu : Component
         }
     }
 
-    private void PaskiWjazd()
+    private void BarsSlideIn()
     {
         for (int i = 0; i < 3; i++)
         {
-            var b = Pasek(i);
+            var b = Bar(i);
             if (b == null) continue;
             var lp = b.Transform.LocalPosition;
             _bars[i].Target = lp with { Y = 0 };
@@ -290,18 +290,18 @@ public sealed class ObslMenu : Component
         }
     }
 
-    private void Gesty(bool menu)
+    private void SetGestures(bool menu)
     {
         Scene.Input.Recognizer.StationaryTolerance = menu ? MenuStationaryTolerance : RunStationaryTolerance;
     }
 
     /// <summary>The interface camera leads in the menu; the game camera in a run.</summary>
-    private void KameraGry(bool game)
+    private void UseGameCamera(bool game)
     {
         if (Cam != null) Cam.Enabled = game;
     }
 
-    private void PokazCzas()
+    private void ShowTotalTime()
     {
         float hours = MathF.Floor(TotalTime / 3600f);
         float minutes = MathF.Floor((TotalTime - hours * 3600f) / 60f);
@@ -309,7 +309,7 @@ public sealed class ObslMenu : Component
         UiText.Show(timeLebMin, minutes, ref _minutesShown);
     }
 
-    private void MuzykaMenu()
+    private void PlayMenuMusic()
     {
         MuzaMenu = Scene.Resources.Load<AudioClip>("MuzaMMM") ?? MuzaMenu;
         if (SMSource == null || MuzaMenu == null) return;
@@ -320,35 +320,35 @@ public sealed class ObslMenu : Component
 
     // ---- routines --------------------------------------------------------------------------------
 
-    private IEnumerator Poczatek()
+    private IEnumerator Opening()
     {
         smiglo?.SetActive(true);
         TotalTime = ProgressStore.GetFloat(Scene.Prefs, "TotalTime");
-        PokazCzas();
-        PaskiNaY(120f);
+        ShowTotalTime();
+        BarsAtY(120f);
         StoreInfoEnd?.SetActive(false);
-        MuzykaMenu();
+        PlayMenuMusic();
 
         yield return Wait15;
 
         Gra?.SetActive(false);
         smiglo?.SetActive(false);
-        _otwieranie = StartCoroutine(OtworzKlapy());
+        _opening = StartCoroutine(OpenShutters());
         WMenu = true;
-        KameraGry(false);
+        UseGameCamera(false);
         TouchG?.SetActive(true);
-        Gesty(menu: true);
+        SetGestures(menu: true);
         Scene.Resources.UnloadUnused();
     }
 
     private IEnumerator WlaczGre()
     {
-        Gesty(menu: false);
+        SetGestures(menu: false);
         btnKonWGr?.SetActive(false);
         btnPlayGr?.SetActive(false);
         btnPauzGr?.SetActive(true);
-        UkryjInfo();
-        ZamknijKlapy();
+        HideStoreInfo();
+        CloseShutters();
         yield return Wait04;
 
         smiglo?.SetActive(true);
@@ -356,7 +356,7 @@ public sealed class ObslMenu : Component
 
         MainMenu?.SetActive(false);
         TouchG?.SetActive(false);
-        KameraGry(true);
+        UseGameCamera(true);
         WMenu = false;
         Gra?.SetActive(true);
         if (OrgS != null) OrgS.Podstrona = 4;
@@ -370,26 +370,26 @@ public sealed class ObslMenu : Component
         yield return Wait03;
 
         smiglo?.SetActive(false);
-        _otwieranie = StartCoroutine(OtworzKlapy());
-        PaskiWjazd();
+        _opening = StartCoroutine(OpenShutters());
+        BarsSlideIn();
     }
 
     private IEnumerator WlaczMenu()
     {
-        Gesty(menu: true);
-        PaskiNaY(120f);
+        SetGestures(menu: true);
+        BarsAtY(120f);
         if (OrgS != null) TotalTime += OrgS.TimeS;
         ProgressStore.SetFloat(Scene.Prefs, "TotalTime", TotalTime);
-        PokazCzas();
+        ShowTotalTime();
         if (MainMenuT != null)
         {
             var e = MainMenuT.LocalEulerAngles;
             MainMenuT.LocalEulerAngles = e with { Z = 0 };
         }
-        ZamknijKlapy();
+        CloseShutters();
         yield return Wait04;
 
-        MuzykaMenu();
+        PlayMenuMusic();
         if (CamObsSkr != null) CamObsSkr.music = null;
         Scene.Resources.UnloadUnused();
         if (OrgS != null)
@@ -401,24 +401,24 @@ public sealed class ObslMenu : Component
         Gra?.SetActive(false);
         MainMenu?.SetActive(true);
         WMenu = true;
-        KameraGry(false);
+        UseGameCamera(false);
         TouchG?.SetActive(true);
         tloGradient?.SetActive(true);
         yield return Wait01;
 
-        OproznijKasyno();
-        _otwieranie = StartCoroutine(OtworzKlapy());
+        ForgetCasinoLayouts();
+        _opening = StartCoroutine(OpenShutters());
         BylaGra = true;
         yield return Wait03;
 
-        OproznijKasyno();
+        ForgetCasinoLayouts();
         Scene.Resources.UnloadUnused();
         StoreInfo1?.SetActive(false);
         StoreInfo2?.SetActive(false);
         StoreInfoEnd?.SetActive(true);
     }
 
-    private void OproznijKasyno()
+    private void ForgetCasinoLayouts()
     {
         var kas = KasDom?.KasynoObj;
         if (kas == null) return;

@@ -1,8 +1,6 @@
 using Stompfall.Rendering;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>Press feedback: the sprite darkens while the button is held.</summary>

@@ -1,8 +1,6 @@
 using Stompfall.Content;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>Loads the game scene anew. The load waits for the end of the frame so nothing runs on a half-cleared scene.</summary>

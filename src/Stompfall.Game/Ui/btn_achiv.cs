@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>Opens the achievements list; a second click within a second opens nothing.</summary>
@@ -21,7 +19,7 @@ public sealed class btn_achiv : Component
         var list = Scene.Resources.Load<Template>("AchivShow");
         if (list == null || parent == null)
         {
-            if (!_warned) Log.Info("achievements list is not in this build yet");
+            if (!_warned) Log.Debug("achievements list is not in this build yet");
             _warned = true;
             return;
         }

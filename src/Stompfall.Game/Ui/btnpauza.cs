@@ -3,8 +3,6 @@ using Stompfall.Core;
 using Stompfall.Scenes;
 using Stompfall.Tweens;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>The in-run pause button: it hides, the resume and end buttons spring out, the game stops.</summary>

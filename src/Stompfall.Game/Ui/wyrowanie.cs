@@ -1,7 +1,5 @@
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Ui;
 
 /// <summary>Snaps the menu wheel exactly onto a page's angle when its turn ends.</summary>

@@ -136,7 +136,8 @@ public static class Synth
     private static float Envelope(float t, float length, float attack, float decay)
     {
         float a = attack <= 0 ? 1f : MathF.Min(1f, t / attack);
-        float rest = MathF.Max(1e-4f, length - attack);
+        // Measured to the last sample, so even a slow decay ends at silence (no click at the end).
+        float rest = MathF.Max(1e-4f, length - 1f / Rate - attack);
         float x = MathF.Max(0f, t - attack) / rest;       // 0..1 over the body
         float d = MathF.Pow(1f - MathF.Min(1f, x), decay); // decay 0 = flat, 1 = linear, >1 = faster
         return a * d;

@@ -1,6 +1,10 @@
 namespace Stompfall;
 
-/// <summary>The engine's log: one line per event, to stderr and to any listener.</summary>
+/// <summary>
+/// The engine's log: one line per event, to stderr and to any listener. Debug lines are for
+/// developers (a missing part of a scene, a font found): listeners always get them, the console
+/// only when <see cref="ConsoleDebug"/> is on.
+/// </summary>
 public static class Log
 {
     [ThreadStatic] private static Action<string>? _listener;
@@ -11,14 +15,18 @@ public static class Log
     /// <summary>Mirror log lines to stderr (the desktop program turns this on).</summary>
     public static bool ToConsole { get; set; }
 
-    public static void Info(string message) => Write("info", message);
-    public static void Warn(string message) => Write("warn", message);
-    public static void Error(string message) => Write("error", message);
+    /// <summary>Mirror debug lines to stderr too (the program's --verbose).</summary>
+    public static bool ConsoleDebug { get; set; }
 
-    private static void Write(string level, string message)
+    public static void Debug(string message) => Write("debug", message, ConsoleDebug);
+    public static void Info(string message) => Write("info", message, true);
+    public static void Warn(string message) => Write("warn", message, true);
+    public static void Error(string message) => Write("error", message, true);
+
+    private static void Write(string level, string message, bool console)
     {
         var line = $"[{level}] {message}";
         _listener?.Invoke(line);
-        if (ToConsole) Console.Error.WriteLine(line);
+        if (ToConsole && console) Console.Error.WriteLine(line);
     }
 }

@@ -143,6 +143,4 @@ public sealed class InputState
 
     private void OnSwipe(SwipeInfo s) => Swiped?.Invoke(s);
     private void OnDrag(DragInfo d) => Dragged?.Invoke(d);
-
-    internal void EndFrame() { }
 }

@@ -198,11 +198,7 @@ public sealed partial class PhysicsWorld
             if (list[i] is Collider { Live: true, Owner: { } owner } && !_filterDirty.Contains(owner)) _filterDirty.Add(owner);
     }
 
-    // Activation changes arrive as component enable / disable calls; nothing more to do per object.
-    internal void OnActivated(SceneObject o) { }
-    internal void OnDeactivated(SceneObject o) { }
-    internal void OnDestroyed(SceneObject o) { }
-
+    // Activation changes and destruction arrive as component enable / disable calls.
     internal void OnComponentEnabled(Component c)
     {
         switch (c)

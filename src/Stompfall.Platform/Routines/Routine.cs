@@ -3,6 +3,17 @@ using Stompfall.Scenes;
 
 namespace Stompfall.Routines;
 
+/// <summary>What a routine waits for before its next part runs.</summary>
+internal enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Routine,
+    Condition,
+    FixedStep,
+}
+
 /// <summary>A running routine of a component. Yield it from another routine to wait for its end.</summary>
 public sealed class Routine
 {
@@ -23,7 +34,7 @@ public sealed class Routine
         Owner = owner;
         Top = body;
         Finished = false;
-        WaitKind = 0;
+        Wait = WaitKind.NextFrame;
         Deadline = 0;
         ResumeAfterStep = 0;
         return this;
@@ -32,7 +43,7 @@ public sealed class Routine
     /// <summary>The innermost running enumerator; callers of nested ones wait in <see cref="Callers"/>.</summary>
     internal IEnumerator Top;
     internal Stack<IEnumerator>? Callers;
-    internal int WaitKind;           // 0 next frame, 1 game time, 2 real time, 3 routine, 4 condition, 5 fixed step
+    internal WaitKind Wait;
     internal double Deadline;
     internal Routine? WaitingFor;
     internal Func<bool>? Condition;

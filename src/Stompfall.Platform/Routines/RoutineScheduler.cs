@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         // A switched-off object runs no routines.
-        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return Ended(owner);
+        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return _endedHandle;
         return Launch(owner, body, spare: null);
     }
 
@@ -49,9 +49,9 @@ public sealed class RoutineScheduler
         catch (Exception e)
         {
             _scene.Errors.Report(owner, "routine", e);
-            return Ended(owner);
+            return _endedHandle;
         }
-        if (!moved) return Ended(owner);
+        if (!moved) return _endedHandle;
         var r = spare?.Reuse(owner, body) ?? new Routine(owner, body);
         Step(r, firstMoveDone: true);
         if (!r.Finished) (_advancing ? _added : _running).Add(r);
@@ -61,11 +61,6 @@ public sealed class RoutineScheduler
     /// <summary>One shared finished handle, so routines that end at once cost nothing. Its owner is null.</summary>
     private readonly Routine _endedHandle = new(null!, EmptyEnumerator.Instance) { Finished = true };
 
-    private Routine Ended(Component owner)
-    {
-        _ = owner;
-        return _endedHandle;
-    }
 
     private sealed class EmptyEnumerator : IEnumerator
     {
@@ -105,14 +100,13 @@ public sealed class RoutineScheduler
         {
             var r = _running[i];
             if (r.Finished) continue;
-            bool ready = r.WaitKind switch
+            bool ready = r.Wait switch
             {
-                0 => true,
-                1 => time.Time >= r.Deadline - 1e-6,
-                2 => time.RealTime >= r.Deadline - 1e-6,
-                3 => r.WaitingFor!.Finished,
-                4 => SafeCondition(r),
-                5 => time.FixedStepCount > r.ResumeAfterStep,
+                WaitKind.GameTime => time.Time >= r.Deadline - 1e-6,
+                WaitKind.RealTime => time.RealTime >= r.Deadline - 1e-6,
+                WaitKind.Routine => r.WaitingFor!.Finished,
+                WaitKind.Condition => SafeCondition(r),
+                WaitKind.FixedStep => time.FixedStepCount > r.ResumeAfterStep,
                 _ => true,
             };
             if (ready) Step(r);
@@ -228,26 +222,26 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    r.WaitKind = 0; return;
+                    r.Wait = WaitKind.NextFrame; return;
                 case WaitForSeconds w:
-                    r.WaitKind = 1; r.Deadline = time.Time + w.Seconds; return;
+                    r.Wait = WaitKind.GameTime; r.Deadline = time.Time + w.Seconds; return;
                 case WaitForSecondsRealtime w:
-                    r.WaitKind = 2; r.Deadline = time.RealTime + w.Seconds; return;
+                    r.Wait = WaitKind.RealTime; r.Deadline = time.RealTime + w.Seconds; return;
                 case Routine other:
                     if (other.Finished) continue;
-                    r.WaitKind = 3; r.WaitingFor = other; return;
+                    r.Wait = WaitKind.Routine; r.WaitingFor = other; return;
                 case IEnumerator nested:
                     (r.Callers ??= new Stack<IEnumerator>()).Push(r.Top);
                     r.Top = nested;
                     continue;
                 case WaitUntil u:
-                    r.WaitKind = 4; r.Condition = u.Condition;
+                    r.Wait = WaitKind.Condition; r.Condition = u.Condition;
                     if (SafeCondition(r)) continue;
                     return;
                 case WaitForFixedUpdate:
-                    r.WaitKind = 5; r.ResumeAfterStep = time.FixedStepCount; return;
+                    r.Wait = WaitKind.FixedStep; r.ResumeAfterStep = time.FixedStepCount; return;
                 default:
-                    r.WaitKind = 0; return;
+                    r.Wait = WaitKind.NextFrame; return;
             }
         }
     }

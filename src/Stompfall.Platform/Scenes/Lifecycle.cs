@@ -63,7 +63,6 @@ internal sealed class Lifecycle
             o.ActiveInHierarchy = now;
             if (now)
             {
-                _scene.Physics.OnActivated(o);
                 for (int i = 0; i < o.ComponentList.Count; i++) Activate(o.ComponentList[i]);
             }
             else
@@ -75,7 +74,6 @@ internal sealed class Lifecycle
                 }
                 _scene.Routines.StopAllOn(o);
                 _scene.Tweens.StopAll(o);
-                _scene.Physics.OnDeactivated(o);
             }
         }
         // Children are walked after the parent so parents activate first.

@@ -279,7 +279,6 @@ public sealed class Scene
         // 9. destruction
         AllocationCharges.Begin("destruction");
         FlushDestroyed();
-        Input.EndFrame();
         AllocationCharges.Begin("");
         Time.FrameCount++;
     }
@@ -313,7 +312,6 @@ public sealed class Scene
         for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(o.Transform.GetChild(i).SceneObject);
         for (int i = o.ComponentList.Count - 1; i >= 0; i--) Lifecycle.DestroyComponentNow(o.ComponentList[i]);
         o.IsDestroyed = true;
-        Physics.OnDestroyed(o);
         o.Transform.DetachFromParentForDestroy();
     }
 

@@ -30,10 +30,10 @@ public class MessageReceiverTests
 
     /// <summary>
     /// Names sent today whose receivers are parts of the game still being built (the police
-    /// officers, the tutorial cards and the achievements popup and list). Remove a name here when
+    /// officers). Remove a name here when
     /// its receiver lands; a name that is no longer sent at all fails the test.
     /// </summary>
-    private static readonly HashSet<string> AwaitingReceivers = ["AnimStart", "ZabijMnie", "Zamknij"];
+    private static readonly HashSet<string> AwaitingReceivers = ["ZabijMnie"];
 
     private static string GameSource()
     {

@@ -153,8 +153,11 @@ public class VoiceMixerTests
         }
         Assert.Equal(8, m.ActiveVoices); // the oldest one-shots made room
         var buf = Mix(m, 4);
-        Assert.All(buf, s => Assert.InRange(s, 0.99f, 1f));
+        Assert.All(buf, s => Assert.InRange(s, VoiceMixer.Knee, VoiceMixer.Ceiling));
+        Assert.All(buf, s => Assert.True(s < VoiceMixer.Ceiling));
+        Assert.True(VoiceMixer.SoftClip(1e9f) < VoiceMixer.Ceiling);
         Assert.Equal(0.5f, VoiceMixer.SoftClip(0.5f));
+        Assert.Equal(VoiceMixer.Knee, VoiceMixer.SoftClip(VoiceMixer.Knee));
         Assert.Equal(-VoiceMixer.SoftClip(3f), VoiceMixer.SoftClip(-3f));
     }
 

@@ -338,3 +338,30 @@ public class PickupTests
         _ = feet;
     }
 }
+
+public class FormClockTests
+{
+    [Fact]
+    public void TheTopBarShowsABadgeWhoseRingEmptiesWithTheFormsTime()
+    {
+        using var host = GameHost.StartHeadless(seed: 2);
+        var you = EndToEnd.PlayKit.PlayFromMenu(host);
+        var clocks = host.FindComponent<Stompfall.Ui.FormClocks>()!;
+        Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf));
+        you.SceneObject.SendMessage("Mg");
+        you.SceneObject.SendMessage("HalkIn");
+        host.RunFrames(2);
+        var first = clocks.Badges[0];
+        var second = clocks.Badges[1];
+        Assert.True(first.Root.ActiveInHierarchy && second.Root.ActiveInHierarchy);
+        Assert.Same(clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Hulk], first.Icon.Texture);
+        Assert.Same(clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Magnet], second.Icon.Texture);
+        Assert.False(clocks.Badges[2].Root.ActiveSelf);
+        float full = first.Ring.FillAmount;
+        host.RunSeconds(7.5f);
+        Assert.InRange(full, 0.98f, 1f);
+        Assert.Equal(0.5f, first.Ring.FillAmount, 0.03f);
+        host.RunSeconds(9f);
+        Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf));
+    }
+}

@@ -100,7 +100,7 @@ internal static class Arrangements
         for (int i = 0; i < FurnitureCount; i++) f[i] = RegisterOne(s, $"MebleZest1_{i:00}", Furniture[i], HouseSets.FurnitureFloor, missing);
         var m = new Template[MetalCount];
         for (int i = 0; i < MetalCount; i++) m[i] = RegisterOne(s, $"MetaloweZest_{i:00}", Metal[i], HouseSets.FurnitureFloor, missing);
-        foreach (var name in missing) Log.Info($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
+        foreach (var name in missing) Log.Debug($"building: furniture template \"{name}\" is not registered yet; arrangements leave it out");
         return (f, m);
     }
 

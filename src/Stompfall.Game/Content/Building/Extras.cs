@@ -33,7 +33,7 @@ internal static class Extras
                 return root;
             });
         }
-        else Log.Info("building: coin template \"MonetaR\" is not registered yet; rocket shafts carry no coins");
+        else Log.Debug("building: coin template \"MonetaR\" is not registered yet; rocket shafts carry no coins");
 
         var halk = scene.Resources.AddTemplate("HalksTlo", s =>
         {

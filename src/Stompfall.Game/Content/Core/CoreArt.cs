@@ -93,7 +93,6 @@ internal static class CoreArt
         return c.Done();
     }
 
-    /// <summary>The tower's outer wall beside the shaft: warm concrete, a grid of blue windows.</summary>
     /// <summary>The tower's outer wall: the same brick, ledges and windows as the walls beside the play field.</summary>
     private static TextureData MakeFacade()
     {

@@ -21,7 +21,7 @@ internal static class CoreLinks
     private static T? Need<T>(Scene scene, string what) where T : Component
     {
         var c = scene.FindComponent<T>();
-        if (c == null) Log.Info($"scene: no {what} found; the run manager goes without it");
+        if (c == null) Log.Debug($"scene: no {what} found; the run manager goes without it");
         return c;
     }
 }

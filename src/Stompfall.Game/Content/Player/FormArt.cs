@@ -179,8 +179,8 @@ internal static class FormArt
     public static TextureData IceCube(bool cracked) => Get(cracked ? "ice_cracked" : "ice_cube", () =>
     {
         var c = new Canvas(cracked ? "ice_cracked" : "ice_cube", 140, 184);
-        c.RoundedRect(6, 6, 128, 172, 16, Color.Hex(0x9EE3FF, 0.45f));
-        c.RoundedRect(14, 14, 112, 156, 12, Color.Hex(0xD6F4FF, 0.22f));
+        c.RoundedRect(6, 6, 128, 172, 16, Color.Hex(0x7FD3FF, 0.62f));
+        c.RoundedRect(16, 16, 108, 152, 12, Color.Hex(0xD6F4FF, 0.3f));
         // Shine along the top and left edges.
         c.Polygon(Color.Hex(0xFFFFFF, 0.7f), new Vector2(18, 20), new Vector2(70, 16), new Vector2(60, 26), new Vector2(24, 30));
         c.Polygon(Color.Hex(0xFFFFFF, 0.55f), new Vector2(18, 36), new Vector2(28, 34), new Vector2(24, 110), new Vector2(16, 116));
@@ -192,7 +192,7 @@ internal static class FormArt
             c.Line(84, 98, 108, 86, 4, crack); c.Line(108, 86, 132, 112, 4, crack);
             c.Line(58, 64, 64, 36, 3, crack); c.Line(84, 98, 78, 130, 3, crack); c.Line(78, 130, 92, 150, 3, crack);
         }
-        c.Outline(Color.Hex(0x2B6C9E), 4);
+        c.Outline(Color.Hex(0x1F5A8A), 6);
         return c.Done();
     });
 

@@ -198,7 +198,7 @@ internal static class PlayerForms
         rocket.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var mount = s.CreateObject("chybotanie", rocket.Transform);
         mount.AddComponent(new Wobble());
-        var size = FormArt.SizeOf(FormArt.Rocket(false)) * 1.25f;
+        var size = FormArt.SizeOf(FormArt.Rocket(false)) * 1.7f;
         var green = s.CreateObject("zielona", mount.Transform);
         green.AddComponent(new SpriteRenderer { Texture = FormArt.Rocket(false), Size = size, SortOrder = 30 });
         var purple = s.CreateObject("fioletowa", mount.Transform, active: false);
@@ -210,7 +210,7 @@ internal static class PlayerForms
         czop.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var czopMount = s.CreateObject("chybotanie", czop.Transform);
         czopMount.AddComponent(new Wobble { amount = 0.02f, degrees = 3f, rate = 18f });
-        var czopSize = FormArt.SizeOf(FormArt.StartRocket) * 1.25f;
+        var czopSize = FormArt.SizeOf(FormArt.StartRocket) * 1.7f;
         czopMount.AddComponent(new SpriteRenderer { Texture = FormArt.StartRocket, Size = czopSize, SortOrder = 30 });
         Exhaust(s, czopMount.Transform, czopSize.X * 0.5f);
 
@@ -231,8 +231,8 @@ internal static class PlayerForms
     private static void Exhaust(Scene s, Transform mount, float tailX)
     {
         var flame = s.CreateObject("plomien", mount);
-        flame.Transform.LocalPosition = new Vector3(tailX + 0.1f, 0f, 0.005f);
-        flame.AddComponent(new SpriteRenderer { Texture = FormArt.Flame, Size = new Vector2(0.3f, 0.16f), SortOrder = 29 });
+        flame.Transform.LocalPosition = new Vector3(tailX + 0.12f, 0f, 0.005f);
+        flame.AddComponent(new SpriteRenderer { Texture = FormArt.Flame, Size = new Vector2(0.4f, 0.22f), SortOrder = 29 });
         flame.AddComponent(new EffectFlash { hold = true });
         var smoke = s.CreateObject("dym", mount);
         smoke.Transform.LocalPosition = new Vector3(tailX + 0.18f, 0f, 0.01f);

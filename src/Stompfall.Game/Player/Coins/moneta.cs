@@ -3,8 +3,6 @@ using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Physics;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Player.Coins;
 
 /// <summary>

@@ -2,8 +2,6 @@ using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Player.Coins;
 
 /// <summary>
@@ -12,7 +10,6 @@ namespace Stompfall.Player.Coins;
 public sealed class moneta3 : HomingCoin
 {
     public moneta3() => speedT = 2f; // rises slowly before it homes in
-
 
     protected override void Update()
     {

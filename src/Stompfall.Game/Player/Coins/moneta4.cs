@@ -2,8 +2,6 @@ using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Scenes;
 
-#pragma warning disable CS8981 // the game keeps its designers' lower-case names
-
 namespace Stompfall.Player.Coins;
 
 /// <summary>

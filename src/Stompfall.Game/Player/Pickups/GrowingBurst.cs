@@ -22,7 +22,6 @@ public abstract class GrowingBurst : Pickup
 }
 
 /// <summary>The green burst: the hulk for whoever it catches.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class names
 public sealed class boomHalk : GrowingBurst
 {
     protected override string Message => "HalkIn";

@@ -55,7 +55,6 @@ public sealed class Pomniejszanie : Pickup
 }
 
 /// <summary>The green rocket pickup.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class names
 public sealed class rakietaZ : Pickup
 {
     protected override string Message => "R";

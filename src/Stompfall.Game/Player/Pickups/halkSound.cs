@@ -7,7 +7,6 @@ using Stompfall.Scenes;
 namespace Stompfall.Player.Pickups;
 
 /// <summary>The hulk figure's feet: now and then a roar when they meet a floor, never twice within a second.</summary>
-#pragma warning disable CS8981 // the game's own lower-case class name
 public sealed class halkSound : Component
 {
     private static readonly WaitForSeconds Quiet = new(1f);
