@@ -117,6 +117,7 @@ public static class UiContent
         andr.Logo = home.Transform.FindDeep("Logo");
 
         BuildHitCombos(scene, hud.root.Transform);
+        MoreButtonsContent.Build(scene);
     }
 
     /// <summary>The casino house block, the one whose layouts the menu loads for a run.</summary>

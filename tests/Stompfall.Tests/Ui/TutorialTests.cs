@@ -101,3 +101,37 @@ public class TutorialTests
         Assert.True(host.RunManager().pietro > 3, "the run did not go on after the cards");
     }
 }
+
+public class RocketCardTests
+{
+    [Fact]
+    public void TheFirstRocketOfAPlayersLifeShowsTheRocketCardOnceEvenInALaterRun()
+    {
+        using var host = GameHost.StartHeadless();
+        var you = host.PlayFromMenu();
+        var org = host.RunManager();
+        var card4 = host.FindObject("tut4")!;
+        Assert.Equal(0, org.tut4Byl);
+
+        // A run without a rocket shows nothing; the next run's first rocket does.
+        host.RunSeconds(2f);
+        Assert.False(card4.ActiveSelf);
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => host.Menu().WMenu && !host.End().przeliczam, 60f));
+        host.RunSeconds(1.5f);
+        you = host.PlayFromMenu();
+        you.SceneObject.SendMessage("R");
+        Assert.True(host.RunUntil(() => card4.ActiveSelf, 1f), "no rocket card");
+        Assert.Equal(1, host.Prefs.GetInt("tut4Byl", 0));
+        host.RunSeconds(1f);
+        Assert.Equal(0f, host.Scene.Time.TimeScale);
+        host.Input.Tap("tut4Tlo");
+        Assert.True(host.RunUntil(() => !card4.ActiveSelf && host.Scene.Time.TimeScale > 0.99f, 3f));
+
+        // Once the ride is over, a second rocket shows nothing.
+        Assert.True(host.RunUntil(() => host.Character() is { WrakiecieJest: false }, 30f));
+        host.Character()!.SceneObject.SendMessage("R");
+        host.RunSeconds(1f);
+        Assert.False(card4.ActiveSelf);
+    }
+}
