@@ -110,6 +110,9 @@ public static class PlayerContent
             SpamAudio = PlayerSounds.Spawn,
         });
         zg.SYou = you;
+        // The casino's ball: a sphere on this body that stands in for the walker while the ball mode is on.
+        you.KulkaObj = Casino.CasinoContent.BallFigure(s, root.Transform, you);
+        root.AddComponent(new kulka { KulkaObj = you.KulkaObj, Bomba = s.Resources.Load<Template>("bomba") }).Enabled = false;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         PlayerForms.Build(s, root, kont, you);
         return root;

@@ -19,6 +19,7 @@ public static class Scena002
         BlastContent.Register(scene);
         FurnitureContent.Register(scene);
         CoinContent.Register(scene);
+        Casino.CasinoContent.Register(scene);
         InhabitantContent.Register(scene);
         BuildingContent.Build(scene);
         InhabitantContent.Furnish(scene, scene.FindComponent<Org>()?.DomyZestaw1 ?? Array.Empty<SceneObject>());

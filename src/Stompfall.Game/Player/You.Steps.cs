@@ -92,6 +92,9 @@ public sealed partial class You
     /// <summary>Created while the ball mode is on: the character starts as the ball.</summary>
     private void EnterBallOnCreation()
     {
+        // The ball control comes with the ball, or a character respawned in the casino could not steer.
+        var ball = GetComponent<kulka>();
+        if (ball != null) ball.Enabled = true;
         if (kol != null) kol.Enabled = false;
         KulkaObj?.SetActive(true);
         var body = Body;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
+using Stompfall.Hazards;
 using Stompfall.Input;
 using Stompfall.Progress;
 using Stompfall.Scenes;
@@ -53,6 +54,23 @@ public sealed class AutoPlayer : Component
     /// <summary>Longest wait on a storey for the walk to reach a pickup on it, seconds.</summary>
     public float PickupPatience = 4f;
 
+    /// <summary>Visits the store at every this many results pages (0 never shops).</summary>
+    public int ShopEveryRuns = 2;
+    /// <summary>Seconds the ball chases one bulb before it tries the next one.</summary>
+    public float BulbChase = 4f;
+    /// <summary>Seconds in a casino after which it heads for the way out whatever is left.</summary>
+    public float CasinoBudget = 25f;
+
+    private Store.Store? _store;
+    private int _resultsSeen;
+    private int _shopFor;      // item being bought, 0 when not shopping
+    private int _shopSteps;
+    private float _shopClock;
+    private KasynoS? _casino;
+    private int _bulbIndex;
+    private float _bulbClock;
+    private float _casinoClock;
+
     /// <summary>Puts a built-in player into a running game scene.</summary>
     public static AutoPlayer Attach(Scene scene) => scene.CreateObject("AutoPlayer").AddComponent(new AutoPlayer());
 
@@ -61,6 +79,7 @@ public sealed class AutoPlayer : Component
         _menu = Scene.FindComponent<ObslMenu>();
         _org = Scene.FindComponent<Org>();
         _end = Scene.FindComponent<End>();
+        _store = Scene.FindComponent<Store.Store>();
         _refY = _deepest = Org.PozYou.Y;
         // The floor pickups belong to the pooled house sets, so the list is whole from the start.
         _pickups = Scene.FindComponents<Player.Pickups.Pickup>()
@@ -102,10 +121,12 @@ public sealed class AutoPlayer : Component
         Scene.Input.FeedTilt = 0;
         // Wait for the results to finish counting and for the menu to settle.
         if (_end != null && _end.przeliczam) { _menuClock = 0; return; }
+        if (_shopFor != 0) { Shop(); return; }
         _menuClock += Time.UnscaledDeltaTime;
         if (_menuClock < MenuPause) return;
         _menuClock = 0;
         float page = _menu!.WybrStr;
+        if ((page == 3 || page == 5) && _menu.BylaGra && ShopEveryRuns > 0 && ++_resultsSeen % ShopEveryRuns == 0 && StartShopping()) return;
         if (page == 0 || page == 3 || page == 5) Press(Key.Enter);
         else Press(Key.Back); // back towards the home page
     }
@@ -125,6 +146,9 @@ public sealed class AutoPlayer : Component
         float dt = Time.DeltaTime;
         var you = Org.PozYou;
         if (you.Y > 1000f) { _refY = _deepest = you.Y; return; } // no figure in the shaft yet
+
+        if (Org.wKasynie) { InBall(you); _refY = _deepest = you.Y; _stuckClock = 0; return; }
+        _casino = null;
 
         // Lean back towards the middle, harder the further out.
         Scene.Input.FeedTilt = MathF.Abs(you.X) < MiddleBand ? 0f : Math.Clamp(-you.X / 1.2f, -1f, 1f);
@@ -166,7 +190,7 @@ public sealed class AutoPlayer : Component
     /// <summary>How close a threat on the character's floor makes it stomp.</summary>
     public float ThreatReach = 0.85f;
 
-    private static readonly int ThreatMask = Physics.LayerMask.Of(Layers.Inhabitant, Layers.BulbBreaker);
+    private static readonly int ThreatMask = Physics.LayerMask.Of(Layers.Inhabitant);
 
     private bool ThreatNear(Vector3 you)
     {
@@ -174,6 +198,76 @@ public sealed class AutoPlayer : Component
         var at = you + new Vector3(0, 0.05f, 0);
         return physics.Raycast(at, Vector3.UnitX, ThreatReach, ThreatMask)
             || physics.Raycast(at, -Vector3.UnitX, ThreatReach, ThreatMask);
+    }
+
+    // ---- the store: now and then the cheapest item the wallet pays for -------------------------
+
+    /// <summary>Picks the cheapest item it can buy and turns to the store; false when nothing is affordable.</summary>
+    private bool StartShopping()
+    {
+        var store = _store;
+        if (store == null || _org == null) return false;
+        int best = 0;
+        float bestPrice = float.MaxValue;
+        foreach (var items in Store.Store.TabItems)
+            foreach (int id in items)
+            {
+                if (_org.StorePlayerObj[id] || _org.WybranySPlayerObj[id]) continue;
+                bool unlocked = _org.Obj1ExUnLock[id] || _org.YourLevel >= store.PlayerLevelObj[id];
+                float price = unlocked ? store.PlayerCenaObj[id] : store.CenaUnlockLevelsTab[id];
+                if (!Store.Store.ValidPrice(price) || price > _org.TotalCoins || price >= bestPrice) continue;
+                best = id; bestPrice = price;
+            }
+        if (best == 0) return false;
+        _shopFor = best;
+        _shopSteps = 0;
+        _shopClock = 0;
+        Press(Key.Right); // the results page's right-hand neighbour is the store
+        return true;
+    }
+
+    /// <summary>One key every few tenths of a second: the tab, then the item, then Enter.</summary>
+    private void Shop()
+    {
+        _shopClock += Time.UnscaledDeltaTime;
+        if (_shopClock < 0.45f) return;
+        _shopClock = 0;
+        var store = _store!;
+        if (++_shopSteps > 40) { _shopFor = 0; return; } // give up rather than stand in the store
+        if (_menu!.WybrStr != 2) { Press(Key.Right); return; }
+        int tab = _shopFor <= 5 ? 1 : _shopFor <= 17 ? 2 : 3;
+        if (store.WybrId != tab) { Press(Key.Tab); return; }
+        if (store.PlaIdW != _shopFor || store.PlayerId != _shopFor) { Press(Key.Right); return; }
+        if (store.BtnKupObj != null && store.BtnKupObj.ActiveSelf) Press(Key.Enter);
+        _shopFor = 0; // bought (or nothing to buy after all); the menu then goes home and plays
+    }
+
+    // ---- the casino: the ball rolls to each bulb, then to the way out -----------------------------
+
+    private void InBall(Vector3 you)
+    {
+        if (_casino == null || !_casino.SceneObject.ActiveInHierarchy)
+        {
+            _casino = null;
+            foreach (var k in Scene.FindComponents<KasynoS>())
+                if (k.SceneObject.ActiveInHierarchy && k.WSrodku) { _casino = k; break; }
+            _bulbIndex = 0; _bulbClock = 0; _casinoClock = 0;
+            if (_casino == null) { Scene.Input.FeedTilt = 0; return; }
+        }
+        var c = _casino;
+        float dt = Time.DeltaTime;
+        _casinoClock += dt;
+        _bulbClock += dt;
+        float targetX = c.Transform.Position.X + c.ExitX;
+        // Bulbs first, each for a while; then (or once the bank is open) the gap and the exit.
+        while (!c.rozbitySejf && _casinoClock < CasinoBudget && _bulbIndex < c.Zarowki.Length)
+        {
+            var z = _bulbIndex < c.ZarokwiSkr.Length ? c.ZarokwiSkr[_bulbIndex] : null;
+            if (z == null || z.rozbity || _bulbClock > BulbChase) { _bulbIndex++; _bulbClock = 0; continue; }
+            targetX = z.Transform.Position.X;
+            break;
+        }
+        Scene.Input.FeedTilt = Math.Clamp((targetX - you.X) * 2.5f, -1f, 1f);
     }
 
     /// <summary>

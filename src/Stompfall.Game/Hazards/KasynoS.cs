@@ -1,0 +1,149 @@
+using System.Collections;
+using Stompfall.Animation;
+using Stompfall.Building;
+using Stompfall.Core;
+using Stompfall.Hosting;
+using Stompfall.Physics;
+using Stompfall.Player;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// The casino floor's controller: sets the pieces up, counts the seconds the ball spends inside,
+/// opens the bank when the last bulb breaks, hides the bumpers after it, and on the way out
+/// raises the casino's achievement flags on the run manager.
+/// </summary>
+public sealed class KasynoS : Component
+{
+    private static readonly WaitForSeconds Wait1 = new(1f);
+    private static readonly WaitForSeconds Wait3 = new(3f);
+    private static readonly WaitForSeconds Wait02 = new(0.2f);
+
+    /// <summary>Seconds from entry within which an opened bank counts as a fast one.</summary>
+    public const int FastSeconds = 5;
+    /// <summary>A visit counted above this many seconds is a long one.</summary>
+    public const int LongSeconds = 30;
+
+    public bool reset;
+    public bool wylacz;
+    public SceneObject[] Zarowki = Array.Empty<SceneObject>();
+    public zarowka?[] ZarokwiSkr = Array.Empty<zarowka?>();
+    public SceneObject[] KulZeton = Array.Empty<SceneObject>();
+    public kulSciana?[] KulZetonSkr = Array.Empty<kulSciana?>();
+    public SceneObject[] Atom = Array.Empty<SceneObject>();
+    public KulkAtom?[] AtomSkr = Array.Empty<KulkAtom?>();
+    public wlacznikKulki? wlacznikKulki;
+    public WylacznikUlki? WylacznikKulki;
+    public float ZarowkiLiczb;
+    public float ZarRozb;
+    public SceneObject? sejfKasyno;
+    public bool rozbitySejf;
+    public SceneObject[] GumaObj = Array.Empty<SceneObject>();
+    public Guma?[] GumaSkr = Array.Empty<Guma?>();
+    public bool WSrodku;
+    public bool Wychodze;
+    public int IloscWszystki;
+    public int IloscDoRozw;
+    public bool a;
+    public int timeS;
+    public SceneObject? OrgObj;
+    public Org? OrgSkr;
+    /// <summary>Local x of the table's gap, over the exit switch (where the ball leaves).</summary>
+    public float ExitX;
+    /// <summary>The second of the visit in which the bank opened (0: not yet).</summary>
+    public int sekundaSejfu;
+
+    private AnimationPlayer? _bankAnim;
+
+    protected override void Awake()
+    {
+        OrgObj = Scene.Find("Org");
+        OrgSkr = OrgObj?.GetComponent<Org>();
+        ZarowkiLiczb = Zarowki.Length;
+        IloscWszystki = KulZeton.Length;
+        if (ZarokwiSkr.Length < Zarowki.Length) ZarokwiSkr = Collect<zarowka>(Zarowki);
+        if (KulZetonSkr.Length < KulZeton.Length) KulZetonSkr = Collect<kulSciana>(KulZeton);
+        if (AtomSkr.Length < Atom.Length) AtomSkr = Collect<KulkAtom>(Atom);
+        if (GumaSkr.Length < GumaObj.Length) GumaSkr = Collect<Guma>(GumaObj);
+        _bankAnim = sejfKasyno?.GetComponent<AnimationPlayer>();
+        // A layout is created fresh for each placement, so it sets itself up at once: the exit
+        // check counts chip walls from the set-up.
+        reset = true;
+    }
+
+    private static T?[] Collect<T>(SceneObject[] list) where T : class
+    {
+        var r = new T?[list.Length];
+        for (int i = 0; i < list.Length; i++) r[i] = list[i]?.GetComponent<T>();
+        return r;
+    }
+
+    protected override void Update()
+    {
+        if (reset) { reset = false; SetUp(); }
+        if (wylacz) { wylacz = false; ZarRozb = 0; SceneObject.SetActive(false); return; }
+        if (WSrodku && !a) StartCoroutine(Second());
+        if (Wychodze) { Wychodze = false; ExitCheck(); }
+    }
+
+    private IEnumerator Second()
+    {
+        timeS += 1;
+        a = true;
+        yield return Wait1;
+        a = false;
+    }
+
+    private void SetUp()
+    {
+        a = false; WSrodku = false; Wychodze = false;
+        IloscDoRozw = IloscWszystki;
+        for (int i = 0; i < GumaSkr.Length; i++) GumaSkr[i]?.SetUp();
+        for (int i = 0; i < ZarokwiSkr.Length; i++) ZarokwiSkr[i]?.SetUp();
+        for (int i = 0; i < KulZeton.Length; i++)
+        {
+            KulZeton[i]?.SetActive(true);
+            if (i < KulZetonSkr.Length) KulZetonSkr[i]?.SetUp();
+        }
+        foreach (var o in Atom) o?.SetActive(true);
+        if (wlacznikKulki != null) wlacznikKulki.wlaczony = false;
+        if (WylacznikKulki != null) WylacznikKulki.wlaczony = false;
+        ZarRozb = 0;
+        rozbitySejf = false;
+        sekundaSejfu = 0;
+        _bankAnim?.Replay("sejfReset");
+    }
+
+    /// <summary>The ball has left: the casino decides its achievement flags.</summary>
+    private void ExitCheck()
+    {
+        var org = OrgSkr;
+        if (org == null) return;
+        if (IloscDoRozw == 0 && !org.CasClear && rozbitySejf) org.CasClear = true;
+        // The fast bank is judged by the second it opened in, not by how long the ball stayed after.
+        if (rozbitySejf && sekundaSejfu > 0 && sekundaSejfu <= FastSeconds) org.CasinoFast = true;
+        if (timeS > LongSeconds) org.CasinoLong = true;
+    }
+
+    /// <summary>"OtwSej", from the last bulb: the bank opens and the bumpers go a few seconds later.</summary>
+    private IEnumerator OtwSej()
+    {
+        if (OrgSkr != null) OrgSkr.ZdobKasyno += 1;
+        rozbitySejf = true;
+        sekundaSejfu = timeS;
+        GameEvents.Count("casinoCleared");
+        _bankAnim?.Replay("sejfAnimm");
+        yield return Wait3;
+        for (int i = 0; i < GumaObj.Length; i++)
+        {
+            yield return Wait02;
+            var g = GumaObj[i];
+            if (g == null) continue;
+            var col = i < GumaSkr.Length ? GumaSkr[i]?.MyKol : null;
+            if (col != null) col.Enabled = false;
+            g.SendMessage("Chowak");
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Stompfall.Building;
+using Stompfall.Core;
+using Stompfall.Hazards;
+using Stompfall.Hosting;
+using Stompfall.Physics;
+using Stompfall.Player;
+using Stompfall.Player.Coins;
+using Stompfall.Tests.EndToEnd;
+using Stompfall.Tests.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.Hazards;
+
+public class CasinoTests
+{
+    /// <summary>A run whose next placed storey is the casino, stomped down until the character is the ball.</summary>
+    private static (GameHost host, KasynoS casino, You you) IntoTheCasino(int seed)
+    {
+        var host = GameHost.StartHeadless(seed);
+        host.PlayFromMenu();
+        var org = host.RunManager();
+        org.tut3Byl = 1; // the tutorial card would hold the clock
+        org.KasynoPiOld = (int)org.numerPietra + 1;
+        Assert.True(host.StompUntil(() => Org.wKasynie, 90f), "the ball mode never came on");
+        var casino = host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy);
+        return (host, casino, org.PlayerWgrze!.GetComponent<You>()!);
+    }
+
+    private static void RollTo(GameHost host, You you, Vector3 at)
+    {
+        you.Transform.Position = at with { Z = you.Transform.Position.Z };
+        you.Body!.Velocity = Vector3.Zero;
+        host.RunFrames(4);
+    }
+
+    [Fact]
+    public void ACasinoRunAsTheBallFromEntryThroughTheBankToTheExit()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 3);
+        using var _ = host;
+        var org = host.RunManager();
+
+        // Entry: the walker is off, the ball is out and steers; the casino counts the visit.
+        Assert.False(you.Enabled);
+        Assert.True(you.KulkaObj!.ActiveSelf);
+        Assert.False(you.kol!.Enabled);
+        Assert.True(you.GetComponent<kulka>()!.Enabled);
+        Assert.True(casino.WSrodku);
+        Assert.True(you.Body!.UseGravity);
+        Assert.Equal(1, GameEvents.Get("casinoVisits"));
+        Assert.True(casino.IloscDoRozw > 0 && casino.IloscDoRozw == casino.IloscWszystki);
+
+        // Tilt: leaning right pushes the ball towards +x.
+        RollTo(host, you, casino.Transform.Position + new Vector3(-0.6f, -1.9f, 0));
+        host.Input.SetTilt(1f);
+        host.RunSeconds(0.3f);
+        Assert.True(you.Body.Velocity.X > 0.5f, $"vx {you.Body.Velocity.X}");
+        host.Input.SetTilt(0f);
+
+        // Every bulb, then the chip walls: the bank opens once and pays out.
+        foreach (var bulb in casino.Zarowki) RollTo(host, you, bulb.Transform.Position);
+        Assert.True(casino.rozbitySejf);
+        Assert.Equal(1, org.ZdobKasyno);
+        Assert.Equal(casino.Zarowki.Length, GameEvents.Get("bulbsBroken"));
+        foreach (var wall in casino.KulZeton) wall.SendMessage("Dostalem");
+        Assert.Equal(0, casino.IloscDoRozw);
+        foreach (var bulb in casino.Zarowki) bulb.SendMessage("Dostalem"); // a second round opens nothing
+        Assert.Equal(1, org.ZdobKasyno);
+        float coins = Stompfall.Progress.End.CollectedCoins;
+        Assert.True(host.RunUntil(() => Stompfall.Progress.End.CollectedCoins >= coins + 10, 6f), "the bank's coins reach the ball");
+        Assert.Contains(host.Sounds, s => s.ClipName == "Wybuch");
+
+        // Exit: under the table the exit switch turns the ball back into the walker.
+        var exit = casino.WylacznikKulki!;
+        RollTo(host, you, exit.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.True(host.RunUntil(() => you.Enabled, 3f), "the walker never came back");
+        Assert.False(Org.wKasynie);
+        Assert.False(you.KulkaObj.ActiveSelf);
+        Assert.True(you.kol.Enabled);
+        Assert.Equal(0f, you.Transform.LocalEulerAngles.Z, 1);
+        Assert.False(casino.WSrodku);
+        Assert.True(org.CasClear);
+        Assert.True(org.CasinoFast); // the bank opened within its first seconds
+        Assert.False(org.CasinoLong);
+        Assert.Equal(1, GameEvents.Get("casinoCleared"));
+    }
+
+    [Fact]
+    public void ALongVisitIsALongCasinoNightAndWallsDownWithTheBankShutRaiseNothing()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 5);
+        using var _ = host;
+        var org = host.RunManager();
+        foreach (var wall in casino.KulZeton) wall.SendMessage("Dostalem");
+        casino.timeS = 31;
+        RollTo(host, you, casino.WylacznikKulki!.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.True(host.RunUntil(() => casino.WylacznikKulki.wlaczony, 3f));
+        host.RunFrames(2);
+        Assert.True(org.CasinoLong);
+        Assert.False(org.CasClear);
+        Assert.False(org.CasinoFast);
+    }
+
+    [Fact]
+    public void HitsOnTheBallReachTheCharacterAndTheBulbAnglesStepBy20()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 3);
+        using var _ = host;
+        AKasyno.Obr = 260f;
+        casino.Zarowki[0].SendMessage("Dostalem");
+        Assert.Equal(280f, AKasyno.Obr);
+        casino.Zarowki[1].SendMessage("Dostalem");
+        Assert.Equal(-180f, AKasyno.Obr);
+        you.kostekLodu = you.grubas = you.Halk = false; // the plain form, which a hit kills
+        you.KulkaObj!.SendMessage("Dostalem");
+        host.RunFrames(2);
+        Assert.True(you.zabity);
+    }
+
+    [Theory]
+    [InlineData(2.4f, true)]   // lands at about 6.4, judged at about 6.0
+    [InlineData(1.0f, false)]  // lands at about 3.8, judged at about 3.4
+    public void ASafeBurstsWhenItLandsHardEnough(float drop, bool bursts)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var floor = host.Scene.CreateObject("pod");
+        floor.Transform.Position = new Vector3(0, -50.6f, 0);
+        floor.AddComponent(new BoxCollider { Size = new Vector3(30, 0.2f, 3) });
+        host.RunFrames(2);
+        var safe = host.Scene.Instantiate(host.Scene.Resources.Load<Stompfall.Scenes.Template>("sejf")!, new Vector3(0, -50.25f + drop, 0), Quaternion.Identity);
+        var s = safe.GetComponent<sejf>()!;
+        // The menu's camera sees nothing; the safe is held "on screen" the way a run's camera would.
+        for (int i = 0; i < 60; i++) { s.widzialny = true; host.RunFrames(1); }
+        Assert.True(bursts == !safe.ActiveSelf, $"impact {s.impact}");
+        Assert.True(s.impact > 2f, "the landing was judged");
+        Assert.Equal(bursts ? 1 : 0, GameEvents.Get("safesOpened"));
+        if (bursts) Assert.True(Org.SejfPoz != Vector3.Zero);
+    }
+
+    [Fact]
+    public void ABlastNamedBOpensASafeEvenOffScreen()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var safe = host.Scene.Instantiate(host.Scene.Resources.Load<Stompfall.Scenes.Template>("sejf")!, new Vector3(0, -50, 0), Quaternion.Identity);
+        safe.GetComponent<Rigidbody>()!.UseGravity = false;
+        host.RunFrames(1);
+        var blast = host.Scene.CreateObject("B");
+        blast.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        blast.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        blast.Transform.Position = safe.Transform.Position;
+        host.RunFrames(3);
+        Assert.False(safe.ActiveSelf);
+        Assert.True(host.RunUntil(() => host.Sounds.Any(x => x.ClipName == "saundSejfBoom"), 1f));
+    }
+
+    [Fact]
+    public void EveryCasinoLayoutIsItsOwnWithBulbsBumpersWallsAndBothSwitches()
+    {
+        using var host = GameHost.StartHeadless();
+        var shapes = new HashSet<string>();
+        for (int i = 1; i <= 15; i++)
+        {
+            var o = host.Scene.Instantiate(host.Scene.Resources.Load<Stompfall.Scenes.Template>("Kasyno" + i)!, new Vector3(0, -100 * i, 0), Quaternion.Identity);
+            var k = o.GetComponent<KasynoS>()!;
+            Assert.InRange(k.Zarowki.Length, 4, 8);
+            Assert.InRange(k.GumaObj.Length, 3, 6);
+            Assert.InRange(k.KulZeton.Length, 2, 4);
+            Assert.NotNull(k.wlacznikKulki);
+            Assert.NotNull(k.WylacznikKulki);
+            Assert.NotNull(k.sejfKasyno!.GetComponent<sejf_kasyno>());
+            shapes.Add(string.Join(";", o.Transform.Children.Select(c => $"{c.SceneObject.Name}@{c.LocalPosition.X:0.0},{c.LocalPosition.Y:0.0}")));
+        }
+        Assert.Equal(15, shapes.Count);
+    }
+}
