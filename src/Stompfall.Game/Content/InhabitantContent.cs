@@ -115,6 +115,9 @@ public static partial class InhabitantContent
         o.AddComponent(new DeathCause { cause = cause });
         var feet = s.CreateObject("stopy", o.Transform);
         feet.Layer = Layers.Feet;
+        // A shot that bumps into the feet hits the person.
+        feet.Tag = "Enemy";
+        feet.AddComponent(new HitRelay { target = o });
         feet.AddComponent(new BoxCollider { Size = new Vector3(0.16f, 0.5f, 0.3f) });
         return o;
     }

@@ -25,7 +25,8 @@ public sealed partial class Org
         return p;
     }
 
-    private void ResetHelicopter() { }
+    /// <summary>A new run: the helicopter back where it started, with nothing due.</summary>
+    private void ResetHelicopter() => heliS?.GetComponent<Hazards.helikopter>()?.ResetForRun();
 
     private float RunCoins() => Progress.End.CollectedCoins;
 
