@@ -2,6 +2,8 @@ using Stompfall.Bench;
 
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+//   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
+//   ... -- startup [runs] [--headless]                          (process start to first frame)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
@@ -9,6 +11,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 {
     ["physics"] = PhysicsBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["window"] = WindowBench.Run,
+    ["startup"] = StartupBench.Run,
     ["saves"] = SavesBench.Run,
 };
 

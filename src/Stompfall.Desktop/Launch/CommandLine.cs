@@ -24,6 +24,8 @@ internal static class CommandLine
           --report FILE         write frame times, memory and game figures as JSON on exit
           --screenshot FILE     save the window as a PNG at --at seconds, then exit
           --at S                when to take the screenshot (default 1)
+          --msaa auto|off|4     smoothing of edges: auto (default) uses 4x multisampling on a graphics card
+                                and a cheaper smoothing pass on a software renderer
           --audio-out FILE.wav  also write the sound to a 16-bit stereo 44.1 kHz WAV file (headless:
                                 mixed at game time, one frame's worth per frame; works without a sound card)
           --verbose             also print developer lines (debug level) on the console
@@ -63,7 +65,7 @@ internal static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out"))
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out" or "--msaa"))
             {
                 error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                 return null;
@@ -112,6 +114,15 @@ internal static class CommandLine
                     if (value.Trim().Length == 0) { error = "--screenshot needs a file name"; return null; }
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: the file name must end in .png, not \"{value}\""; return null; }
                     o.ScreenshotPath = value;
+                    break;
+                case "--msaa":
+                    switch (value.Trim().ToLowerInvariant())
+                    {
+                        case "auto": o.Msaa = Multisampling.Auto; break;
+                        case "off" or "0" or "1": o.Msaa = Multisampling.Off; break;
+                        case "4" or "4x": o.Msaa = Multisampling.Four; break;
+                        default: error = $"--msaa needs auto, off or 4, not \"{value}\""; return null;
+                    }
                     break;
                 case "--audio-out":
                     if (value.Trim().Length == 0) { error = "--audio-out needs a file name"; return null; }

@@ -70,6 +70,7 @@ internal sealed class GameSession
         long t0 = Stopwatch.GetTimestamp();
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        if (_options.Headless) Report.FirstFrameDone();
         if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
@@ -91,6 +92,7 @@ internal sealed class GameSession
         Report.CaptureGameStats();
         Report.Errors = Scene.Errors.Count;
         Report.ErrorKinds = new Dictionary<string, int>(Scene.Errors.Kinds);
+        Report.CaptureMemory();
         if (_options.ReportPath != null)
         {
             try

@@ -22,6 +22,8 @@ internal sealed class LaunchOptions
     /// <summary>Developer lines on the console too.</summary>
     public bool Verbose;
     public bool Help;
+    /// <summary>Multisampling of the window: chosen by the renderer, or forced on or off.</summary>
+    public Multisampling Msaa = Multisampling.Auto;
 
     /// <summary>The data folder to use: the option, else the user's local application data.</summary>
     public string ResolvedDataDir => DataDir ?? DefaultDataDir();
@@ -32,4 +34,15 @@ internal sealed class LaunchOptions
         if (string.IsNullOrEmpty(root)) root = AppContext.BaseDirectory;
         return Path.Combine(root, "stompfall");
     }
+}
+
+/// <summary>What the window's edges are smoothed with.</summary>
+internal enum Multisampling
+{
+    /// <summary>4× multisampling on a hardware renderer; on a software renderer none, and a cheap smoothing pass over the play field instead.</summary>
+    Auto,
+    /// <summary>No multisampling; the smoothing pass over the play field.</summary>
+    Off,
+    /// <summary>4× multisampling whatever the renderer.</summary>
+    Four,
 }

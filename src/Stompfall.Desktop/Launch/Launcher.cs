@@ -69,6 +69,11 @@ internal static class Launcher
 
         Log.ToConsole = consoleLog;
         Log.ConsoleDebug = o.Verbose;
+        Physics.PhysicsWorld.WarmUpInBackground();
+        // The window's menu gives the warm-up time to run; a headless run waits for it, so its
+        // frames measure play rather than first uses.
+        Hosting.GameWarmUp.StartInBackground(o.Seed);
+        if (o.Headless) Hosting.GameWarmUp.Wait();
         using var signals = ShutdownSignals.Install();
         try
         {

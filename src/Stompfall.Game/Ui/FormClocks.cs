@@ -28,6 +28,8 @@ public sealed class FormClocks : Component
     public Color[] RingColours = new Color[8];
     public System.Numerics.Vector2[] IconSizes = new System.Numerics.Vector2[8];
     public Org? OrgS;
+    /// <summary>The steering hint shown while a rocket can be steered.</summary>
+    public SceneObject? SteerHint;
 
     private SceneObject? _seen;
     private You? _you;
@@ -48,6 +50,8 @@ public sealed class FormClocks : Component
             if (you.mamMagnez) Show(ref used, Effect.Magnet, you.MagnetLeft);
             if (you.grubas) Show(ref used, Effect.Fat, 1f);
         }
+        bool steer = you != null && you.WrakiecieJest && you.RakietaGotowa && OrgS != null && OrgS.Podstrona == 4;
+        if (SteerHint != null && SteerHint.ActiveSelf != steer) SteerHint.SetActive(steer);
         for (int i = used; i < Badges.Length; i++)
             if (Badges[i].Root.ActiveSelf) Badges[i].Root.SetActive(false);
     }

@@ -39,6 +39,13 @@ public sealed partial class PhysicsWorld
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
 
+    /// <summary>
+    /// Starts the once-a-process warm-up of the physics code on a thread of its own; the first
+    /// world made waits for it to end. A program calls this first thing, so the warm-up overlaps
+    /// opening its window.
+    /// </summary>
+    public static void WarmUpInBackground() => WarmUp.StartInBackground();
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;

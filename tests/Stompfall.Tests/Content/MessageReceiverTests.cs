@@ -26,6 +26,9 @@ public class MessageReceiverTests
     private static readonly (string File, string Kind, string[] Names)[] IndirectSends =
     [
         ("Ui/ObslMenu.cs", "tween callback (page turn)", ["Zero", "Jeden", "Dwa", "Trzy", "Cztery"]),
+        ("Player/You.Rocket.cs", "tween callback (ride stages)", ["Dalej1", "Dalej2", "Dalej3", "Dalej4", "Dalej5", "DalejCzop1", "DalejCzop2"]),
+        ("Player/Pickups/Pickup.cs", "message (pickup)", ["Mg", "HalkIn", "PomniejszIn", "R", "RF"]),
+        ("Player/Pickups/GrowingBurst.cs", "message (burst)", ["HalkIn", "StajeSieLodem"]),
     ];
 
     /// <summary>

@@ -363,5 +363,16 @@ public class FormClockTests
         Assert.Equal(0.5f, first.Ring.FillAmount, 0.03f);
         host.RunSeconds(9f);
         Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf));
+
+        // On a rocket: its badge, and the steering hint once it can be steered.
+        var rider = EndToEnd.PlayKit.Character(host);
+        if (rider == null) return; // an inhabitant got it meanwhile
+        host.FindComponent<Org>()!.tut4Byl = 1;
+        rider.SceneObject.SendMessage("R");
+        host.RunFrames(2);
+        Assert.Same(clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Rocket], clocks.Badges[0].Icon.Texture);
+        Assert.False(clocks.SteerHint!.ActiveSelf);
+        host.RunSeconds(1.1f);
+        Assert.True(clocks.SteerHint.ActiveSelf);
     }
 }

@@ -26,12 +26,15 @@ internal static class CasinoContent
 {
     /// <summary>Table top and exit switch height below the hall's top; the hall's own floor is at −3.8.</summary>
     public const float TableY = -2.6f, ExitY = -3.3f, EntryY = -0.45f;
-    /// <summary>Width of the table's gap the ball drops through.</summary>
-    public const float GapWidth = 0.6f;
+    /// <summary>
+    /// Width of the table's gap: a little wider than the ball, so a ball rolling fast skips over
+    /// it to the wall and one steered there gently drops through.
+    /// </summary>
+    public const float GapWidth = 0.42f;
     /// <summary>Bulbs given below this height hang at the rolling ball's height instead.</summary>
     private const float LowBulbFrom = -1.95f, RollingBulbY = -2.36f;
-    /// <summary>Height of the lip before the gap: the ball rolls over it only when steered there.</summary>
-    public const float LipHeight = 0.1f;
+    /// <summary>Lowest bumper centre: its underside clears the top of the ball rolling on the table.</summary>
+    private const float LowBumperY = -2.0f;
     private const float Z = 0f, BackDecorZ = 0.3f;
     private const int BonusCoins = 24;
 
@@ -102,7 +105,8 @@ internal static class CasinoContent
             float y = kind == "W" ? TableY : F(tokens[i++]);
             switch (kind)
             {
-                case "G": bumpers.Add(Bumper(s, t, bumpers.Count, x, y)); break;
+                // A bumper never stands on the table: the rolling ball passes under the low ones.
+                case "G": bumpers.Add(Bumper(s, t, bumpers.Count, x, MathF.Max(y, LowBumperY))); break;
                 // Low bulbs hang where the rolling ball reaches them; the high ones take a bumper's kick.
                 case "Z": bulbs.Add(Bulb(s, t, bulbs.Count, x, y <= LowBulbFrom ? RollingBulbY : y)); break;
                 case "W": walls.Add(ChipWall(s, t, walls.Count, x)); break;
@@ -113,10 +117,6 @@ internal static class CasinoContent
         // The table, with its gap at one end.
         float gl = gapRight ? ShaftRight - GapWidth : ShaftLeft, gr = gl + GapWidth;
         Table(s, t, "stol1", gapRight ? ShaftLeft : gr, gapRight ? gl : ShaftRight);
-        float lipX = gapRight ? gl - 0.06f : gr + 0.06f;
-        var lip = SetPartsNode(s, t, "prog", new Vector3(lipX, TableY + LipHeight / 2, Z));
-        lip.AddComponent(new BoxCollider { Size = new Vector3(0.12f, LipHeight, Depth) });
-        lip.AddComponent(new SpriteRenderer { Texture = CasinoArt.Table, Size = new Vector2(0.12f, LipHeight + 0.04f), SortOrder = 4 });
         var arrow = SetPartsSprite(s, t, "strzalkaWyjscie", new Vector3((gl + gr) / 2, TableY + 0.35f, BackDecorZ), new Vector2(0.3f, 0.4f),
             Building.BuildingArt.ArrowDown(0xFFD23F), 2);
         arrow.SceneObject.AddComponent(new Stompfall.Ui.Breathe());

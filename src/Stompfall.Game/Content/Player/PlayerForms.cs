@@ -131,6 +131,16 @@ internal static class PlayerForms
         r.AddTemplate("PartMaknOut", t => Tinted(BlastContent.Burst(t, "PartMaknOut", BlastArt.SmokePuff, 8, 0.1f, 0.2f, 0.5f, 1f, 0f), 0xD8D8D8));
         r.AddTemplate("partikleRak", t => BlastContent.Burst(t, "partikleRak", BlastArt.SmokePuff, 16, 0.25f, 0.5f, 1.2f, 2f, -0.1f));
         r.AddTemplate("CzastkiRakiet", t => Tinted(BlastContent.Burst(t, "CzastkiRakiet", FormArt.RocketShard, 12, 0.08f, 0.16f, 1.1f, 5f, 1f), 0xFFFFFF));
+        r.AddTemplate("boomHalk", t =>
+        {
+            var o = t.CreateObject("boomHalk");
+            o.Layer = Layers.Blast;
+            o.Transform.LocalScale = new Vector3(0.1f);
+            o.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f });
+            o.AddComponent(new SpriteRenderer { Texture = BlastArt.RadiationFlash, Size = new Vector2(0.7f, 0.7f), SortOrder = 60 });
+            o.AddComponent(new boomHalk());
+            return o;
+        });
         r.AddTemplate("GrubDed", t =>
         {
             var o = t.CreateObject("GrubDed");
