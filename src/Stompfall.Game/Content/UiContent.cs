@@ -510,6 +510,7 @@ public static class UiContent
             clocks.RingColours[(int)e] = Color.Hex(ring);
         }
         Set(FormClocks.Effect.Rocket, BuildingArt.Rocket(false), new Vector2(28, 52), 0x4CD137);
+        Set(FormClocks.Effect.PurpleRocket, BuildingArt.Rocket(true), new Vector2(28, 52), 0xA24BFF);
         Set(FormClocks.Effect.StartRocket, FormArt.StartRocket, new Vector2(60, 33), 0xFF5533);
         Set(FormClocks.Effect.Booster, FormArt.Flame, new Vector2(54, 30), 0xFF9A1F);
         Set(FormClocks.Effect.Hulk, BuildingArt.HulkPickup(false), new Vector2(50, 50), 0x6BFF4A);

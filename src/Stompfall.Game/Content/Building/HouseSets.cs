@@ -142,7 +142,7 @@ internal static class HouseSets
         Decorate(s, t, st, floorTop);
         // The shrink-ray turret on two of the apartments, one on each side wall.
         if (st.Kind == Kind.Normal && (n == 3 || n == 6))
-            ShrinkTurret.Build(s, t, new Vector3(n == 3 ? ShaftLeft + 0.2f : ShaftRight - 0.2f, floorTop + 0.16f, 0.05f), facingLeft: n == 6);
+            ShrinkTurret.Build(s, t, new Vector3(n == 3 ? ShaftLeft + 0.2f : ShaftRight - 0.2f, floorTop + ShrinkTurret.Height, 0.05f), facingLeft: n == 6);
         var num = Text(s, "NumrText", t, new Vector3(-1.8f, -0.22f, PropZ), "1", 0.28f, Color.White);
         num.OutlineColor = ink;
         d.NumrText = num;
