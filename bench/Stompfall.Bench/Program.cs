@@ -3,7 +3,8 @@ using Stompfall.Bench;
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
-//   ... -- startup [runs] [--headless]                          (process start to first frame)
+//   ... -- startup [runs] [--headless] [--built]                (process start to first frame)
+//   ... -- blasts [count] [rounds]                              (cost of many blasts at once)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
@@ -13,6 +14,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["autoplay"] = AutoplayBench.Run,
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
+    ["blasts"] = BlastsBench.Run,
     ["saves"] = SavesBench.Run,
 };
 

@@ -37,7 +37,8 @@ public static class BuildingContent
 
     /// <summary>
     /// Pairs of layers that never touch: debris only lands on floors, glass, metal, walls and
-    /// furniture; sensors only see the character; the crusher skips the sensors.
+    /// furniture; sensors only see the character; the crusher skips the sensors; blasts pass
+    /// through each other (no blast reacts to another, and a chain of many would test every pair).
     /// </summary>
     public static readonly (int A, int B)[] IgnoredPairs =
     [
@@ -47,6 +48,7 @@ public static class BuildingContent
         (Layers.Debris, Layers.DoubleBounce),
         (Layers.Crusher, Layers.Sensor),
         (Layers.Sensor, Layers.Sensor),
+        (Layers.Blast, Layers.Blast),
     ];
 
     public static void SetLayerMatrix(Scene scene)

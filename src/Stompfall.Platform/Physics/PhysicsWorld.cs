@@ -89,8 +89,26 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
+        w.DynamicTree.Filter = KeepsPair;
         _world = w;
         return w;
+    }
+
+    /// <summary>
+    /// Which overlapping pairs the library's broad phase keeps at all: never two shapes of one
+    /// body, never a trigger (triggers are our own overlap tests) and never two layers the matrix
+    /// keeps apart. Dropped here, a pair costs the library nothing, however many such shapes
+    /// crowd together (four hundred blasts at once). A body whose trigger flag or layer changes
+    /// has its shapes taken out and put back, so its pairs are judged again.
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is Jitter2.Collision.Shapes.RigidBodyShape ra && b is Jitter2.Collision.Shapes.RigidBodyShape rb && ra.RigidBody == rb.RigidBody) return false;
+        if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+        var ca = sa.Collider;
+        var cb = sb.Collider;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 
     private PhysicsBody CreateBody(Rigidbody? rb, Transform t)
@@ -476,9 +494,19 @@ public sealed partial class PhysicsWorld
         _syncStamp++;
         ReleaseRetired();
 
+        var tree = _world?.DynamicTree;
         for (int i = 0; i < _filterDirty.Count; i++)
         {
             var j = _filterDirty[i].J;
+            if (tree != null)
+            {
+                foreach (var shape in j.Shapes)
+                {
+                    bool active = tree.IsActive(shape);
+                    tree.RemoveProxy(shape);
+                    tree.AddProxy(shape, active);
+                }
+            }
             WakeTouching(j);
             j.ClearContactCache();
             if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
