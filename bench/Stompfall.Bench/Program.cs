@@ -2,6 +2,7 @@ using Stompfall.Bench;
 
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+//   ... -- longplay [--seeds 16] [--minutes 15] [--limit 30]       (the built-in player never stands still)
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
 //   ... -- startup [runs] [--headless] [--built]                (process start to first frame)
 //   ... -- blasts [count] [rounds]                              (cost of many blasts at once)
@@ -12,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 {
     ["physics"] = PhysicsBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["longplay"] = LongPlayBench.Run,
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
     ["blasts"] = BlastsBench.Run,

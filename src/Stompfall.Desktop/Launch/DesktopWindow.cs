@@ -13,17 +13,8 @@ namespace Stompfall.Desktop.Launch;
 /// <summary>The game in a window: input, one scene frame, drawing, sound, until closed.</summary>
 internal static class DesktopWindow
 {
-    /// <summary>Play-field size the canvas mapping reads; the mapping itself is made once.</summary>
-    private sealed class FieldSize
-    {
-        public float Width = 405, Height = 720;
-        public Vector2 ToCanvas(Vector2 p) => new(
-            p.X / Width * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2,
-            UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
-    }
-
-    /// <param name="wav">Where the sound also goes, as played (closed here).</param>
-    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
+    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null, ReplayFile? replay = null,
+        Action<GameSession>? finished = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool msaa = o.Msaa == Multisampling.Four;
@@ -47,7 +38,7 @@ internal static class DesktopWindow
         var device = new DesktopDevice();
         var painter = new FramePainter(smoothField: !msaa);
         GameSession session;
-        try { session = GameSession.Start(o, audio, device); }
+        try { session = GameSession.Start(o, audio, device, replay); }
         catch
         {
             painter.Unload();
@@ -58,8 +49,6 @@ internal static class DesktopWindow
         }
 var scene = session.Scene;
         var bridge = new InputBridge();
-        var field = new FieldSize();
-        scene.Rendering.ScreenToCanvas = field.ToCanvas;
         session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
@@ -68,7 +57,7 @@ var scene = session.Scene;
 
         int targetFps = 0;
         int exitCode = 0;
-        string reason = "seconds";
+        string reason = session.Replaying ? "replay ended" : "seconds";
         var wall = Stopwatch.StartNew();
         bool first = true;
         // Whole frames are timed from one shown frame to the next, from the first one shown on.
@@ -88,13 +77,18 @@ var scene = session.Scene;
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var pf = PlayField.Fit(w, h);
-                field.Width = pf.Width;
-                field.Height = pf.Height;
-                SetPixelSize(scene, painter.GameCameraOf(scene), pf);
-
                 var devices = DesktopDevices.Read();
                 if ((devices.Pressed & DeviceKeys.FullScreen) != 0) Raylib.ToggleBorderlessWindowed();
-                bridge.Apply(devices, scene.Input, pf);
+                if (session.Replaying)
+                {
+                    // The recorded input and view sizes drive the game; only full screen is read.
+                    if (session.ReplayDone) { reason = "replay ended"; break; }
+                }
+                else
+                {
+                    session.SetViewSize(new Vector2(pf.Width, pf.Height));
+                    bridge.Apply(devices, scene.Input, pf);
+                }
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
                 first = false;
                 session.Tick(dt);
@@ -138,6 +132,7 @@ var scene = session.Scene;
             }
             session.Report.SetLoudness(wav != null ? audio.Loudness : null);
             session.Finish(reason);
+            finished?.Invoke(session);
             painter.Unload();
             DrawCalls.Uninstall();
             audio.Dispose();
@@ -167,12 +162,5 @@ var scene = session.Scene;
         Raylib.ImageDrawRectangle(ref img, 28, 18, 8, 28, new Raylib_cs.Color((byte)224, (byte)154, (byte)26, (byte)255));
         Raylib.SetWindowIcon(img);
         Raylib.UnloadImage(img);
-    }
-
-    private static void SetPixelSize(Scene scene, Camera? game, PlayField pf)
-    {
-        var size = new Vector2(pf.Width, pf.Height);
-        if (game != null) game.PixelSize = size;
-        if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
     }
 }

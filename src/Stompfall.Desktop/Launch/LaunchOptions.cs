@@ -7,6 +7,8 @@ internal sealed class LaunchOptions
     public int Seed = 1;
     public bool Fullscreen;
     public int Width = 1280, Height = 720;
+    /// <summary>--size was given (a replay otherwise opens at the size it was recorded at).</summary>
+    public bool SizeGiven;
     public bool AutoPlay;
     public bool Headless;
     /// <summary>Seconds to run; null runs until the window closes.</summary>
@@ -17,6 +19,10 @@ internal sealed class LaunchOptions
     public float? ScreenshotAt;
     /// <summary>Scene to load; the game's own unless a developer picks another.</summary>
     public string? SceneName;
+    /// <summary>--record: where the run's seed, options and input go.</summary>
+    public string? RecordPath;
+    /// <summary>--replay: the recording to play back.</summary>
+    public string? ReplayPath;
     /// <summary>WAV file that also gets everything the mixer produces.</summary>
     public string? AudioOutPath;
     /// <summary>Developer lines on the console too.</summary>

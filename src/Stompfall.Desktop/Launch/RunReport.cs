@@ -31,6 +31,8 @@ internal sealed class RunReport
     public string EndReason = "";
     /// <summary>Errors thrown by game code and caught by the scene, and how many of each kind.</summary>
     public int Errors;
+    /// <summary>The state checksum of the run's end (the same for a replay that went the same way).</summary>
+    public string Checksum = "";
     public Dictionary<string, int> ErrorKinds = new();
     public Dictionary<string, int> Events = new();
     public Dictionary<string, Dictionary<string, int>> EventGroups = new();
@@ -134,6 +136,7 @@ internal sealed class RunReport
             w.WriteNumber("runs", Runs);
             w.WriteNumber("bestFloor", BestFloor);
             w.WriteNumber("errors", Errors);
+            w.WriteString("checksum", Checksum);
             w.WriteStartObject("errorKinds");
             foreach (var (k, v) in ErrorKinds) w.WriteNumber(k, v);
             w.WriteEndObject();

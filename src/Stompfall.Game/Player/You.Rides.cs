@@ -20,7 +20,6 @@ public sealed partial class You
         KamHolder?.SendMessage("Shake3");
         Org.Dopalacz = true;
         bombShild?.SetActive(true);
-        boosterFlame?.SetActive(true);
         BedzieBoom = true;
         if (cam != null) cam.dampHigh = 2f;
         dopBlokada = true;
@@ -56,6 +55,7 @@ public sealed partial class You
         por2?.SetActive(true);
         por2?.SendMessage("Porazenie1");
         yield return Wait1;
+        if (!zabity) GameEvents.CountIn("deathsByCause", "shock");
         ZabijMniee();
     }
 
@@ -71,7 +71,6 @@ public sealed partial class You
             Org.Dopalacz = false;
         }
         bombShild?.SetActive(false);
-        boosterFlame?.SetActive(false);
     }
 
     /// <summary>Seconds of the bath ride.</summary>
