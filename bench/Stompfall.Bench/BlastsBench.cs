@@ -1,77 +1,102 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Stompfall.Core;
 using Stompfall.Hosting;
-using Stompfall.Scenes;
+using Stompfall.Services;
 
 namespace Stompfall.Bench;
 
 /// <summary>
-/// `blasts [count] [rounds]`: the game scene in its menu, headless, and `count` real blasts
-/// (default 400) made at once, over and over (`rounds`, default 20, each a blast's whole life).
-/// They stand together beside the building, so they meet each other and little else: what
-/// they add is the cost of finding which pairs matter. Prints the mean frame time with them
-/// against the same frames without, and the worst frame, next to the aim (2 ms added).
+/// Many blasts at once in the real game: `blasts [trials] [--seed N]`. The game is played
+/// headless by the built-in player; once a run is going, 200 and then 400 blasts from the
+/// game's blast templates are made at once around the figure, the way play makes them (a
+/// template made at a place, growing from nothing). What they add is the mean frame time over
+/// their life minus the mean of the frames just before; the median of the trials is printed
+/// next to the target, and the exit code is 1 when it is missed.
 /// </summary>
 internal static class BlastsBench
 {
-    public const double AimMs = 2.0;
+    private const double TargetMs = 2.0;
+    private const int TargetCount = 400;
+    // A blast lives half a second: 30 frames, and a few more for the last to go.
+    private const int LifeFrames = 36;
+    private const int BaselineFrames = 60;
+    private static readonly string[] Templates = ["bomba", "bomba2", "bombPromieniowanie", "BombaMega"];
 
     public static int Run(string[] args)
     {
-        int count = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var c) ? c : 400;
-        int rounds = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var r) ? r : 20;
-        using var host = GameHost.StartHeadless(1);
-        var scene = host.Scene;
-        var template = scene.Resources.Template("bomba");
-        var rng = new Random(7);
-        // Warm: a few rounds so every path is compiled at full optimisation.
-        Round(host, template, rng, count, out _, out _);
-        Round(host, template, rng, count, out _, out _);
-        host.RunFrames(240);
-
-        var quiet = new List<double>();
-        for (int i = 0; i < 60 * rounds / 2; i++) quiet.Add(Frame(host));
-        double with = 0, worst = 0;
-        int frames = 0;
-        for (int i = 0; i < rounds; i++)
+        int trials = 5, seed = 1;
+        for (int i = 0; i < args.Length; i++)
         {
-            Round(host, template, rng, count, out var sum, out var max);
-            with += sum;
-            frames += 30;
-            worst = Math.Max(worst, max);
+            if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i]);
+            else if (!int.TryParse(args[i], out trials) || trials < 1)
+            {
+                Console.Error.WriteLine($"blasts: unexpected argument \"{args[i]}\"");
+                return 2;
+            }
         }
-        double meanWith = with / frames, meanWithout = quiet.Average();
-        double added = meanWith - meanWithout;
-        Console.WriteLine($"blasts: {count} at once beside the building, {rounds} rounds");
-        Console.WriteLine($"  frame ms without them {meanWithout:F3}, with them {meanWith:F3}, worst {worst:F2}");
-        Console.WriteLine($"  added per frame: {added:F3} ms   (aim <= {AimMs}: {ProgramRuns.Verdict(added <= AimMs)})");
-        return 0;
+
+        using var host = GameHost.StartHeadless(seed);
+        AutoPlayer.Attach(host.Scene);
+        // A minute of play: a building stands, and the hot code is fully compiled.
+        host.RunFrames(3600);
+        var rng = new Random(seed);
+        var results = new Dictionary<int, List<(double added, double worst)>> { [200] = new(), [400] = new() };
+        for (int t = 0; t < trials; t++)
+        {
+            foreach (int count in new[] { 200, 400 })
+                results[count].Add(Trial(host, count, rng));
+        }
+
+        bool met = true;
+        Console.WriteLine($"blasts: {trials} trials each, one step a frame, {Environment.ProcessorCount} processors");
+        foreach (var (count, list) in results)
+        {
+            var added = list.Select(r => r.added).OrderBy(x => x).ToArray();
+            var worst = list.Select(r => r.worst).OrderBy(x => x).ToArray();
+            double median = added[added.Length / 2];
+            string target = count == TargetCount ? $"  (target ≤ {TargetMs:F1} ms: {(median <= TargetMs ? "met" : "MISSED")})" : "";
+            if (count == TargetCount && median > TargetMs) met = false;
+            Console.WriteLine($"  {count} blasts: added ms a frame median {median:F2} (least {added[0]:F2}, most {added[^1]:F2}); " +
+                              $"worst frame median {worst[worst.Length / 2]:F1} ms{target}");
+        }
+        return met ? 0 : 1;
     }
 
-    /// <summary>Makes the blasts and times the 30 frames of their life (a blast lives 0.5 s).</summary>
-    private static void Round(GameHost host, Template template, Random rng, int count, out double sum, out double max)
+    private static (double added, double worst) Trial(GameHost host, int count, Random rng)
     {
+        // Between trials the blasts of the last one are gone and the game settles.
+        host.RunFrames(120);
+        var toMs = 1000.0 / Stopwatch.Frequency;
+        double baseline = 0;
+        for (int f = 0; f < BaselineFrames; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            baseline += (Stopwatch.GetTimestamp() - t0) * toMs;
+        }
+        baseline /= BaselineFrames;
+
+        var scene = host.Scene;
+        var org = scene.FindComponent<Org>();
+        var centre = org?.PlayerWgrze is { } p ? p.Transform.Position : Vector3.Zero;
+        // Spread over the play field the way a busy moment would: the shaft's width, a few storeys.
         for (int i = 0; i < count; i++)
         {
-            var at = new Vector3(30f + (float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 3f, (float)rng.NextDouble() * 0.5f);
-            host.Scene.Instantiate(template, at, Quaternion.Identity);
+            var at = centre + new Vector3((float)(rng.NextDouble() * 6 - 3), (float)(rng.NextDouble() * 9 - 6), 0f);
+            scene.Instantiate(Templates[i % Templates.Length], at, Quaternion.Identity);
         }
-        sum = 0;
-        max = 0;
-        for (int f = 0; f < 30; f++)
-        {
-            double ms = Frame(host);
-            sum += ms;
-            max = Math.Max(max, ms);
-        }
-        host.RunFrames(10); // the last ones go
-    }
 
-    private static double Frame(GameHost host)
-    {
-        long t0 = Stopwatch.GetTimestamp();
-        host.RunFrames(1);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        double during = 0, worst = 0;
+        for (int f = 0; f < LifeFrames; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrames(1);
+            double ms = (Stopwatch.GetTimestamp() - t0) * toMs;
+            during += ms;
+            worst = Math.Max(worst, ms);
+        }
+        during /= LifeFrames;
+        return (during - baseline, worst);
     }
 }

@@ -5,8 +5,8 @@ using Stompfall.Bench;
 //   ... -- longplay [--seeds 16] [--minutes 15] [--limit 30]       (the built-in player never stands still)
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
 //   ... -- startup [runs] [--headless] [--built]                (process start to first frame)
-//   ... -- blasts [count] [rounds]                              (cost of many blasts at once)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
+//   ... -- blasts [trials]: frame time 200 and 400 blasts at once add in play
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -16,8 +16,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["longplay"] = LongPlayBench.Run,
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
-    ["blasts"] = BlastsBench.Run,
     ["saves"] = SavesBench.Run,
+    ["blasts"] = BlastsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

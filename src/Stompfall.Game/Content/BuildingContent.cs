@@ -37,8 +37,9 @@ public static class BuildingContent
 
     /// <summary>
     /// Pairs of layers that never touch: debris only lands on floors, glass, metal, walls and
-    /// furniture; sensors only see the character; the crusher skips the sensors; blasts pass
-    /// through each other (no blast reacts to another, and a chain of many would test every pair).
+    /// furniture; sensors only see the character; the crusher skips the sensors; blasts and coins
+    /// (every collider on the blast layer is a trigger, and none reacts to another) pass through
+    /// each other, so a crowd of blasts costs nothing among itself.
     /// </summary>
     public static readonly (int A, int B)[] IgnoredPairs =
     [

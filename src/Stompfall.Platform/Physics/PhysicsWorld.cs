@@ -38,6 +38,12 @@ public sealed partial class PhysicsWorld
     private float _dampingDt;
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
+    // The library keeps every pair of overlapping boxes it may have to solve; trigger pairs are
+    // found by the trigger pass instead, so they stay out of that list. Two delegates: setting
+    // the other one makes the library rebuild the list after a collider turns trigger or back.
+    private static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> TreeFilterA = KeepTreePair, TreeFilterB = (a, b) => KeepTreePair(a, b);
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter = TreeFilterA;
+    private bool _treeFilterDirty;
 
     /// <summary>
     /// Starts the once-a-process warm-up of the physics code on a thread of its own; the first
@@ -89,26 +95,9 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
-        w.DynamicTree.Filter = KeepsPair;
+        w.DynamicTree.Filter = _treeFilter;
         _world = w;
         return w;
-    }
-
-    /// <summary>
-    /// Which overlapping pairs the library's broad phase keeps at all: never two shapes of one
-    /// body, never a trigger (triggers are our own overlap tests) and never two layers the matrix
-    /// keeps apart. Dropped here, a pair costs the library nothing, however many such shapes
-    /// crowd together (four hundred blasts at once). A body whose trigger flag or layer changes
-    /// has its shapes taken out and put back, so its pairs are judged again.
-    /// </summary>
-    private bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
-    {
-        if (a is Jitter2.Collision.Shapes.RigidBodyShape ra && b is Jitter2.Collision.Shapes.RigidBodyShape rb && ra.RigidBody == rb.RigidBody) return false;
-        if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
-        var ca = sa.Collider;
-        var cb = sb.Collider;
-        if (ca.IsTrigger || cb.IsTrigger) return false;
-        return LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 
     private PhysicsBody CreateBody(Rigidbody? rb, Transform t)
@@ -276,7 +265,7 @@ public sealed partial class PhysicsWorld
     internal void OnColliderChanged(Collider c, bool filter)
     {
         OnTransformChanged(c.Transform);
-        if (filter) _triggersDirty = true;
+        if (filter) _triggersDirty = _treeFilterDirty = true;
         if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
     }
 
@@ -494,25 +483,26 @@ public sealed partial class PhysicsWorld
         _syncStamp++;
         ReleaseRetired();
 
-        var tree = _world?.DynamicTree;
         for (int i = 0; i < _filterDirty.Count; i++)
         {
             var j = _filterDirty[i].J;
-            if (tree != null)
-            {
-                foreach (var shape in j.Shapes)
-                {
-                    bool active = tree.IsActive(shape);
-                    tree.RemoveProxy(shape);
-                    tree.AddProxy(shape, active);
-                }
-            }
             WakeTouching(j);
             j.ClearContactCache();
             if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
         }
         _filterDirty.Clear();
+
+        if (_treeFilterDirty && _world != null)
+        {
+            _treeFilterDirty = false;
+            _treeFilter = _treeFilter == TreeFilterA ? TreeFilterB : TreeFilterA;
+            _world.DynamicTree.Filter = _treeFilter;
+        }
     }
+
+    private static bool KeepTreePair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { Collider.IsTrigger: true } &&
+        b is not ColliderShape { Collider.IsTrigger: true };
 
     /// <summary>A collider moved in the hierarchy may now belong to another body (or to none).</summary>
     private void CheckOwner(Collider c)

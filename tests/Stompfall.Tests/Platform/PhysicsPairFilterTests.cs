@@ -7,8 +7,8 @@ using static Stompfall.Tests.Platform.PhysicsFixture;
 namespace Stompfall.Tests.Platform;
 
 /// <summary>
-/// The library's broad phase keeps no pair with a trigger and none the layer matrix keeps
-/// apart; a collider whose trigger flag or layer changes while resting is judged again at once.
+/// Trigger pairs stay out of the library's pair list and ignored layers pass through; a
+/// collider whose trigger flag or layer changes while it rests is judged again at once.
 /// </summary>
 public class PhysicsPairFilterTests
 {
