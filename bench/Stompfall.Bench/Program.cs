@@ -2,6 +2,9 @@ using Stompfall.Bench;
 
 // Performance measurements, one per name:
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
+//   ... -- longplay [--seeds 16] [--minutes 15] [--limit 30]       (the built-in player never stands still)
+//   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
+//   ... -- startup [runs] [--headless]                          (process start to first frame)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
 //   ... -- casino [visits] [--seed N]: frames of the ball in a casino with its bank pouring out
 // On a single core the runtime's background compiler competes with the frames; set
@@ -10,6 +13,9 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 {
     ["physics"] = PhysicsBench.Run,
     ["autoplay"] = AutoplayBench.Run,
+    ["longplay"] = LongPlayBench.Run,
+    ["window"] = WindowBench.Run,
+    ["startup"] = StartupBench.Run,
     ["saves"] = SavesBench.Run,
     ["casino"] = CasinoBench.Run,
 };

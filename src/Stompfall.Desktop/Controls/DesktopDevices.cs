@@ -28,6 +28,7 @@ internal static class DesktopDevices
             Wheel = Raylib.GetMouseWheelMove(),
             MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
             Mouse = Raylib.GetMousePosition(),
+            Pressed = PressedSinceLastFrame(),
         };
         for (int pad = 0; pad < 4; pad++)
         {
@@ -44,4 +45,42 @@ internal static class DesktopDevices
         }
         return s;
     }
+
+    /// <summary>
+    /// Every key press of the window's last batch of events, in the game's terms. The queue holds
+    /// presses also when the key was let go again before the frame began.
+    /// </summary>
+    private static DeviceKeys PressedSinceLastFrame()
+    {
+        var keys = DeviceKeys.None;
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int k = Raylib.GetKeyPressed();
+            if (k == 0) break;
+            keys |= KeyOf((KeyboardKey)k);
+        }
+        return keys;
+    }
+
+    internal static DeviceKeys KeyOf(KeyboardKey k) => k switch
+    {
+        KeyboardKey.Left => DeviceKeys.Left,
+        KeyboardKey.Right => DeviceKeys.Right,
+        KeyboardKey.Up => DeviceKeys.Up,
+        KeyboardKey.Down => DeviceKeys.Down,
+        KeyboardKey.Space => DeviceKeys.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => DeviceKeys.Enter,
+        KeyboardKey.Escape or KeyboardKey.Backspace => DeviceKeys.Back,
+        KeyboardKey.A => DeviceKeys.A,
+        KeyboardKey.D => DeviceKeys.D,
+        KeyboardKey.S => DeviceKeys.S,
+        KeyboardKey.W => DeviceKeys.W,
+        KeyboardKey.P => DeviceKeys.P,
+        KeyboardKey.M => DeviceKeys.M,
+        KeyboardKey.Tab => DeviceKeys.Tab,
+        KeyboardKey.I => DeviceKeys.I,
+        KeyboardKey.F3 => DeviceKeys.F3,
+        KeyboardKey.F11 => DeviceKeys.FullScreen,
+        _ => DeviceKeys.None,
+    };
 }

@@ -8,6 +8,8 @@ namespace Stompfall.Desktop.Drawing;
 /// What fills a wide window around the play field: sky, sun and clouds, three rows of city
 /// skyline that rise slowly as the camera goes down (parallax), and the outer walls of the
 /// building itself, which scroll with the world so the fall is felt at the sides too.
+/// The sky and the skyline are cut to the parts of the window that show them (beside and above
+/// the walls, around the play field), so nothing is filled only to be covered.
 /// </summary>
 internal sealed class Backdrop
 {
@@ -44,6 +46,9 @@ internal sealed class Backdrop
     }
 
     private readonly Layer[] _layers;
+    /// <summary>The parts of the window where the sky shows this frame.</summary>
+    private readonly Rectangle[] _open = new Rectangle[8];
+    private int _openCount;
     private readonly (float x, float y, float r)[] _clouds;
     private float? _startY;
 
@@ -90,11 +95,78 @@ internal sealed class Backdrop
         _startY ??= cameraY;
         float fallen = MathF.Max(0f, _startY.Value - cameraY);
 
-        Raylib.DrawRectangleGradientV(0, 0, width, height, SkyTop, SkyBottom);
+        FindOpenSky(width, height, field, zeroX, zeroY, pixelsPerUnit);
+        for (int i = 0; i < _openCount; i++)
+        {
+            var r = _open[i];
+            // The sky's gradient over the whole window height, cut to this part.
+            float t0 = r.Y / height, t1 = (r.Y + r.Height) / height;
+            Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), Mix(SkyTop, SkyBottom, t0), Mix(SkyTop, SkyBottom, t1));
+        }
         DrawSun(width, height, fallen * pixelsPerUnit);
         DrawClouds(width, height, fallen * pixelsPerUnit, time);
         foreach (var layer in _layers) DrawLayer(layer, width, height, fallen * pixelsPerUnit);
         DrawWalls(height, field, zeroX, zeroY, pixelsPerUnit);
+    }
+
+    private static RlColor Mix(RlColor a, RlColor b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new RlColor((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)255);
+    }
+
+    /// <summary>Where the outer walls stand: from <c>X0</c> to <c>X1</c>, from <c>Top</c> down to the window's bottom.</summary>
+    private bool WallSpan(int side, PlayField field, float zeroX, float zeroY, float ppu, out float x0, out float x1, out float top)
+    {
+        x0 = x1 = top = 0;
+        if (field.X < 4) return false;
+        float wallW = WallWidth * ppu;
+        top = MathF.Max(0f, zeroY - BuildingGeometry.RoofTop * ppu);
+        if (side == 0) { x1 = field.X; x0 = MathF.Min(field.X, zeroX + BuildingGeometry.ShaftLeft * ppu) - wallW; }
+        else { x0 = field.X + field.Width; x1 = MathF.Max(x0, zeroX + BuildingGeometry.ShaftRight * ppu) + wallW; }
+        x0 = MathF.Max(x0, -8f);
+        return x1 > x0;
+    }
+
+    /// <summary>The window less the play field and the walls, as a few rectangles.</summary>
+    private void FindOpenSky(int width, int height, PlayField field, float zeroX, float zeroY, float ppu)
+    {
+        _openCount = 0;
+        // Above and below the field (a narrow window).
+        Open(field.X, 0, field.Width, field.Y);
+        Open(field.X, field.Y + field.Height, field.Width, height - field.Y - field.Height);
+        for (int side = 0; side < 2; side++)
+        {
+            float fieldEdge = side == 0 ? field.X : field.X + field.Width;
+            if (!WallSpan(side, field, zeroX, zeroY, ppu, out float x0, out float x1, out float top))
+            {
+                if (side == 0) Open(0, 0, field.X, height);
+                else Open(fieldEdge, 0, width - fieldEdge, height);
+                continue;
+            }
+            // Beyond the wall, full height; over the wall, above its top.
+            if (side == 0) Open(0, 0, x0, height);
+            else Open(x1, 0, width - x1, height);
+            Open(x0, 0, x1 - x0, MathF.Min(top, height));
+        }
+    }
+
+    private void Open(float x, float y, float w, float h)
+    {
+        if (w <= 0.5f || h <= 0.5f || _openCount == _open.Length) return;
+        _open[_openCount++] = new Rectangle(MathF.Floor(x), MathF.Floor(y), MathF.Ceiling(w + x - MathF.Floor(x)), MathF.Ceiling(h + y - MathF.Floor(y)));
+    }
+
+    /// <summary>A rectangle of the backdrop drawn only where the sky is open.</summary>
+    private void FillOpen(Rectangle r, RlColor c)
+    {
+        for (int i = 0; i < _openCount; i++)
+        {
+            var o = _open[i];
+            float x0 = MathF.Max(r.X, o.X), y0 = MathF.Max(r.Y, o.Y);
+            float x1 = MathF.Min(r.X + r.Width, o.X + o.Width), y1 = MathF.Min(r.Y + r.Height, o.Y + o.Height);
+            if (x1 > x0 && y1 > y0) Raylib.DrawRectangleRec(new Rectangle(x0, y0, x1 - x0, y1 - y0), c);
+        }
     }
 
     private static void DrawSun(int width, int height, float fallenPx)
@@ -126,7 +198,7 @@ internal sealed class Backdrop
         }
     }
 
-    private static void DrawLayer(Layer layer, int width, int height, float fallenPx)
+    private void DrawLayer(Layer layer, int width, int height, float fallenPx)
     {
         float unit = layer.Scale * height;
         float horizon = height * layer.StartFrac - fallenPx * layer.Parallax;
@@ -143,9 +215,10 @@ internal sealed class Backdrop
                 float x = baseX + t.X * unit, w = t.Width * unit, h = t.Height * unit;
                 if (x > width || x + w < 0) continue;
                 float top = horizon - h;
-                Raylib.DrawRectangleRec(new Rectangle(x, top, w, height - top + 1), layer.Body);
-                if (t.Roof == 1) Raylib.DrawRectangleRec(new Rectangle(x + w * 0.45f, top - unit * 0.08f, MathF.Max(2, w * 0.06f), unit * 0.08f), layer.Body);
-                else if (t.Roof == 2) Raylib.DrawRectangleRec(new Rectangle(x + w * 0.2f, top - unit * 0.05f, w * 0.6f, unit * 0.05f + 1), layer.Body);
+                if (!AnyOpen(x, x + w)) continue;
+                FillOpen(new Rectangle(x, top, w, height - top + 1), layer.Body);
+                if (t.Roof == 1) FillOpen(new Rectangle(x + w * 0.45f, top - unit * 0.08f, MathF.Max(2, w * 0.06f), unit * 0.08f), layer.Body);
+                else if (t.Roof == 2) FillOpen(new Rectangle(x + w * 0.2f, top - unit * 0.05f, w * 0.6f, unit * 0.05f + 1), layer.Body);
                 if (!layer.HasWindows) continue;
                 float wsz = unit * 0.035f, gap = unit * 0.03f;
                 int cols = Math.Max(1, (int)((w - gap) / (wsz + gap)));
@@ -160,18 +233,25 @@ internal sealed class Backdrop
                     {
                         bits = bits * 1664525u + 1013904223u;
                         if ((bits >> 28) > 5) continue; // about a third of the windows are lit
-                        Raylib.DrawRectangleRec(new Rectangle(x + inset + c * (wsz + gap), wy, wsz, wsz), layer.Windows);
+                        FillOpen(new Rectangle(x + inset + c * (wsz + gap), wy, wsz, wsz), layer.Windows);
                     }
                 }
             }
         }
     }
 
+    /// <summary>Whether any open part of the sky lies between these window columns.</summary>
+    private bool AnyOpen(float x0, float x1)
+    {
+        for (int i = 0; i < _openCount; i++)
+            if (_open[i].X < x1 && _open[i].X + _open[i].Width > x0) return true;
+        return false;
+    }
+
     /// <summary>The building's own outer walls beside the shaft, locked to the world, from the roof down.</summary>
     private void DrawWalls(int height, PlayField field, float zeroX, float zeroY, float ppu)
     {
         if (field.X < 4) return;
-        float wallW = WallWidth * ppu;
         float storey = MathF.Max(8f, BuildingGeometry.StoreyHeight * ppu);
         float roofY = zeroY - BuildingGeometry.RoofTop * ppu;
         float top = MathF.Max(0f, roofY);
@@ -187,11 +267,7 @@ internal sealed class Backdrop
         for (int s = 0; s < 2; s++)
         {
             // Each wall reaches from the play field out to WallWidth beyond its side of the shaft.
-            float x0, x1;
-            if (s == 0) { x1 = field.X; x0 = MathF.Min(field.X, zeroX + BuildingGeometry.ShaftLeft * ppu) - wallW; }
-            else { x0 = field.X + field.Width; x1 = MathF.Max(x0, zeroX + BuildingGeometry.ShaftRight * ppu) + wallW; }
-            x0 = MathF.Max(x0, -8f);
-            if (x1 <= x0) continue;
+            if (!WallSpan(s, field, zeroX, zeroY, ppu, out float x0, out float x1, out _)) continue;
             float w = x1 - x0;
             if (top < height) Raylib.DrawRectangleRec(new Rectangle(x0, top, w, height - top), Wall);
             int firstCol = (int)MathF.Floor((x0 - gridX) / pitch), lastCol = (int)MathF.Ceiling((x1 - gridX) / pitch);

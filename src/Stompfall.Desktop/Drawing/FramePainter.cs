@@ -17,24 +17,35 @@ internal sealed class FramePainter
     private readonly UiPainter _ui;
     private readonly Backdrop _backdrop = new();
 
-    public FramePainter()
+    private readonly FieldSmoothing? _smoothing;
+
+    /// <param name="smoothField">Draw the world through the smoothing filter (when the window has no multisampling).</param>
+    public FramePainter(bool smoothField = false)
     {
         Text = TextPainter.Load();
         _shaders = new Shaders();
         if (!_shaders.Valid) Log.Warn("the shape shaders did not compile; shapes are drawn flat");
         _world = new WorldPainter(_shaders, _textures, Text);
         _ui = new UiPainter(_textures, Text);
+        if (smoothField)
+        {
+            _smoothing = new FieldSmoothing();
+            if (!_smoothing.Valid) { Log.Warn("the smoothing shader did not compile; edges are drawn as they are"); _smoothing.Unload(); _smoothing = null; }
+        }
         Log.Debug($"text font: {Text.Source}");
     }
 
     public TextPainter Text { get; }
     public int WorldDrawn => _world.DrawnLastFrame;
     public int UiDrawn => _ui.DrawnLastFrame;
+    /// <summary>Whether the last frame drew the world through the game camera (a frame of play).</summary>
+    public bool DrewWorld { get; private set; }
 
     public void Draw(Scene scene, PlayField field, int width, int height, double time)
     {
         var cam = GameCameraOf(scene);
         bool hasCam = cam != null && cam.IsActiveAndEnabled;
+        DrewWorld = hasCam;
         float camY = hasCam ? cam!.Transform.Position.Y : 0f;
         float ppu = hasCam ? PixelsPerUnitAtShaft(cam!, field) : field.Height / 12f;
 
@@ -65,9 +76,19 @@ internal sealed class FramePainter
             }
         }
 
-        if (hasCam)
+        if (hasCam && _smoothing != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
+            Raylib.BeginTextureMode(_smoothing.Target(field.Width, field.Height));
+            Raylib.ClearBackground(Space.ToRaylib(bg with { A = 1f }));
+            _world.Draw(cam!, field);
+            DrawCalls.Flush();
+            Raylib.EndTextureMode();
+            _smoothing.Present(field);
+        }
+        else if (hasCam)
+        {
+            DrawCalls.Flush();
             // The viewport is in framebuffer pixels, which a high-density screen makes larger than window pixels.
             int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
             float kx = rw / (float)Math.Max(1, width), ky = rh / (float)Math.Max(1, height);
@@ -76,8 +97,10 @@ internal sealed class FramePainter
             Rlgl.Viewport(0, 0, rw, rh);
         }
 
+        DrawCalls.Flush();
         Raylib.BeginScissorMode(field.X, field.Y, field.Width, field.Height);
         _ui.Draw(field);
+        DrawCalls.Flush();
         Raylib.EndScissorMode();
     }
 
@@ -135,7 +158,7 @@ internal sealed class FramePainter
     /// <summary>Saves what the window shows now (call after the frame's drawing, before it is shown).</summary>
     public static bool SaveScreen(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         var image = Raylib.LoadImageFromScreen();
         try
         {
@@ -150,6 +173,7 @@ internal sealed class FramePainter
     public void Unload()
     {
         _world.Unload();
+        _smoothing?.Unload();
         _shaders.Unload();
         Text.Unload();
         _textures.UnloadAll();

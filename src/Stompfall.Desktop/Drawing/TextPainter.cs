@@ -6,59 +6,86 @@ using RlColor = Raylib_cs.Color;
 namespace Stompfall.Desktop.Drawing;
 
 /// <summary>
-/// Lays out and draws text with a dark outline, on the interface and in the world. Uses a bold
-/// TrueType font from the system when one is found, else Raylib's own font at whole scales.
-/// Works glyph by glyph on the string itself, so drawing allocates nothing.
+/// Lays out and draws text with a dark outline, on the interface and in the world, in the game's
+/// own font (<see cref="GameFont"/>). Layout comes from <see cref="Metrics"/>, read from the font
+/// file, so it is the same at every size and in tests. Interface text is drawn from an atlas
+/// made at about its drawn size (made the first time that size is drawn), so small text stays
+/// crisp; world text from one large atlas with mipmaps. Without any font file, Raylib's own
+/// font at whole scales. Works glyph by glyph on the string itself, so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    private const int AtlasSize = 80;
+    /// <summary>Pixel sizes of the interface atlases, about 15 % apart: text uses the first at least its size.</summary>
+    private static readonly int[] AtlasSizes = [10, 12, 14, 16, 18, 21, 24, 28, 32, 37, 42, 48, 55, 63, 72];
+    /// <summary>The world's atlas, and the interface's above the largest size.</summary>
+    private const int LargeAtlasSize = 96;
 
-    private static readonly string[] Candidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-    ];
-
-    private readonly Font _font;
-    private readonly bool _ownsFont;
+    private readonly byte[]? _data;
+    private readonly int[] _codepoints;
+    private readonly Font[] _atlases = new Font[AtlasSizes.Length];
+    private readonly bool[] _made = new bool[AtlasSizes.Length];
+    private readonly Font _large;
     private readonly bool _pixelFont;
 
-    private TextPainter(Font font, bool owns, bool pixelFont, string source)
+    private TextPainter(byte[]? data, int[] codepoints, Font large, TextMetrics metrics, bool pixelFont, string source)
     {
-        _font = font;
-        _ownsFont = owns;
+        _data = data;
+        _codepoints = codepoints;
+        _large = large;
+        Metrics = metrics;
         _pixelFont = pixelFont;
         Source = source;
     }
 
     public string Source { get; }
-    public Texture2D Texture => _font.Texture;
+    public TextMetrics Metrics { get; }
+    public Texture2D Texture => _large.Texture;
 
     public static TextPainter Load()
     {
-        foreach (var path in Candidates)
+        var codepoints = Codepoints();
+        var data = GameFont.Load(out var source);
+        if (data != null)
         {
-            if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new TextPainter(font, true, false, path);
+            var metrics = TextMetrics.FromTrueType(data, codepoints);
+            var large = Atlas(data, LargeAtlasSize, codepoints, mipmaps: true);
+            if (metrics != null && large.Texture.Id != 0 && large.GlyphCount > 0)
+                return new TextPainter(data, codepoints, large, metrics, false, source);
+            if (large.Texture.Id != 0) Raylib.UnloadFont(large);
         }
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Point);
-        return new TextPainter(fallback, false, true, "built-in");
+        float b = fallback.BaseSize;
+        var pixel = TextMetrics.FromAdvances(c =>
+        {
+            int i = Raylib.GetGlyphIndex(fallback, c);
+            float adv = fallback.Glyphs[i].AdvanceX;
+            return (adv == 0 ? fallback.Recs[i].Width : adv) / b;
+        }, codepoints, 1f / b);
+        return new TextPainter(null, codepoints, fallback, pixel, true, "built-in");
+    }
+
+    /// <summary>What the game's font files are measured with when there is no window: the same table the drawing lays out with.</summary>
+    public static TextMetrics? MeasureOnly(out string source)
+    {
+        var data = GameFont.Load(out source);
+        return data == null ? null : TextMetrics.FromTrueType(data, Codepoints());
+    }
+
+    private static Font Atlas(byte[] data, int size, int[] codepoints, bool mipmaps)
+    {
+        // Raylib warns about tall glyphs (| and accents reach past the line) on every atlas: nothing a player needs to read.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return font;
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     private static int[] Codepoints()
@@ -73,57 +100,46 @@ internal sealed unsafe class TextPainter
 
     public void Unload()
     {
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        for (int i = 0; i < _atlases.Length; i++)
+            if (_made[i] && _atlases[i].Texture.Id != 0) Raylib.UnloadFont(_atlases[i]);
+        if (!_pixelFont) Raylib.UnloadFont(_large);
+    }
+
+    /// <summary>The atlas interface text of <paramref name="size"/> pixels is drawn from.</summary>
+    private Font AtlasFor(float size)
+    {
+        if (_pixelFont || _data == null) return _large;
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] < size * 0.97f) continue;
+            if (!_made[i])
+            {
+                _made[i] = true;
+                _atlases[i] = Atlas(_data, AtlasSizes[i], _codepoints, mipmaps: false);
+            }
+            return _atlases[i].Texture.Id != 0 ? _atlases[i] : _large;
+        }
+        return _large;
     }
 
     /// <summary>Size actually used: the pixel font only scales by whole steps so it stays crisp.</summary>
     public float SnapSize(float size)
     {
         if (!_pixelFont) return size;
-        float b = _font.BaseSize;
+        float b = _large.BaseSize;
         return MathF.Max(b, MathF.Round(size / b) * b);
     }
 
-    private float Spacing(float size) => _pixelFont ? size / _font.BaseSize : size * 0.02f;
-
-    private float Advance(int codepoint, float size)
-    {
-        int i = Raylib.GetGlyphIndex(_font, codepoint);
-        float adv = _font.Glyphs[i].AdvanceX;
-        if (adv == 0) adv = _font.Recs[i].Width;
-        return adv * size / _font.BaseSize + Spacing(size);
-    }
+    /// <summary>Outline width in pixels of interface text: thin on small text, so the letters keep their holes.</summary>
+    public static float OutlineWidth(float size) => MathF.Max(1f, MathF.Round(size * 0.055f));
 
     /// <summary>Width of the line of <paramref name="text"/> that starts at <paramref name="start"/>; <paramref name="end"/> gets where it stops.</summary>
-    public float LineWidth(string text, int start, float size, out int end)
-    {
-        float w = 0;
-        int i = start;
-        for (; i < text.Length && text[i] != '\n'; i++) w += Advance(text[i], size);
-        end = i;
-        return w > 0 ? w - Spacing(size) : 0;
-    }
+    public float LineWidth(string text, int start, float size, out int end) => Metrics.LineWidth(text, start, size, out end);
 
-    public static int LineCount(string text)
-    {
-        int n = 1;
-        foreach (char c in text) if (c == '\n') n++;
-        return n;
-    }
+    public static int LineCount(string text) => TextMetrics.LineCount(text);
 
     /// <summary>Width of the widest line.</summary>
-    public float Measure(string text, float size)
-    {
-        float max = 0;
-        int i = 0;
-        while (true)
-        {
-            max = MathF.Max(max, LineWidth(text, i, size, out int end));
-            if (end >= text.Length) break;
-            i = end + 1;
-        }
-        return max;
-    }
+    public float Measure(string text, float size) => Metrics.Measure(text, size);
 
     private static float AlignX(TextAnchor a) => a switch
     {
@@ -143,30 +159,34 @@ internal sealed unsafe class TextPainter
     /// Draws text on the screen. The anchor picks which point of the text block sits at
     /// (<paramref name="x"/>, <paramref name="y"/>), pixels with y down.
     /// </summary>
-    public void Draw2D(string text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline)
+    public void Draw2D(string text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline,
+        int shownFrom = 0, int shownTo = int.MaxValue)
     {
         if (text.Length == 0 || size < 1f) return;
         size = SnapSize(size);
         float lineH = size;
         float blockH = LineCount(text) * lineH;
         float top = y - blockH * AlignY(anchor);
+        var font = AtlasFor(size);
         if (withOutline && outline.A > 0)
         {
-            float t = MathF.Max(1f, MathF.Round(size * 0.07f));
+            float t = OutlineWidth(size);
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4f;
-                Emit2D(text, x + MathF.Cos(a) * t, top + MathF.Sin(a) * t, size, anchor, outline);
+                Emit2D(font, text, x + MathF.Round(MathF.Cos(a) * t), top + MathF.Round(MathF.Sin(a) * t), size, anchor, outline, shownFrom, shownTo);
             }
         }
-        Emit2D(text, x, top, size, anchor, fill);
+        Emit2D(font, text, x, top, size, anchor, fill, shownFrom, shownTo);
     }
 
-    private void Emit2D(string text, float x, float top, float size, TextAnchor anchor, RlColor color)
+    private void Emit2D(Font font, string text, float x, float top, float size, TextAnchor anchor, RlColor color, int from, int to)
     {
         float ax = AlignX(anchor);
         int i = 0;
         float lineTop = top;
+        // Glyphs start on whole pixels: an atlas made at the drawn size then maps texel to pixel.
+        bool snap = !_pixelFont;
         while (true)
         {
             float w = LineWidth(text, i, size, out int end);
@@ -174,8 +194,12 @@ internal sealed unsafe class TextPainter
             for (int k = i; k < end; k++)
             {
                 char c = text[k];
-                if (c != ' ') Raylib.DrawTextCodepoint(_font, c, new Vector2(pen, lineTop), size, color);
-                pen += Advance(c, size);
+                if (c != ' ' && k >= from && k < to)
+                {
+                    var at = snap ? new Vector2(MathF.Round(pen), MathF.Round(lineTop)) : new Vector2(pen, lineTop);
+                    Raylib.DrawTextCodepoint(font, c, at, size, color);
+                }
+                pen += Metrics.Advance(c, size);
             }
             if (end >= text.Length) break;
             i = end + 1;
@@ -194,7 +218,7 @@ internal sealed unsafe class TextPainter
         float top = blockH * AlignY(anchor); // local y of the block's top, y up
         // Begin first: a change of primitive resets the batch's texture.
         Rlgl.Begin(DrawQuads);
-        Rlgl.SetTexture(_font.Texture.Id);
+        Rlgl.SetTexture(_large.Texture.Id);
         if (withOutline && outline.A > 0)
         {
             float t = size * 0.06f;
@@ -214,9 +238,10 @@ internal sealed unsafe class TextPainter
     private void Emit3D(string text, in Matrix4x4 world, float dx, float top, float dz, float size, TextAnchor anchor, RlColor color)
     {
         float ax = AlignX(anchor);
-        float scale = size / _font.BaseSize;
-        float pad = _font.GlyphPadding;
-        float tw = _font.Texture.Width, th = _font.Texture.Height;
+        var font = _large;
+        float scale = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        float tw = font.Texture.Width, th = font.Texture.Height;
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         int i = 0;
         float lineTop = top;
@@ -227,11 +252,11 @@ internal sealed unsafe class TextPainter
             for (int k = i; k < end; k++)
             {
                 char c = text[k];
-                int gi = Raylib.GetGlyphIndex(_font, c);
                 if (c != ' ')
                 {
-                    var rec = _font.Recs[gi];
-                    var g = _font.Glyphs[gi];
+                    int gi = Raylib.GetGlyphIndex(font, c);
+                    var rec = font.Recs[gi];
+                    var g = font.Glyphs[gi];
                     float x0 = pen + (g.OffsetX - pad) * scale;
                     float y0 = lineTop - (g.OffsetY - pad) * scale;
                     float x1 = x0 + (rec.Width + 2 * pad) * scale;
@@ -243,7 +268,7 @@ internal sealed unsafe class TextPainter
                     Vertex(world, x1, y1, dz, u1, v1);
                     Vertex(world, x1, y0, dz, u1, v0);
                 }
-                pen += Advance(c, size);
+                pen += Metrics.Advance(c, size);
             }
             if (end >= text.Length) break;
             i = end + 1;

@@ -3,44 +3,279 @@ using Stompfall.Rendering;
 
 namespace Stompfall.Desktop.Drawing;
 
-/// <summary>
-/// GPU copies of the textures the game draws by code. A texture is uploaded when first drawn
-/// and again only when its version changes; the handle lives in the texture's back-end slot.
-/// </summary>
-internal sealed class TextureCache
+/// <summary>Where a picture lies on the GPU: its texture and its rectangle there, in pixels and in texture coordinates.</summary>
+internal readonly struct TextureSlot(Texture2D texture, float x, float y, float w, float h)
 {
+    public readonly Texture2D Texture = texture;
+    public readonly float X = x, Y = y, W = w, H = h;
+    public uint Id => Texture.Id;
+    /// <summary>A horizontal texture coordinate of the picture (0 left edge, 1 right edge) on its texture.</summary>
+    public float U(float u) => (X + W * u) / Texture.Width;
+    /// <summary>A vertical texture coordinate of the picture (0 top, 1 bottom) on its texture.</summary>
+    public float V(float v) => (Y + H * v) / Texture.Height;
+}
+
+/// <summary>
+/// GPU copies of the textures the game draws by code. Pictures are packed into a few large
+/// atlas pages, so sprites of different pictures share a texture and are drawn in one call;
+/// each is surrounded by a gutter of its own edge pixels so filtering and the first mipmap
+/// levels never reach a neighbour. A picture is packed when first drawn, on the pages of its
+/// group (the world's and the interface's pictures apart, as each pass draws only its own), so
+/// the pages hold only what is shown. A page keeps four mipmap levels; a picture's own levels
+/// are shrunk on the CPU and written into its place, so adding one costs what it weighs (well
+/// under a millisecond), never a pass over the whole page. A picture too large for a page, or repainted at a new size, gets a texture of
+/// its own. The handle lives in the texture's back-end slot.
+/// </summary>
+internal sealed unsafe class TextureCache
+{
+    public const int PageSize = 2048;
+    /// <summary>Gutter around each picture: clean down to mipmap level 3, far below the sizes sprites are drawn at.</summary>
+    private const int Gutter = 8;
+    /// <summary>Pictures wider or taller than this get a texture of their own.</summary>
+    private const int LargestPacked = 512;
+    /// <summary>Mipmap levels of a page: 0 to 3, as far as the gutter (8 = 2³) keeps pictures apart.</summary>
+    private const int MipLevels = 4;
+    private const uint GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlRgba8 = 0x8058, GlUnsignedByte = 0x1401, GlMaxLevel = 0x813D;
+
+    // Writing into one mipmap level needs glTexSubImage2D, which Raylib only offers for level 0.
+    private readonly delegate* unmanaged<uint, uint, void> _bind;
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _subImage;
+    private readonly delegate* unmanaged<uint, uint, int, void> _parameter;
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _image;
+    private bool Direct => _bind != null && _subImage != null && _parameter != null && _image != null;
+
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public TextureSlot Slot;
         public int Version;
+        public Page? Page; // null: a texture of its own
     }
 
-    private readonly List<Entry> _all = new();
-
-    public unsafe Texture2D Get(TextureData data)
+    private sealed class Page
     {
-        if (data.BackendData is Entry e)
-        {
-            if (e.Version == data.Version) return e.Texture;
-            if (e.Texture.Width == data.Width && e.Texture.Height == data.Height)
-            {
-                fixed (byte* p = data.Pixels) Raylib.UpdateTexture(e.Texture, p);
-                Raylib.GenTextureMipmaps(ref e.Texture);
-                e.Version = data.Version;
-                return e.Texture;
-            }
-            Raylib.UnloadTexture(e.Texture);
-            e.Texture = Upload(data);
-            e.Version = data.Version;
-            return e.Texture;
-        }
-        var entry = new Entry { Texture = Upload(data), Version = data.Version };
-        data.BackendData = entry;
-        _all.Add(entry);
-        return entry.Texture;
+        public int Group;
+        public Texture2D Texture;
+        public readonly List<(int Y, int Height, int X)> Shelves = new();
+        public int Bottom;
+        public bool MipmapsStale;
     }
 
-    private static unsafe Texture2D Upload(TextureData data)
+    private readonly List<Page> _pages = new();
+    private readonly List<Entry> _own = new();
+    private byte[] _scratch = new byte[64 * 64 * 4];
+
+    public TextureCache()
+    {
+        _bind = (delegate* unmanaged<uint, uint, void>)GraphicsInfo.Gl("glBindTexture");
+        _subImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GraphicsInfo.Gl("glTexSubImage2D");
+        _parameter = (delegate* unmanaged<uint, uint, int, void>)GraphicsInfo.Gl("glTexParameteri");
+        _image = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GraphicsInfo.Gl("glTexImage2D");
+    }
+
+    /// <summary>Pages of the world's pictures.</summary>
+    public const int World = 0;
+    /// <summary>Pages of the interface's pictures.</summary>
+    public const int Interface = 1;
+
+    /// <summary>Atlas pages made so far.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Where the picture is on the GPU, packing it onto a page of <paramref name="group"/> when first drawn.</summary>
+    public TextureSlot Get(TextureData data, int group = World)
+    {
+        if (data.BackendData is not Entry e || e.Version != data.Version)
+        {
+            Place(data, group);
+            RefreshMipmaps();
+            e = (Entry)data.BackendData!;
+        }
+        return e.Slot;
+    }
+
+    private void Place(TextureData data, int group)
+    {
+        if (data.BackendData is Entry old)
+        {
+            if (old.Version == data.Version) return;
+            if ((int)old.Slot.W == data.Width && (int)old.Slot.H == data.Height)
+            {
+                // Repainted at the same size: new pixels in the same place.
+                if (old.Page != null) Write(old.Page, data, (int)old.Slot.X, (int)old.Slot.Y);
+                else
+                {
+                    fixed (byte* p = data.Pixels) Raylib.UpdateTexture(old.Slot.Texture, p);
+                    var t = old.Slot.Texture;
+                    Raylib.GenTextureMipmaps(ref t);
+                }
+                old.Version = data.Version;
+                return;
+            }
+            if (old.Page == null) { Raylib.UnloadTexture(old.Slot.Texture); _own.Remove(old); }
+            // A packed picture that changed size leaves its old place empty.
+        }
+
+        var entry = new Entry { Version = data.Version };
+        if (data.Width > LargestPacked || data.Height > LargestPacked || !TryPack(data, group, entry))
+        {
+            entry.Slot = new TextureSlot(UploadOwn(data), 0, 0, data.Width, data.Height);
+            _own.Add(entry);
+        }
+        data.BackendData = entry;
+    }
+
+    private bool TryPack(TextureData data, int group, Entry entry)
+    {
+        int w = Align(data.Width + 2 * Gutter), h = Align(data.Height + 2 * Gutter);
+        foreach (var page in _pages)
+            if (page.Group == group && TryPackOn(page, w, h, out int x, out int y)) { Finish(page, data, entry, x, y); return true; }
+        var fresh = NewPage(group);
+        if (!TryPackOn(fresh, w, h, out int fx, out int fy)) return false;
+        Finish(fresh, data, entry, fx, fy);
+        return true;
+    }
+
+    private void Finish(Page page, TextureData data, Entry entry, int x, int y)
+    {
+        Write(page, data, x + Gutter, y + Gutter);
+        entry.Page = page;
+        entry.Slot = new TextureSlot(page.Texture, x + Gutter, y + Gutter, data.Width, data.Height);
+    }
+
+    /// <summary>Shelf packing: a shelf takes pictures up to its height, a new shelf opens below the last.</summary>
+    private static bool TryPackOn(Page page, int w, int h, out int x, out int y)
+    {
+        for (int i = 0; i < page.Shelves.Count; i++)
+        {
+            var s = page.Shelves[i];
+            // A shelf much taller than the picture would waste its height.
+            if (h <= s.Height && h * 2 >= s.Height && s.X + w <= PageSize)
+            {
+                x = s.X; y = s.Y;
+                page.Shelves[i] = (s.Y, s.Height, s.X + w);
+                return true;
+            }
+        }
+        if (page.Bottom + h <= PageSize && w <= PageSize)
+        {
+            page.Shelves.Add((page.Bottom, h, w));
+            x = 0; y = page.Bottom;
+            page.Bottom += h;
+            return true;
+        }
+        x = y = 0;
+        return false;
+    }
+
+    private static int Align(int v) => (v + Gutter - 1) / Gutter * Gutter;
+
+    private Page NewPage(int group)
+    {
+        Texture2D tex;
+        if (Direct)
+        {
+            // Storage for four levels without pixels: the driver only keeps what is written.
+            uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            _bind(GlTexture2D, id);
+            for (int l = 1; l < MipLevels; l++) _image(GlTexture2D, l, (int)GlRgba8, PageSize >> l, PageSize >> l, 0, GlRgba, GlUnsignedByte, null);
+            _parameter(GlTexture2D, GlMaxLevel, MipLevels - 1);
+            _bind(GlTexture2D, 0);
+            tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else
+        {
+            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
+            tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        var page = new Page { Group = group, Texture = tex, MipmapsStale = !Direct };
+        _pages.Add(page);
+        return page;
+    }
+
+    /// <summary>Writes the picture with its gutter of repeated edge pixels, the way a clamped texture would read past its edge.</summary>
+    private void Write(Page page, TextureData data, int x, int y)
+    {
+        int w = data.Width + 2 * Gutter, h = data.Height + 2 * Gutter;
+        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
+        var src = data.Pixels;
+        for (int row = 0; row < h; row++)
+        {
+            int sy = Math.Clamp(row - Gutter, 0, data.Height - 1);
+            int o = row * w * 4;
+            int left = sy * data.Width * 4, right = left + (data.Width - 1) * 4;
+            for (int g = 0; g < Gutter; g++)
+            {
+                Buffer.BlockCopy(src, left, _scratch, o + g * 4, 4);
+                Buffer.BlockCopy(src, right, _scratch, o + (Gutter + data.Width + g) * 4, 4);
+            }
+            Buffer.BlockCopy(src, left, _scratch, o + Gutter * 4, data.Width * 4);
+        }
+        if (!Direct)
+        {
+            fixed (byte* p = _scratch)
+                Raylib.UpdateTextureRec(page.Texture, new Raylib_cs.Rectangle(x - Gutter, y - Gutter, w, h), p);
+            page.MipmapsStale = true;
+            return;
+        }
+        // The block and its gutter are whole multiples of 8 at multiples of 8, so each level halves exactly.
+        int bx = x - Gutter, by = y - Gutter, bw = Align(w), bh = Align(h);
+        if (bw != w || bh != h)
+        {
+            // Pad to the aligned block by repeating the last column and row.
+            var padded = new byte[bw * bh * 4];
+            for (int row = 0; row < bh; row++)
+            {
+                int from = Math.Min(row, h - 1) * w * 4;
+                Buffer.BlockCopy(_scratch, from, padded, row * bw * 4, w * 4);
+                for (int col = w; col < bw; col++) Buffer.BlockCopy(_scratch, from + (w - 1) * 4, padded, (row * bw + col) * 4, 4);
+            }
+            _scratch = padded;
+        }
+        _bind(GlTexture2D, page.Texture.Id);
+        var level = _scratch;
+        for (int l = 0; l < MipLevels; l++)
+        {
+            int lw = bw >> l, lh = bh >> l;
+            fixed (byte* p = level) _subImage(GlTexture2D, l, bx >> l, by >> l, lw, lh, GlRgba, GlUnsignedByte, p);
+            if (l + 1 == MipLevels) break;
+            var next = new byte[lw / 2 * (lh / 2) * 4];
+            Halve(level, lw, lh, next);
+            level = next;
+        }
+        _bind(GlTexture2D, 0);
+    }
+
+    /// <summary>The next mipmap level: each pixel the mean of a 2 × 2 block.</summary>
+    private static void Halve(byte[] src, int w, int h, byte[] dst)
+    {
+        int hw = w / 2, hh = h / 2;
+        for (int y = 0; y < hh; y++)
+        {
+            int r0 = 2 * y * w * 4, r1 = r0 + w * 4, o = y * hw * 4;
+            for (int x = 0; x < hw; x++, o += 4)
+            {
+                int a = r0 + 8 * x, b = r1 + 8 * x;
+                for (int k = 0; k < 4; k++)
+                    dst[o + k] = (byte)((src[a + k] + src[a + 4 + k] + src[b + k] + src[b + 4 + k] + 2) >> 2);
+            }
+        }
+    }
+
+    private void RefreshMipmaps()
+    {
+        foreach (var page in _pages)
+        {
+            if (!page.MipmapsStale) continue;
+            // Sprites are drawn smaller than they were painted; mipmaps keep them smooth.
+            Raylib.GenTextureMipmaps(ref page.Texture);
+            Raylib.SetTextureFilter(page.Texture, TextureFilter.Trilinear);
+            page.MipmapsStale = false;
+        }
+    }
+
+    private static Texture2D UploadOwn(TextureData data)
     {
         Texture2D tex;
         fixed (byte* p = data.Pixels)
@@ -48,7 +283,6 @@ internal sealed class TextureCache
             var image = new Image { Data = p, Width = data.Width, Height = data.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        // Sprites are drawn smaller than they were painted; mipmaps keep them smooth.
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
@@ -57,7 +291,9 @@ internal sealed class TextureCache
 
     public void UnloadAll()
     {
-        foreach (var e in _all) Raylib.UnloadTexture(e.Texture);
-        _all.Clear();
+        foreach (var e in _own) Raylib.UnloadTexture(e.Slot.Texture);
+        _own.Clear();
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
+        _pages.Clear();
     }
 }

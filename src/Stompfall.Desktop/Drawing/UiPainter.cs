@@ -79,7 +79,7 @@ internal sealed class UiPainter
             switch (w)
             {
                 case UiSprite sp:
-                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Space.RollDegrees(w.Transform.Rotation), w.Color);
+                    DrawSprite(sp.Texture, sp.FlipX != mirrorX, mirrorY, sx, sy, width, height, w.Pivot, Roll(w, mirrorX != mirrorY), w.Color);
                     break;
                 case UiFilledSprite fs:
                     DrawFilled(fs, left, top, width, height);
@@ -89,6 +89,16 @@ internal sealed class UiPainter
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The widget's turn on screen, counter-clockwise degrees. Under a mirroring parent the turn
+    /// is mirrored too: a limb swinging forward on a figure facing left swings the other way.
+    /// </summary>
+    internal static float Roll(UiWidget w, bool mirrored)
+    {
+        float roll = Space.RollDegrees(w.Transform.Rotation);
+        return mirrored ? -roll : roll;
     }
 
     private void DrawSprite(TextureData? tex, bool flipX, bool flipY, float sx, float sy, float width, float height, Vector2 pivot, float roll, Color color)
@@ -101,9 +111,9 @@ internal sealed class UiPainter
             Raylib.DrawRectanglePro(dest, origin, -roll, tint);
             return;
         }
-        var t = _textures.Get(tex);
-        var src = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
-        Raylib.DrawTexturePro(t, src, dest, origin, -roll, tint);
+        var t = _textures.Get(tex, TextureCache.Interface);
+        var src = new Rectangle(t.X, t.Y, flipX ? -t.W : t.W, flipY ? -t.H : t.H);
+        Raylib.DrawTexturePro(t.Texture, src, dest, origin, -roll, tint);
     }
 
     private void DrawFilled(UiFilledSprite fs, float left, float top, float width, float height)
@@ -111,15 +121,15 @@ internal sealed class UiPainter
         float fill = Math.Clamp(fs.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
         var tint = Space.ToRaylib(fs.Color);
-        Texture2D t = fs.Texture != null ? _textures.Get(fs.Texture) : default;
-        float tw = fs.Texture != null ? t.Width : 1, th = fs.Texture != null ? t.Height : 1;
+        TextureSlot t = fs.Texture != null ? _textures.Get(fs.Texture, TextureCache.Interface) : default;
+        float tw = fs.Texture != null ? t.W : 1, th = fs.Texture != null ? t.H : 1;
         switch (fs.Direction)
         {
             case FillDirection.Horizontal:
             {
                 var dest = new Rectangle(left, top, width * fill, height);
                 if (fs.Texture == null) Raylib.DrawRectangleRec(dest, tint);
-                else Raylib.DrawTexturePro(t, new Rectangle(0, 0, tw * fill, th), dest, Vector2.Zero, 0, tint);
+                else Raylib.DrawTexturePro(t.Texture, new Rectangle(t.X, t.Y, tw * fill, th), dest, Vector2.Zero, 0, tint);
                 break;
             }
             case FillDirection.Vertical:
@@ -127,17 +137,18 @@ internal sealed class UiPainter
                 float h = height * fill;
                 var dest = new Rectangle(left, top + height - h, width, h);
                 if (fs.Texture == null) Raylib.DrawRectangleRec(dest, tint);
-                else Raylib.DrawTexturePro(t, new Rectangle(0, th * (1f - fill), tw, th * fill), dest, Vector2.Zero, 0, tint);
+                else Raylib.DrawTexturePro(t.Texture, new Rectangle(t.X, t.Y + th * (1f - fill), tw, th * fill), dest, Vector2.Zero, 0, tint);
                 break;
             }
             default:
-                DrawRadial(fs.Texture != null ? t.Id : Rlgl.GetTextureIdDefault(), left, top, width, height, fill, tint);
+                if (fs.Texture != null) DrawRadial(t, left, top, width, height, fill, tint);
+                else DrawRadial(new TextureSlot(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }, 0, 0, 1, 1), left, top, width, height, fill, tint);
                 break;
         }
     }
 
     /// <summary>A pie from twelve o'clock clockwise; the rectangle's corners are vertices so edges stay straight.</summary>
-    private static void DrawRadial(uint texId, float left, float top, float width, float height, float fill, Raylib_cs.Color tint)
+    private static void DrawRadial(in TextureSlot slot, float left, float top, float width, float height, float fill, Raylib_cs.Color tint)
     {
         float cx = left + width / 2, cy = top + height / 2;
         float hw = width / 2, hh = height / 2;
@@ -145,7 +156,7 @@ internal sealed class UiPainter
         // Angles clockwise from straight up, where the rectangle's corners lie.
         float c1 = MathF.Atan2(hw, hh), c2 = MathF.PI - c1, c3 = MathF.PI + c1, c4 = MathF.Tau - c1;
         Rlgl.Begin(0x0004); // triangles; begin first, a change of primitive resets the texture
-        Rlgl.SetTexture(texId);
+        Rlgl.SetTexture(slot.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float a0 = 0f;
         while (a0 < end - 1e-5f)
@@ -158,9 +169,9 @@ internal sealed class UiPainter
             Edge(a0, hw, hh, out float x0, out float y0);
             Edge(a1, hw, hh, out float x1, out float y1);
             // Counter-clockwise on screen for Raylib's default winding.
-            Vert(cx, cy, 0, 0, width, height);
-            Vert(cx, cy, x1, y1, width, height);
-            Vert(cx, cy, x0, y0, width, height);
+            Vert(slot, cx, cy, 0, 0, width, height);
+            Vert(slot, cx, cy, x1, y1, width, height);
+            Vert(slot, cx, cy, x0, y0, width, height);
             a0 = a1;
         }
         Rlgl.End();
@@ -178,10 +189,18 @@ internal sealed class UiPainter
         y = dy * t;
     }
 
-    private static void Vert(float cx, float cy, float x, float y, float width, float height)
+    private static void Vert(in TextureSlot slot, float cx, float cy, float x, float y, float width, float height)
     {
-        Rlgl.TexCoord2f(0.5f + x / width, 0.5f + y / height);
+        Rlgl.TexCoord2f(slot.U(0.5f + x / width), slot.V(0.5f + y / height));
         Rlgl.Vertex2f(cx + x, cy + y);
+    }
+
+    /// <summary>The size a label's text is drawn at: its own, or smaller where it would run past its box.</summary>
+    public static float FittedSize(TextMetrics metrics, UiLabel lb, float size, float boxWidth)
+    {
+        if (!lb.ShrinkToFit || boxWidth <= 0) return size;
+        float w = metrics.Measure(lb.Text, size);
+        return w > boxWidth ? size * boxWidth / w : size;
     }
 
     private void DrawLabel(UiLabel lb, float left, float top, float width, float height, float scale)
@@ -200,9 +219,9 @@ internal sealed class UiPainter
             _ => 0.5f,
         };
         var ls = lb.Transform.LossyScale;
-        float size = lb.FontSize * MathF.Abs(ls.Y) * scale;
+        float size = FittedSize(_text.Metrics, lb, lb.FontSize * MathF.Abs(ls.Y) * scale, width);
         var fill = Space.ToRaylib(lb.Color);
         var outline = Space.ToRaylib(lb.OutlineColor with { A = lb.OutlineColor.A * lb.Color.A });
-        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline);
+        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline, lb.ShownFrom, lb.ShownTo);
     }
 }

@@ -8,8 +8,8 @@ namespace Stompfall.Desktop.Drawing;
 
 /// <summary>
 /// Draws what the game camera sees into the play field: solid shapes first (lit, with a dark
-/// hull for an outline), then everything with transparency far to near: sprites, world text,
-/// see-through shapes and effects. Reads the scene only.
+/// hull for an outline, all in one draw call), then everything with transparency far to near:
+/// sprites, world text, see-through shapes and effects. Reads the scene only.
 /// </summary>
 internal sealed unsafe class WorldPainter
 {
@@ -21,8 +21,7 @@ internal sealed unsafe class WorldPainter
     private readonly Shaders _shaders;
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
-    private readonly Mesh _cube, _sphere, _cylinder, _quad;
-    private Material _material;
+    private readonly ShapeBatch _shapes;
 
     private readonly List<DrawItem> _solid = new();
     private readonly List<DrawItem> _blended = new();
@@ -40,16 +39,16 @@ internal sealed unsafe class WorldPainter
         _shaders = shaders;
         _textures = textures;
         _text = text;
-        _cube = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        _quad = Raylib.GenMeshPlane(1, 1, 1, 1);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shaders.Lit;
-        _softDot = MakeSoftDot(64);
+        _shapes = new ShapeBatch(shaders.Lit);
+        var dot = MakeSoftDot(64);
+        _softDotTexture = dot;
+        _softDot = new TextureSlot(dot, 0, 0, dot.Width, dot.Height);
     }
 
-    private readonly Texture2D _softDot;
+    private readonly Texture2D _softDotTexture;
+    private readonly TextureSlot _softDot;
+    /// <summary>Raylib's 1 × 1 white texture, for untextured sprites and effects.</summary>
+    private static TextureSlot WhiteSlot => new(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }, 0, 0, 1, 1);
 
     /// <summary>A white dot fading out towards its rim: smoke, sparks and dust without a texture of their own.</summary>
     private static Texture2D MakeSoftDot(int size)
@@ -112,7 +111,7 @@ internal sealed unsafe class WorldPainter
     {
         switch (r)
         {
-            case ShapeRenderer s when s.Color.A >= 0.995f:
+            case ShapeRenderer s when s.Color.A >= 0.995f && !s.InFront:
                 _solid.Add(new DrawItem { Renderer = s, Depth = DepthOf(bounds), Order = s.SortOrder, Sequence = _solid.Count });
                 break;
             case ParticleEmitter pe when pe.ParticleCount == 0:
@@ -123,7 +122,7 @@ internal sealed unsafe class WorldPainter
                 _blended.Add(new DrawItem
                 {
                     Renderer = r,
-                    Depth = DepthOf(bounds),
+                    Depth = SortDepth(r, bounds, _camPos, _camForward),
                     Order = r.SortOrder,
                     Sequence = _blended.Count,
                 });
@@ -135,13 +134,19 @@ internal sealed unsafe class WorldPainter
     /// How far in front of the camera the renderer's middle is, along the view axis, in steps of
     /// a millimetre: things on one plane share a depth, so their sort order decides among them.
     /// </summary>
-    private float DepthOf(in Physics.Bounds b) => MathF.Round(Vector3.Dot(b.Center - _camPos, _camForward) * 1000f) / 1000f;
+    private float DepthOf(in Physics.Bounds b) => DepthOf(b.Center, _camPos, _camForward);
+
+    private static float DepthOf(Vector3 p, Vector3 camPos, Vector3 camForward) => MathF.Round(Vector3.Dot(p - camPos, camForward) * 1000f) / 1000f;
+
+    /// <summary>The depth a see-through renderer sorts at: its middle's, or its figure's anchor's.</summary>
+    internal static float SortDepth(Renderer r, in Physics.Bounds b, Vector3 camPos, Vector3 camForward) =>
+        DepthOf(r.DepthAnchor is { } anchor ? anchor.Position : b.Center, camPos, camForward);
 
     /// <summary>Draws the collected renderers with the camera's view; the caller has set the viewport.</summary>
     public void Draw(Camera cam, PlayField field)
     {
         DrawnLastFrame = _solid.Count + _blended.Count;
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -166,25 +171,42 @@ internal sealed unsafe class WorldPainter
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, target, up));
         Rlgl.EnableDepthTest();
 
-        // Solid shapes, far to near so each outline lies over what is behind it.
+        // Solid shapes in one call: far to near, each one a painter's step nearer than the last,
+        // so each outline lies over what was drawn before it.
         _solid.Sort(FarFirst);
         Rlgl.EnableBackfaceCulling();
-        _shaders.SetUnlit(false);
-        foreach (var item in _solid) DrawShape((ShapeRenderer)item.Renderer);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        _shaders.SetOrtho(cam.Orthographic);
+        for (int i = 0; i < _solid.Count; i++)
+            AddShape((ShapeRenderer)_solid[i].Renderer, (_solid.Count - 1 - i) * Shaders.PainterStep);
+        _shapes.Flush();
 
         // Blended things, far to near.
         _blended.Sort(FarFirst);
         Rlgl.DisableBackfaceCulling();
+        DrawCalls.Flush();
         Raylib.BeginShaderMode(_shaders.Sprite);
-        foreach (var item in _blended)
+        bool overScenery = false;
+        for (int i = 0; i < _blended.Count; i++)
         {
+            var item = _blended[i];
+            // In-front things skip the depth test, so solid furniture and debris never hide them.
+            if (item.Renderer.InFront != overScenery)
+            {
+                DrawTransparentShapes();
+                DrawCalls.Flush();
+                overScenery = item.Renderer.InFront;
+                if (overScenery) Rlgl.DisableDepthTest();
+                else Rlgl.EnableDepthTest();
+            }
             switch (item.Renderer)
             {
                 case ShapeRenderer s:
-                    Rlgl.DrawRenderBatchActive();
-                    Rlgl.EnableBackfaceCulling();
-                    DrawShape(s);
-                    Rlgl.DisableBackfaceCulling();
+                    // See-through shapes in a row go out together.
+                    if (_shapes.Count == 0) DrawCalls.Flush();
+                    AddShape(s, 0f);
+                    if (i + 1 == _blended.Count || _blended[i + 1].Renderer is not ShapeRenderer) DrawTransparentShapes();
                     break;
                 case SpriteRenderer sp:
                     DrawSprite(sp);
@@ -200,8 +222,10 @@ internal sealed unsafe class WorldPainter
                     break;
             }
         }
+        DrawTransparentShapes();
+        DrawCalls.Flush();
         Raylib.EndShaderMode();
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
 
@@ -219,19 +243,20 @@ internal sealed unsafe class WorldPainter
         return _pixelsPerUnitAtOne / d;
     }
 
-    private void DrawShape(ShapeRenderer s)
+    private void DrawTransparentShapes()
+    {
+        if (_shapes.Count == 0) return;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        _shapes.Flush();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>A shape (and its outline hull) into the frame's shape batch.</summary>
+    private void AddShape(ShapeRenderer s, float bias)
     {
         var world = s.Transform.WorldMatrix;
         var scale = s.Transform.LossyScale;
-        var mesh = s.Shape switch { ShapeKind.Sphere => _sphere, ShapeKind.Cylinder => _cylinder, ShapeKind.Quad => _quad, _ => _cube };
-        // Raylib's cylinder stands on y = 0 and its plane lies in xz; ours are centred and face the viewer.
-        var pre = s.Shape switch
-        {
-            ShapeKind.Cylinder => Matrix4x4.CreateTranslation(0, -0.5f, 0),
-            ShapeKind.Quad => Matrix4x4.CreateRotationX(MathF.PI / 2f),
-            _ => Matrix4x4.Identity,
-        };
-        bool mirrored = Space.Determinant3(world) < 0;
         var size = s.Size;
 
         // See-through shapes show no hull: it would darken them from inside.
@@ -244,51 +269,36 @@ internal sealed unsafe class WorldPainter
                 2f * t / MathF.Max(1e-4f, MathF.Abs(scale.Y)),
                 2f * t / MathF.Max(1e-4f, MathF.Abs(scale.Z)));
             Vector3 hullSize;
-            var hullOffset = s.Offset;
+            float thickness = t;
             if (s.Shape == ShapeKind.Quad)
             {
                 hullSize = new Vector3(size.X + grow.X, size.Y + grow.Y, 1f);
+                thickness = 1e-4f; // in the quad's own plane: only the gap keeps it behind
             }
             else if (s.Shape == ShapeKind.Sphere)
             {
                 float g = MathF.Max(grow.X, MathF.Max(grow.Y, grow.Z));
                 hullSize = size + new Vector3(g);
+                thickness = g * 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             }
             else hullSize = size + grow;
 
-            // The hull goes first without writing depth; the body then covers all of it but a rim.
-            var hull = pre * Space.Mirror(Matrix4x4.CreateScale(hullSize) * Matrix4x4.CreateTranslation(hullOffset) * world);
-            _material.Maps[0].Color = Space.ToRaylib(OutlineColor with { A = s.Color.A });
-            _shaders.SetUnlit(true);
-            SetCulling(s.Shape, mirrored);
-            Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(hull));
-            Rlgl.EnableDepthMask();
-            _shaders.SetUnlit(false);
+            var hull = Space.Mirror(Matrix4x4.CreateScale(hullSize) * Matrix4x4.CreateTranslation(s.Offset) * world);
+            _shapes.Add(s.Shape, hull, Space.ToRaylib(OutlineColor), bias, thickness);
         }
 
-        var body = pre * Space.Mirror(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world);
-        _material.Maps[0].Color = Space.ToRaylib(s.Color);
-        SetCulling(s.Shape, mirrored);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(body));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullBack);
-    }
-
-    private static void SetCulling(ShapeKind kind, bool mirrored)
-    {
-        if (kind == ShapeKind.Quad) { Rlgl.DisableBackfaceCulling(); return; }
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+        var body = Space.Mirror(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world);
+        _shapes.Add(s.Shape, body, Space.ToRaylib(s.Color), bias, 0f);
     }
 
     private void DrawSprite(SpriteRenderer sp)
     {
-        uint texId = sp.Texture != null ? _textures.Get(sp.Texture).Id : Rlgl.GetTextureIdDefault();
+        var slot = sp.Texture != null ? _textures.Get(sp.Texture) : WhiteSlot;
+        uint texId = slot.Id;
         var world = sp.Transform.WorldMatrix;
         float hw = sp.Size.X * 0.5f, hh = sp.Size.Y * 0.5f;
-        float u0 = sp.FlipX ? 1f : 0f, u1 = 1f - u0;
-        float v0 = sp.FlipY ? 1f : 0f, v1 = 1f - v0; // v0 at the top edge
+        float u0 = slot.U(sp.FlipX ? 1f : 0f), u1 = slot.U(sp.FlipX ? 0f : 1f);
+        float v0 = slot.V(sp.FlipY ? 1f : 0f), v1 = slot.V(sp.FlipY ? 0f : 1f); // v0 at the top edge
         var c = Space.ToRaylib(sp.Color);
         Rlgl.Begin(TextPainter.DrawQuads);
         Rlgl.SetTexture(texId);
@@ -317,11 +327,13 @@ internal sealed unsafe class WorldPainter
 
     private void DrawParticles(ParticleEmitter pe)
     {
-        uint texId = pe.Texture != null ? _textures.Get(pe.Texture).Id
-            : pe.Look == ParticleLook.SoftRound ? _softDot.Id : Rlgl.GetTextureIdDefault();
+        var slot = pe.Texture != null ? _textures.Get(pe.Texture)
+            : pe.Look == ParticleLook.SoftRound ? _softDot : WhiteSlot;
+        uint texId = slot.Id;
+        float ua = slot.U(0), ub = slot.U(1), va = slot.V(0), vb = slot.V(1);
         if (pe.Additive)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             Rlgl.SetBlendMode(BlendMode.Additive);
         }
         var tint = pe.Color;
@@ -342,15 +354,15 @@ internal sealed unsafe class WorldPainter
             var right = _camRight * ca + _camUp * sa;
             var up = _camUp * ca - _camRight * sa;
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Billboard(pos - right + up, 0, 0);
-            Billboard(pos - right - up, 0, 1);
-            Billboard(pos + right - up, 1, 1);
-            Billboard(pos + right + up, 1, 0);
+            Billboard(pos - right + up, ua, va);
+            Billboard(pos - right - up, ua, vb);
+            Billboard(pos + right - up, ub, vb);
+            Billboard(pos + right + up, ub, va);
         }
         Rlgl.End();
         if (pe.Additive)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCalls.Flush();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
     }
@@ -364,7 +376,9 @@ internal sealed unsafe class WorldPainter
     private void DrawTrail(TrailRenderer tr)
     {
         int n = tr.PointCount;
-        uint texId = tr.Texture != null ? _textures.Get(tr.Texture).Id : Rlgl.GetTextureIdDefault();
+        var slot = tr.Texture != null ? _textures.Get(tr.Texture) : WhiteSlot;
+        uint texId = slot.Id;
+        float va = slot.V(0), vb = slot.V(1);
         float life = MathF.Max(1e-4f, tr.Time);
         Rlgl.Begin(TextPainter.DrawQuads);
         Rlgl.SetTexture(texId);
@@ -379,13 +393,13 @@ internal sealed unsafe class WorldPainter
             var c1 = Space.ToRaylib(tr.ColorAt(a1) * tr.Color);
             var w0 = prevSide * (tr.WidthAt(a0) * 0.5f);
             var w1 = side * (tr.WidthAt(a1) * 0.5f);
-            float u0 = (i - 1) / (float)(n - 1), u1 = i / (float)(n - 1);
+            float u0 = slot.U((i - 1) / (float)(n - 1)), u1 = slot.U(i / (float)(n - 1));
             Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-            Billboard(prev.Position + w0, u0, 0);
-            Billboard(prev.Position - w0, u0, 1);
+            Billboard(prev.Position + w0, u0, va);
+            Billboard(prev.Position - w0, u0, vb);
             Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-            Billboard(cur.Position - w1, u1, 1);
-            Billboard(cur.Position + w1, u1, 0);
+            Billboard(cur.Position - w1, u1, vb);
+            Billboard(cur.Position + w1, u1, va);
             prev = cur;
             prevSide = side;
         }
@@ -406,10 +420,7 @@ internal sealed unsafe class WorldPainter
 
     public void Unload()
     {
-        Raylib.UnloadTexture(_softDot);
-        Raylib.UnloadMesh(_cube);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_quad);
+        Raylib.UnloadTexture(_softDotTexture);
+        _shapes.Unload();
     }
 }

@@ -18,16 +18,22 @@ internal static class CommandLine
           --fullscreen          start in full screen (F11 toggles)
           --size WxH            window size in pixels (default 1280x720)
           --autoplay            the built-in player plays
-          --headless            no window and no sound; needs --seconds
+          --headless            no window and no sound; needs --seconds (or --replay)
           --seconds S           run S seconds (headless: S seconds of 1/60 s frames, as fast as possible;
                                 with a window: close it after S seconds)
           --report FILE         write frame times, memory and game figures as JSON on exit
           --screenshot FILE     save the window as a PNG at --at seconds, then exit
           --at S                when to take the screenshot (default 1)
+          --msaa auto|off|4     smoothing of edges: auto (default) uses 4x multisampling on a graphics card
+                                and a cheaper smoothing pass on a software renderer
           --audio-out FILE.wav  also write the sound to a 16-bit stereo 44.1 kHz WAV file (headless:
                                 mixed at game time, one frame's worth per frame; works without a sound card)
           --verbose             also print developer lines (debug level) on the console
           --scene NAME          load another registered scene (developer use: "showcase", "casino")
+          --record FILE         write the seed, the options, the saved progress and every frame's input
+                                to FILE, for --replay; prints the final state checksum
+          --replay FILE         play a recorded run back (in a window, or with --headless) from its own
+                                seed, options and progress; prints the checksum and whether it matches
           --help                show this text
         """;
 
@@ -36,6 +42,7 @@ internal static class CommandLine
     {
         var o = new LaunchOptions();
         error = null;
+        bool seedGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -63,7 +70,8 @@ internal static class CommandLine
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out"))
+            if (name is not ("--data-dir" or "--seed" or "--size" or "--seconds" or "--report" or "--screenshot" or "--at" or "--scene" or "--audio-out"
+                or "--msaa" or "--record" or "--replay"))
             {
                 error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                 return null;
@@ -87,10 +95,12 @@ internal static class CommandLine
                     o.DataDir = value;
                     break;
                 case "--seed":
+                    seedGiven = true;
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
                     { error = $"--seed needs a whole number, not \"{value}\""; return null; }
                     break;
                 case "--size":
+                    o.SizeGiven = true;
                     if (!TryParseSize(value, out o.Width, out o.Height))
                     { error = $"--size needs WIDTHxHEIGHT between 160x160 and 16384x16384, like 1280x720, not \"{value}\""; return null; }
                     break;
@@ -113,10 +123,27 @@ internal static class CommandLine
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--screenshot saves a PNG: the file name must end in .png, not \"{value}\""; return null; }
                     o.ScreenshotPath = value;
                     break;
+                case "--msaa":
+                    switch (value.Trim().ToLowerInvariant())
+                    {
+                        case "auto": o.Msaa = Multisampling.Auto; break;
+                        case "off" or "0" or "1": o.Msaa = Multisampling.Off; break;
+                        case "4" or "4x": o.Msaa = Multisampling.Four; break;
+                        default: error = $"--msaa needs auto, off or 4, not \"{value}\""; return null;
+                    }
+                    break;
                 case "--audio-out":
                     if (value.Trim().Length == 0) { error = "--audio-out needs a file name"; return null; }
                     if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) { error = $"--audio-out writes a WAV file: the file name must end in .wav, not \"{value}\""; return null; }
                     o.AudioOutPath = value;
+                    break;
+                case "--record":
+                    if (value.Trim().Length == 0) { error = "--record needs a file name"; return null; }
+                    o.RecordPath = value;
+                    break;
+                case "--replay":
+                    if (value.Trim().Length == 0) { error = "--replay needs a file name"; return null; }
+                    o.ReplayPath = value;
                     break;
                 case "--scene":
                     if (value.Trim().Length == 0) { error = "--scene needs a scene name"; return null; }
@@ -126,7 +153,15 @@ internal static class CommandLine
         }
 
         if (o.Help) return o;
-        if (o.Headless && o.Seconds == null) { error = "--headless needs --seconds S (how long to run)"; return null; }
+        if (o.ReplayPath != null)
+        {
+            if (o.RecordPath != null) { error = "--record and --replay cannot be used together"; return null; }
+            string? fixedByFile = seedGiven ? "--seed" : o.AutoPlay ? "--autoplay" : o.SceneName != null ? "--scene" :
+                o.DataDir != null ? "--data-dir" : o.Seconds != null ? "--seconds" : null;
+            if (fixedByFile != null)
+            { error = $"--replay plays the seed, options, progress and length stored in its file; leave out {fixedByFile}"; return null; }
+        }
+        if (o.Headless && o.Seconds == null && o.ReplayPath == null) { error = "--headless needs --seconds S (how long to run)"; return null; }
         if (o.Headless && o.ScreenshotPath != null) { error = "--screenshot needs a window; it cannot be used with --headless"; return null; }
         if (o.ScreenshotAt != null && o.ScreenshotPath == null) { error = "--at only goes with --screenshot FILE"; return null; }
         if (o.ScreenshotPath != null && o.Seconds is float limit && (o.ScreenshotAt ?? 1f) > limit)

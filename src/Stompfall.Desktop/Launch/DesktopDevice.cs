@@ -13,21 +13,35 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public void Quit() => QuitRequested = true;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url, Action? failed = null)
     {
         if (!IsWebAddress(url, out var uri))
         {
             Log.Warn($"not opening \"{url}\": only http and https addresses are opened");
-            return;
+            return false;
         }
         var psi = OpenerFor(uri!.AbsoluteUri);
         try
         {
-            using var p = Process.Start(psi);
+            var p = Process.Start(psi);
+            if (p == null) return false;
+            // The opener hands the address on and exits; a non-zero code means nothing opened it.
+            // This runs on a pool thread: the callback only raises the caller's flag.
+            p.EnableRaisingEvents = true;
+            p.Exited += (_, _) =>
+            {
+                bool bad;
+                try { bad = p.ExitCode != 0; }
+                catch (InvalidOperationException) { bad = false; }
+                p.Dispose();
+                if (bad) failed?.Invoke();
+            };
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log.Warn($"could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 

@@ -13,65 +13,62 @@ namespace Stompfall.Desktop.Launch;
 /// <summary>The game in a window: input, one scene frame, drawing, sound, until closed.</summary>
 internal static class DesktopWindow
 {
-    /// <summary>Play-field size the canvas mapping reads; the mapping itself is made once.</summary>
-    private sealed class FieldSize
-    {
-        public float Width = 405, Height = 720;
-        public Vector2 ToCanvas(Vector2 p) => new(
-            p.X / Width * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2,
-            UiWidget.CanvasHeight / 2 - p.Y / Height * UiWidget.CanvasHeight);
-    }
-
-    /// <param name="wav">Where the sound also goes, as played (closed here).</param>
-    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
+    public static int Run(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null, ReplayFile? replay = null,
+        Action<GameSession>? finished = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.Width, o.Height, "Stompfall");
-        if (!Raylib.IsWindowReady())
+        bool msaa = o.Msaa == Multisampling.Four;
+        if (!OpenWindow(o, msaa)) { wav?.Dispose(); return 1; }
+        string renderer = GraphicsInfo.RendererName();
+        if (o.Msaa == Multisampling.Auto && !GraphicsInfo.IsSoftware(renderer) && renderer.Length > 0)
         {
-            wav?.Dispose();
-            Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
-            return 1;
+            // Multisampling is fixed when the window is made; a graphics card affords it, so open again with it.
+            Raylib.CloseWindow();
+            msaa = true;
+            if (!OpenWindow(o, msaa)) { wav?.Dispose(); return 1; }
         }
+        Log.Debug($"renderer: {(renderer.Length > 0 ? renderer : "unknown")}; edges smoothed by {(msaa ? "4x multisampling" : "a filter over the play field")}");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+        DrawCalls.Install();
         SetIcon();
         Raylib.SetWindowMinSize(160, 160);
         if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var audio = RaylibAudioBackend.Open(wav);
         var device = new DesktopDevice();
+        var painter = new FramePainter(smoothField: !msaa);
         GameSession session;
-        try { session = GameSession.Start(o, audio, device); }
+        try { session = GameSession.Start(o, audio, device, replay); }
         catch
         {
+            painter.Unload();
+            DrawCalls.Uninstall();
             audio.Dispose();
             Raylib.CloseWindow();
             throw;
         }
-        var scene = session.Scene;
-        FramePainter? painter = null;
+var scene = session.Scene;
         var bridge = new InputBridge();
-        var field = new FieldSize();
-        scene.Rendering.ScreenToCanvas = field.ToCanvas;
         session.Report.Sound = audio.Audible ? "device" : "silent";
         session.Report.Drawing = new FrameTimes();
         session.Report.Whole = new FrameTimes();
+        session.Report.DrawCalls = new CallCounts();
+        session.Report.PlayDrawCalls = new CallCounts();
 
         int targetFps = 0;
         int exitCode = 0;
-        string reason = "seconds";
+        string reason = session.Replaying ? "replay ended" : "seconds";
         var wall = Stopwatch.StartNew();
         bool first = true;
+        // Whole frames are timed from one shown frame to the next, from the first one shown on.
+        long shownAt = 0;
         try
         {
-            painter = new FramePainter();
             while (true)
             {
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
                 if (signals.Requested) { reason = signals.Reason!; break; }
                 if (device.QuitRequested) { reason = "quit"; break; }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (scene.TargetFrameRate != targetFps)
                 {
                     targetFps = scene.TargetFrameRate;
@@ -80,18 +77,25 @@ internal static class DesktopWindow
 
                 int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
                 var pf = PlayField.Fit(w, h);
-                field.Width = pf.Width;
-                field.Height = pf.Height;
-                SetPixelSize(scene, painter.GameCameraOf(scene), pf);
-
-                bridge.Apply(DesktopDevices.Read(), scene.Input, pf);
+                var devices = DesktopDevices.Read();
+                if ((devices.Pressed & DeviceKeys.FullScreen) != 0) Raylib.ToggleBorderlessWindowed();
+                if (session.Replaying)
+                {
+                    // The recorded input and view sizes drive the game; only full screen is read.
+                    if (session.ReplayDone) { reason = "replay ended"; break; }
+                }
+                else
+                {
+                    session.SetViewSize(new Vector2(pf.Width, pf.Height));
+                    bridge.Apply(devices, scene.Input, pf);
+                }
                 float dt = first ? 1f / 60f : Raylib.GetFrameTime();
-                if (!first) session.Report.Whole.Add(dt * 1000.0);
                 first = false;
                 session.Tick(dt);
 
                 long t0 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
+                DrawCalls.BeginFrame();
                 painter.Draw(scene, pf, w, h, wall.Elapsed.TotalSeconds);
                 bool shotDue = o.ScreenshotPath != null && wall.Elapsed.TotalSeconds >= (o.ScreenshotAt ?? 1f);
                 if (shotDue)
@@ -100,9 +104,15 @@ internal static class DesktopWindow
                     if (saved) Log.Info($"screenshot saved to {Path.GetFullPath(o.ScreenshotPath!)}");
                     else { Log.Error($"could not save the screenshot to {o.ScreenshotPath}"); exitCode = 1; }
                 }
-                Rlgl.DrawRenderBatchActive();
+                DrawCalls.Flush();
                 session.Report.Drawing.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                session.Report.DrawCalls.Add(DrawCalls.ThisFrame);
+                if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
                 Raylib.EndDrawing();
+                session.Report.FirstFrameDone();
+                long now = Stopwatch.GetTimestamp();
+                if (shownAt != 0) session.Report.Whole.Add(Stopwatch.GetElapsedTime(shownAt, now).TotalMilliseconds);
+                shownAt = now;
 
                 if (shotDue) { reason = "screenshot"; break; }
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }
@@ -122,11 +132,24 @@ internal static class DesktopWindow
             }
             session.Report.SetLoudness(wav != null ? audio.Loudness : null);
             session.Finish(reason);
-            painter?.Unload();
+            finished?.Invoke(session);
+            painter.Unload();
+            DrawCalls.Uninstall();
             audio.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static bool OpenWindow(LaunchOptions o, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(o.Width, o.Height, "Stompfall");
+        if (Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("Stompfall: could not open a window (is there a display?). Try --headless --seconds S.");
+        return false;
     }
 
     /// <summary>The window's icon: a gold coin with a dark rim, drawn at start-up like the rest of the art.</summary>
@@ -139,12 +162,5 @@ internal static class DesktopWindow
         Raylib.ImageDrawRectangle(ref img, 28, 18, 8, 28, new Raylib_cs.Color((byte)224, (byte)154, (byte)26, (byte)255));
         Raylib.SetWindowIcon(img);
         Raylib.UnloadImage(img);
-    }
-
-    private static void SetPixelSize(Scene scene, Camera? game, PlayField pf)
-    {
-        var size = new Vector2(pf.Width, pf.Height);
-        if (game != null) game.PixelSize = size;
-        if (scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
     }
 }

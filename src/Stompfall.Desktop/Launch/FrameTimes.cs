@@ -40,3 +40,19 @@ internal sealed class FrameTimes
         return Max;
     }
 }
+
+/// <summary>Counts per frame (draw calls): mean and maximum.</summary>
+internal sealed class CallCounts
+{
+    private long _sum;
+    public long Frames { get; private set; }
+    public int Max { get; private set; }
+    public double Mean => Frames == 0 ? 0 : _sum / (double)Frames;
+
+    public void Add(int n)
+    {
+        Frames++;
+        _sum += n;
+        if (n > Max) Max = n;
+    }
+}

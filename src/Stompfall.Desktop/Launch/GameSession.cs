@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Content;
 using Stompfall.Desktop.Showcase;
 using Stompfall.Hosting;
+using Stompfall.Input;
+using Stompfall.Rendering;
 using Stompfall.Scenes;
 using Stompfall.Storage;
 
@@ -22,11 +25,21 @@ internal sealed class GameSession
     public const int WarmUpFrames = 60;
     private long _allocatedAfterWarmUp = -1;
 
-    private GameSession(LaunchOptions options, Scene scene, RunReport report)
+    /// <summary>With --record: the recording being made.</summary>
+    private readonly ReplayFile? _recording;
+    /// <summary>With --replay: the run being played back, and the next of its frames.</summary>
+    private readonly ReplayFile? _replay;
+    private int _nextFrame;
+    private readonly InputFeed _feed = new();
+    private Camera? _gameCamera;
+
+    private GameSession(LaunchOptions options, Scene scene, RunReport report, ReplayFile? recording, ReplayFile? replay)
     {
         _options = options;
         Scene = scene;
         Report = report;
+        _recording = recording;
+        _replay = replay;
         _allocatedAtStart = GC.GetTotalAllocatedBytes(precise: true);
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
@@ -35,6 +48,18 @@ internal sealed class GameSession
 
     public Scene Scene { get; }
     public RunReport Report { get; }
+
+    /// <summary>The game is fed the frames of a replay instead of the devices.</summary>
+    public bool Replaying => _replay != null;
+
+    /// <summary>Every frame of the replay has been played.</summary>
+    public bool ReplayDone => _replay != null && _nextFrame >= _replay.Frames.Count;
+
+    /// <summary>After <see cref="Finish"/>: the state checksum of the run's end.</summary>
+    public string Checksum { get; private set; } = "";
+
+    /// <summary>After <see cref="Finish"/> of a replay: whether it ended in the recorded state.</summary>
+    public bool ReplayMatched { get; private set; }
 
     /// <summary>Scene names the program can load.</summary>
     public static void RegisterScenes()
@@ -49,10 +74,20 @@ internal sealed class GameSession
     /// Builds the scene the options name, with this program's mixer and device. A failing handler
     /// is logged once per kind and counted in the report; the game goes on.
     /// </summary>
-    public static GameSession Start(LaunchOptions options, IAudioBackend audio, IDeviceServices device)
+    public static GameSession Start(LaunchOptions options, IAudioBackend audio, IDeviceServices device, ReplayFile? replay = null)
     {
         RegisterScenes();
         var name = SceneNameOf(options);
+        ReplayFile? recording = null;
+        if (options.RecordPath != null)
+        {
+            recording = new ReplayFile
+            {
+                Seed = options.Seed, Scene = name, AutoPlay = options.AutoPlay,
+                Window = options.Headless ? null : (options.Width, options.Height),
+                Progress = ReadProgress(options.ResolvedDataDir),
+            };
+        }
         var host = GameHost.Start(new HostSettings
         {
             Seed = options.Seed, DataDir = options.ResolvedDataDir, Audio = audio, Device = device,
@@ -61,15 +96,42 @@ internal sealed class GameSession
         var scene = host.Scene;
         if (options.AutoPlay) { Services.AutoPlayer.Attach(scene); Log.Info("the built-in player plays"); }
         var report = new RunReport { SceneName = name, Seed = options.Seed, Headless = options.Headless };
-        return new GameSession(options, scene, report);
+        return new GameSession(options, scene, report, recording, replay);
+    }
+
+    /// <summary>The saved progress a recorded run starts from (the replay starts from the same).</summary>
+    private static string ReadProgress(string dataDir)
+    {
+        var file = Path.Combine(dataDir, Preferences.FileName);
+        try { return File.Exists(file) ? File.ReadAllText(file) : ""; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the recording starts from no saved progress: {file} could not be read ({e.Message})");
+            return "";
+        }
     }
 
     /// <summary>One frame of <paramref name="realDelta"/> seconds; its simulation time goes into the report.</summary>
     public void Tick(float realDelta)
     {
+        if (_replay != null)
+        {
+            if (_nextFrame >= _replay.Frames.Count) return;
+            var frame = _replay.Frames[_nextFrame++];
+            realDelta = frame.Delta;
+            Scene.Input.ApplyFeed(frame.Feed);
+            // A run recorded in a window saw the cameras of its window's play field.
+            if (_replay.Window != null) SetViewSize(frame.Feed.Screen);
+        }
+        if (_recording != null)
+        {
+            Scene.Input.CaptureFeed(_feed);
+            _recording.Record(realDelta, _feed);
+        }
         long t0 = Stopwatch.GetTimestamp();
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        if (_options.Headless) Report.FirstFrameDone();
         if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
     }
 
@@ -90,7 +152,12 @@ internal sealed class GameSession
         Report.Gen2 = GC.CollectionCount(2) - _gen2;
         Report.CaptureGameStats();
         Report.Errors = Scene.Errors.Count;
+        Checksum = RunChecksum.Text(Scene);
+        Report.Checksum = Checksum;
+        if (_recording != null) WriteRecording();
+        if (_replay != null) ReplayMatched = _nextFrame == _replay.Frames.Count && Checksum == _replay.Checksum;
         Report.ErrorKinds = new Dictionary<string, int>(Scene.Errors.Kinds);
+        Report.CaptureMemory();
         if (_options.ReportPath != null)
         {
             try
@@ -103,5 +170,41 @@ internal sealed class GameSession
                 Log.Error($"could not write the report to {_options.ReportPath}: {e.Message}");
             }
         }
+    }
+
+    private void WriteRecording()
+    {
+        _recording!.Checksum = Checksum;
+        try
+        {
+            _recording.Write(_options.RecordPath!);
+            Log.Info($"run recorded to {Path.GetFullPath(_options.RecordPath!)} ({_recording.Recorded} frames)");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the recording to {_options.RecordPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The cameras' picture size, as the window's play field gives it (before each frame of a
+    /// window, and of a replay recorded in one, so both see the same cameras).
+    /// </summary>
+    public void SetViewSize(Vector2 size)
+    {
+        if (_gameCamera == null || _gameCamera.SceneObject.IsDestroyed)
+        {
+            _gameCamera = Scene.Rendering.GameCamera;
+            // Looked for now and then: a scene may have no game camera at all.
+            if (_gameCamera == null && Scene.Time.FrameCount % 30 == 0) _gameCamera = FindGameCamera(Scene);
+        }
+        if (_gameCamera != null) _gameCamera.PixelSize = size;
+        if (Scene.Rendering.InterfaceCamera is { } i) i.PixelSize = size;
+    }
+
+    private static Camera? FindGameCamera(Scene scene)
+    {
+        foreach (var c in scene.FindComponents<Camera>()) if (c.IsGameCamera) return c;
+        return null;
     }
 }

@@ -24,6 +24,20 @@ internal static class Launcher
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        ReplayFile? replay = null;
+        if (o.ReplayPath != null)
+        {
+            try { replay = ReplayFile.Read(o.ReplayPath); }
+            catch (ReplayException e)
+            {
+                stderr.WriteLine($"Stompfall: {e.Message}");
+                return CommandLine.UsageError;
+            }
+            o.Seed = replay.Seed;
+            o.AutoPlay = replay.AutoPlay;
+            o.SceneName = replay.Scene;
+            if (replay.Window is { } size && !o.SizeGiven) (o.Width, o.Height) = size;
+        }
         GameSession.RegisterScenes();
         var sceneName = GameSession.SceneNameOf(o);
         if (SceneCatalog.Get(sceneName) == null)
@@ -39,7 +53,7 @@ internal static class Launcher
             stderr.WriteLine($"Stompfall: cannot keep progress in \"{dataDir}\": {folderProblem}");
             return CommandLine.UsageError;
         }
-        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--report", o.ReportPath), ("--screenshot", o.ScreenshotPath)])
+        foreach (var (option, path) in (ReadOnlySpan<(string, string?)>)[("--report", o.ReportPath), ("--screenshot", o.ScreenshotPath), ("--record", o.RecordPath)])
         {
             if (path != null && WritablePath.FileProblem(path) is { } problem)
             {
@@ -67,12 +81,38 @@ internal static class Launcher
             }
         }
 
+        // A replay starts from the progress it was recorded with, in a folder of its own: it
+        // never reads or changes the player's saved progress.
+        string? replayDir = null;
+        if (replay != null)
+        {
+            replayDir = Path.Combine(Path.GetTempPath(), "stompfall-replay-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                Directory.CreateDirectory(replayDir);
+                if (replay.Progress.Length > 0) File.WriteAllText(Path.Combine(replayDir, Storage.Preferences.FileName), replay.Progress);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"Stompfall: cannot prepare the replay's progress in \"{replayDir}\": {e.Message}");
+                return 1;
+            }
+            o.DataDir = replayDir;
+        }
+
         Log.ToConsole = consoleLog;
         Log.ConsoleDebug = o.Verbose;
+        Physics.PhysicsWorld.WarmUpInBackground();
+        // The window's menu gives the warm-up time to run; a headless run waits for it, so its
+        // frames measure play rather than first uses.
+        Hosting.GameWarmUp.StartInBackground(o.Seed);
+        if (o.Headless) Hosting.GameWarmUp.Wait();
         using var signals = ShutdownSignals.Install();
         try
         {
-            return o.Headless ? RunHeadless(o, signals, wav) : DesktopWindow.Run(o, signals, wav);
+            GameSession? done = null;
+            int code = o.Headless ? RunHeadless(o, signals, wav, replay, s => done = s) : DesktopWindow.Run(o, signals, wav, replay, s => done = s);
+            return done == null ? code : Conclude(done, o, replay, stdout, code);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -80,23 +120,52 @@ internal static class Launcher
             stderr.WriteLine($"Stompfall: stopped by an error: {e}");
             return 1;
         }
+        finally
+        {
+            if (replayDir != null)
+            {
+                try { Directory.Delete(replayDir, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"could not remove {replayDir}: {e.Message}"); }
+            }
+        }
+    }
+
+    /// <summary>The last lines of a recorded or replayed run: its checksum, and whether the replay matched.</summary>
+    private static int Conclude(GameSession s, LaunchOptions o, ReplayFile? replay, TextWriter stdout, int code)
+    {
+        if (o.RecordPath == null && replay == null) return code;
+        stdout.WriteLine($"checksum {s.Checksum}");
+        if (replay == null) return code;
+        if (!s.ReplayDone)
+        {
+            stdout.WriteLine("replay: stopped before the recording's end");
+            return code;
+        }
+        if (s.ReplayMatched)
+        {
+            stdout.WriteLine($"replay: the same run as recorded ({replay.Frames.Count} frames)");
+            return code;
+        }
+        stdout.WriteLine($"replay: the run went another way than recorded (recorded checksum {replay.Checksum})");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>S seconds of 1/60 s frames as fast as the machine goes; no window, no sound device.</summary>
     /// <param name="wav">Where the sound also goes (closed here): mixed at game time, one frame's worth per frame.</param>
-    public static int RunHeadless(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null)
+    public static int RunHeadless(LaunchOptions o, ShutdownSignals signals, WavWriter? wav = null, ReplayFile? replay = null,
+        Action<GameSession>? finished = null)
     {
         var device = new RecordingDeviceServices();
         IAudioBackend audio = wav == null ? new RecordingAudioBackend() : new TeeAudioBackend(new RecordingAudioBackend(), RaylibAudioBackend.ForFile(wav));
         GameSession session;
-        try { session = GameSession.Start(o, audio, device); }
+        try { session = GameSession.Start(o, audio, device, replay); }
         catch
         {
             (audio as IDisposable)?.Dispose();
             throw;
         }
-        long frames = (long)Math.Ceiling((o.Seconds ?? 0f) / HeadlessFrame - 1e-4);
-        string reason = "seconds";
+        long frames = replay?.Frames.Count ?? (long)Math.Ceiling((o.Seconds ?? 0f) / HeadlessFrame - 1e-4);
+        string reason = replay != null ? "replay ended" : "seconds";
         try
         {
             for (long i = 0; i < frames; i++)
@@ -115,6 +184,7 @@ internal static class Launcher
         {
             if (audio is TeeAudioBackend { Second: RaylibAudioBackend mix }) session.Report.SetLoudness(mix.Loudness);
             session.Finish(reason);
+            finished?.Invoke(session);
             (audio as IDisposable)?.Dispose();
         }
         return 0;

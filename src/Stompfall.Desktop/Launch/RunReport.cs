@@ -16,6 +16,12 @@ internal sealed class RunReport
     public FrameTimes? Drawing;
     /// <summary>Null without a window: whole frames, shown on screen, waits included.</summary>
     public FrameTimes? Whole;
+    /// <summary>Null without a window: draw calls per frame, all frames and frames of play (the world drawn).</summary>
+    public CallCounts? DrawCalls, PlayDrawCalls;
+    /// <summary>Milliseconds from the process's start to the end of its first frame (shown, with a window).</summary>
+    public double? FirstFrameMs;
+    /// <summary>Resident memory at the end of the run and at its highest, bytes (0 where the system does not say).</summary>
+    public long ResidentBytes, PeakResidentBytes;
     public long AllocatedBytes;
     /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
     public double? SteadyBytesPerFrame;
@@ -25,6 +31,8 @@ internal sealed class RunReport
     public string EndReason = "";
     /// <summary>Errors thrown by game code and caught by the scene, and how many of each kind.</summary>
     public int Errors;
+    /// <summary>The state checksum of the run's end (the same for a replay that went the same way).</summary>
+    public string Checksum = "";
     public Dictionary<string, int> ErrorKinds = new();
     public Dictionary<string, int> Events = new();
     public Dictionary<string, Dictionary<string, int>> EventGroups = new();
@@ -47,6 +55,22 @@ internal sealed class RunReport
         Events = new Dictionary<string, int>(GameEvents.CountsView);
         EventGroups = GameEvents.GroupNames.ToDictionary(g => g, g => new Dictionary<string, int>(GameEvents.Group(g)));
         EventLists = GameEvents.ListNames.ToDictionary(l => l, l => GameEvents.List(l).ToList());
+    }
+
+    /// <summary>Notes the first frame's end (once).</summary>
+    public void FirstFrameDone()
+    {
+        if (FirstFrameMs != null) return;
+        try { FirstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+    }
+
+    /// <summary>Takes the process's resident memory now and at its peak.</summary>
+    public void CaptureMemory()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        ResidentBytes = self.WorkingSet64;
+        PeakResidentBytes = Math.Max(self.PeakWorkingSet64, ResidentBytes);
     }
 
     /// <summary>Writes the report by atomic replace so a reader never sees half a file.</summary>
@@ -82,7 +106,21 @@ internal sealed class RunReport
             else w.WriteNull("drawingMs");
             if (Whole != null) WriteTimes(w, "frameMs", Whole);
             else w.WriteNull("frameMs");
+            if (DrawCalls != null && PlayDrawCalls != null)
+            {
+                w.WriteStartObject("drawCalls");
+                w.WriteNumber("mean", Math.Round(DrawCalls.Mean, 1));
+                w.WriteNumber("max", DrawCalls.Max);
+                w.WriteNumber("playMean", Math.Round(PlayDrawCalls.Mean, 1));
+                w.WriteNumber("playMax", PlayDrawCalls.Max);
+                w.WriteEndObject();
+            }
+            else w.WriteNull("drawCalls");
             w.WriteNumber("framesPerSecond", WallSeconds > 0 ? Math.Round(Frames / WallSeconds, 1) : 0);
+            if (FirstFrameMs is double first) w.WriteNumber("firstFrameMs", Math.Round(first, 1));
+            else w.WriteNull("firstFrameMs");
+            w.WriteNumber("residentMB", Math.Round(ResidentBytes / 1048576.0, 1));
+            w.WriteNumber("peakResidentMB", Math.Round(PeakResidentBytes / 1048576.0, 1));
             w.WriteNumber("allocatedBytes", AllocatedBytes);
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
             if (SteadyBytesPerFrame is double steady) w.WriteNumber("steadyAllocatedBytesPerFrame", Math.Round(steady, 1));
@@ -98,6 +136,7 @@ internal sealed class RunReport
             w.WriteNumber("runs", Runs);
             w.WriteNumber("bestFloor", BestFloor);
             w.WriteNumber("errors", Errors);
+            w.WriteString("checksum", Checksum);
             w.WriteStartObject("errorKinds");
             foreach (var (k, v) in ErrorKinds) w.WriteNumber(k, v);
             w.WriteEndObject();

@@ -201,14 +201,14 @@ public abstract class CosBase : Component
         }
         else if (iloscMonet == 3f)
         {
-            // The run manager steps the cursor on its next frame; this piece uses the current one.
-            Org.monKont3F = true;
+            // This piece uses the current container and steps the cursor at once: a second piece
+            // broken in the same frame gets the next container, not the same one again.
             At(ThreeCoinContainers, Org.IDMMonKont3)?.SendMessage("Rozbij", pos);
+            Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)
         {
-            Org.monKontF = true;
-            Org.SejfPoz = pos;
+            Org.RequestSafeBurst(pos);
         }
 
         if (ifTv)

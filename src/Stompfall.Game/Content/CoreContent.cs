@@ -71,9 +71,40 @@ public static class CoreContent
         });
     }
 
+    /// <summary>
+    /// Names (or name beginnings) of the top-level objects that make up the game world: the
+    /// building and its furnishings, the camera rig with the intro, the debris and blast pools,
+    /// the bones, the backdrop. The menu hides them together as "Gra" when a run ends, so
+    /// nothing of a finished run keeps moving, breaking or scoring behind the menu. The run
+    /// manager, the interface, the shared sounds and the coin containers stay outside: coins
+    /// still flying when a run ends are paid into that run's wallet.
+    /// </summary>
+    private static readonly string[] WorldParts =
+    {
+        "CamGlob", "spawner", "kosci", "skrawkiPula", "skrCos_", "DomyZestaw1_", "objElem_", "Boom3Obj", "BombCos",
+        "sledzik", "Tlo", "Elewacja",
+    };
+
+    /// <summary>Gathers the game world under one object, "Gra", at the origin.</summary>
+    public static SceneObject GatherWorld(Scene scene)
+    {
+        var gra = scene.CreateObject("Gra");
+        var roots = new List<SceneObject>();
+        foreach (var o in scene.Objects)
+        {
+            if (o == gra || o.Transform.Parent != null) continue;
+            foreach (var part in WorldParts)
+                if (o.Name.StartsWith(part, StringComparison.Ordinal)) { roots.Add(o); break; }
+        }
+        foreach (var o in roots) o.Transform.SetParent(gra.Transform, true);
+        return gra;
+    }
+
     /// <summary>Finds by name what the other builders made and sets the run manager's references.</summary>
     public static void Wire(Scene scene)
     {
+        var menu = scene.FindComponent<Stompfall.Ui.ObslMenu>();
+        if (menu != null) menu.Gra ??= scene.Find("Gra") ?? GatherWorld(scene);
         var org = scene.FindComponent<Org>();
         if (org == null) { Log.Warn("scene: no run manager to wire"); return; }
         var glob = scene.FindComponent<camGlob>();

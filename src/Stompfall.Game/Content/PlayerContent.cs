@@ -115,6 +115,7 @@ public static class PlayerContent
         root.AddComponent(new kulka { KulkaObj = you.KulkaObj, Bomba = s.Resources.Load<Template>("bomba") }).Enabled = false;
         kont.AddComponent(new AnimSkrypt { yosS = you, Anim = figure.GetComponent<AnimationPlayer>() });
         PlayerForms.Build(s, root, kont, you);
+        DrawInFront(root);
         return root;
     }
 
@@ -139,42 +140,73 @@ public static class PlayerContent
     internal static SceneObject BuildFigure(Scene s, Transform parent, string name, TextureData torsoTex, TextureData leg,
         TextureData arm, out SpriteRenderer torso, out SceneObject[] heads, params (string name, TextureData tex)[] headTex)
     {
+        var fig = BuildFigureParts(s, parent, name, torsoTex, leg, arm, null, out var t, out heads, headTex);
+        torso = (SpriteRenderer)t;
+        return fig;
+    }
+
+    /// <summary>
+    /// The normal figure drawn on the interface canvas: the same parts and layout (so the same
+    /// clips walk it), as canvas pictures from <paramref name="depth"/> up. Its parent's scale
+    /// sets how many canvas units a world unit is.
+    /// </summary>
+    internal static SceneObject BuildCanvasFigure(Scene s, Transform parent, string name, int depth)
+    {
+        var fig = BuildFigureParts(s, parent, name, PlayerArt.Torso, PlayerArt.Leg, PlayerArt.Arm, depth, out _, out _,
+            [("Glowa_stand", PlayerArt.HeadStand)]);
+        PlayerClips.AddTo(fig.AddComponent(new AnimationPlayer()));
+        return fig;
+    }
+
+    /// <summary>The figure's layout; its pictures are world sprites, or canvas pictures when <paramref name="canvasDepth"/> is given.</summary>
+    private static SceneObject BuildFigureParts(Scene s, Transform parent, string name, TextureData torsoTex, TextureData leg,
+        TextureData arm, int? canvasDepth, out Renderer torso, out SceneObject[] heads, (string name, TextureData tex)[] headTex)
+    {
         var fig = s.CreateObject(name, parent);
-        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), leg, -0.045f, 1, BackShade);
-        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), arm, -0.035f, 2, BackShade);
+        Limb(s, fig.Transform, "nogaT", new Vector3(-0.035f, -0.035f, 0.002f), leg, -0.045f, 1, BackShade, canvasDepth);
+        Limb(s, fig.Transform, "rekaT", new Vector3(-0.055f, 0.05f, 0.002f), arm, -0.035f, 2, BackShade, canvasDepth);
 
         var body = s.CreateObject("tulow", fig.Transform);
         body.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
-        torso = body.AddComponent(new SpriteRenderer { Texture = torsoTex, Size = PlayerArt.SizeOf(torsoTex), SortOrder = 3 });
+        torso = Picture(body, torsoTex, 3, Color.White, canvasDepth);
 
-        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), leg, -0.045f, 4, Color.White);
+        Limb(s, fig.Transform, "nogaP", new Vector3(0.035f, -0.035f, -0.002f), leg, -0.045f, 4, Color.White, canvasDepth);
 
         var head = s.CreateObject("glowa", fig.Transform);
         head.Transform.LocalPosition = new Vector3(0.005f, 0.15f, -0.004f);
         heads = new SceneObject[headTex.Length];
-        for (int i = 0; i < headTex.Length; i++) heads[i] = Head(s, head.Transform, headTex[i].name, headTex[i].tex, i == 0);
+        for (int i = 0; i < headTex.Length; i++)
+        {
+            var h = s.CreateObject(headTex[i].name, head.Transform, i == 0);
+            Picture(h, headTex[i].tex, 6, Color.White, canvasDepth);
+            heads[i] = h;
+        }
 
-        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), arm, -0.035f, 4, Color.White);
+        Limb(s, fig.Transform, "rekaP", new Vector3(0.05f, 0.05f, -0.003f), arm, -0.035f, 5, Color.White, canvasDepth);
         return fig;
     }
 
     /// <summary>Limbs on the far side are a shade darker, for depth.</summary>
     private static readonly Color BackShade = new(0.78f, 0.78f, 0.86f, 1f);
 
-    private static void Limb(Scene s, Transform parent, string name, Vector3 pivot, TextureData tex, float hang, int order, Color shade)
+    private static void Limb(Scene s, Transform parent, string name, Vector3 pivot, TextureData tex, float hang, int order, Color shade, int? canvasDepth)
     {
         var p = s.CreateObject(name, parent);
         p.Transform.LocalPosition = pivot;
         var pic = s.CreateObject(name + "_s", p.Transform);
         pic.Transform.LocalPosition = new Vector3(0f, hang, 0f);
-        pic.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = order, Color = shade });
+        Picture(pic, tex, order, shade, canvasDepth);
     }
 
-    private static SceneObject Head(Scene s, Transform parent, string name, TextureData tex, bool shown)
+    /// <summary>
+    /// One part's picture. In the world the parts stack by their z offsets and orders; on the
+    /// canvas by depth alone, so the orders are the stacking: far limbs, torso, near leg, near arm, head.
+    /// </summary>
+    private static Renderer Picture(SceneObject o, TextureData tex, int order, Color shade, int? canvasDepth)
     {
-        var h = s.CreateObject(name, parent, shown);
-        h.AddComponent(new SpriteRenderer { Texture = tex, Size = PlayerArt.SizeOf(tex), SortOrder = 5 });
-        return h;
+        var size = PlayerArt.SizeOf(tex);
+        if (canvasDepth is int d) return o.AddComponent(new UiSprite { Texture = tex, Size = size, Color = shade, Depth = d + order });
+        return o.AddComponent(new SpriteRenderer { Texture = tex, Size = size, SortOrder = order, Color = shade });
     }
 
     /// <summary>Speed lines above the head while the crusher is on: the heavy fall reads at a glance.</summary>
@@ -191,6 +223,19 @@ public static class PlayerContent
 
     // ---- the intro figure and the menu walker -------------------------------------------------
 
+    /// <summary>
+    /// Furniture and debris never hide the character: every picture of it is drawn over them,
+    /// all at its own depth, stacked by their sort orders.
+    /// </summary>
+    internal static void DrawInFront(SceneObject root)
+    {
+        foreach (var r in root.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            r.InFront = true;
+            r.DepthAnchor = root.Transform;
+        }
+    }
+
     private static SceneObject BuildIntroFigure(Scene s)
     {
         var root = s.CreateObject("jaIntro");
@@ -200,6 +245,7 @@ public static class PlayerContent
         {
             Glowa_stand = heads[0], Glowa_afro = heads[1], Glowa_punk = heads[2], Glowa_zajac = heads[3], Glowa_kot = heads[4],
         });
+        DrawInFront(root);
         return root;
     }
 
@@ -212,9 +258,8 @@ public static class PlayerContent
             Mass = 1f, UseGravity = true, SleepThreshold = 0f,
             Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation,
         });
+        // Its body runs on a little stage of its own; the home page shows it (the menu draws no world).
         root.AddComponent(new BoxCollider { Size = You.NormalSize });
-        var fig = BuildFigure(s, root.Transform, "ludekMenu", out _, out _);
-        fig.AddComponent(new WalkerFacing());
         root.AddComponent(new you2 { wPrawo = true });
         return root;
     }

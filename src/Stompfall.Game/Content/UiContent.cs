@@ -65,9 +65,10 @@ public static class UiContent
         var rate = BuildRatePrompt(scene, ui.Transform);
         var klap1 = Sprite(scene, "Klap1", ui.Transform, 31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(1f, 0.5f));
         var klap2 = Sprite(scene, "Klap2", ui.Transform, -31, 0, 420, 1400, UiArt.Shutter, DShutter, pivot: new Vector2(0f, 0.5f));
-        // The label boxes are 380 wide about their point: each word ends 8 units short of the seam.
-        Label(scene, "KlapLogo", klap1.Transform, -229, 0, "STOMP", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleRight);
-        Label(scene, "KlapLogo2", klap2.Transform, 229, 0, "FALL", 64, UiArt.Gold, DShutter + 1, 380, TextAnchor.MiddleLeft);
+        // The title spans the seam, centred when the shutters are closed: each half carries the
+        // whole word laid out as one and draws only its own letters, so it parts with them.
+        ShutterTitle(scene, "KlapLogo", klap1.Transform, -31, 0, ShutterTitleSplit);
+        ShutterTitle(scene, "KlapLogo2", klap2.Transform, 31, ShutterTitleSplit, int.MaxValue);
         // Below the shutters' logo, which sits on the middle line.
         var spinner = Sprite(scene, "smiglo", ui.Transform, 0, -150, 120, 120, UiArt.Spinner, DSpinner, active: false);
         spinner.SceneObject.AddComponent(new Spinner());
@@ -120,6 +121,17 @@ public static class UiContent
         MoreButtonsContent.Build(scene);
     }
 
+    public const string ShutterTitleText = "Stompfall";
+    /// <summary>Letters on the left shutter ("Stom"): the word's middle falls in its "m", so this split lies within the shutters' overlap.</summary>
+    public const int ShutterTitleSplit = 4;
+
+    private static void ShutterTitle(Scene s, string name, Transform shutter, float x, int from, int to)
+    {
+        var l = Label(s, name, shutter, x, 0, ShutterTitleText, 84, UiArt.Gold, DShutter + 1, 600);
+        l.ShownFrom = from;
+        l.ShownTo = to;
+    }
+
     /// <summary>The casino house block, the one whose layouts the menu loads for a run.</summary>
     private static dom? FindCasinoBlock(Scene scene)
     {
@@ -151,6 +163,8 @@ public static class UiContent
 
     // ---- home page -------------------------------------------------------------------------------
 
+    private const float SunX = -240, SunY = 245, SunSize = 140;
+
     private static void BuildHome(Scene s, SceneObject page, ObslMenu menu)
     {
         var t = page.Transform;
@@ -160,6 +174,8 @@ public static class UiContent
         logoHolder.Transform.LocalScale = new Vector3(100, 100, 1);
         var logo = Sprite(s, "Logo", logoHolder.Transform, -2.234305f, 2.233258f, 1.5f, 1.5f, UiArt.Round(UiArt.Tomato, 128), DPage + 3);
         Sprite(s, "LogoBoot", logo.Transform, 0, 0.05f, 0.95f, 0.95f, UiArt.Icon("boot"), DPage + 4);
+        // The evening sun, in the clear sky between the titles and the play button, inside the field.
+        Sprite(s, "MenuSun", t, SunX, SunY, SunSize, SunSize, UiArt.MenuSun, DPage);
         Label(s, "Tytul", t, 60, 420, "Stompfall", 100, UiArt.Gold, DPage + 3, 520);
         Label(s, "Podtytul", t, 60, 330, "stomp down the endless building", 30, UiArt.Cream, DPage + 3, 560);
 
@@ -197,7 +213,15 @@ public static class UiContent
         var rate = Button(s, "btnRate", t, 120, -140, 110, 110, UiArt.Round(UiArt.Pink), DPage + 4, null, "star");
         rate.AddComponent(new btnRateApp());
         var other = Button(s, "btnOtherGames", t, 240, -140, 110, 110, UiArt.Round(UiArt.Tomato), DPage + 4, null, "games");
-        other.AddComponent(new btnOtherGames());
+        var (notice, noticeText) = MenuNotice(s, t);
+        other.AddComponent(new btnOtherGames { Notice = notice, NoticeText = noticeText });
+        // What each round button does, under it: the pictures alone leave a new player guessing.
+        (float x, string name, string caption)[] captions =
+        [
+            (-240, "btnSound", "SOUND"), (-120, "btnMusic", "MUSIC"), (0, "btnAchv", "AWARDS"), (120, "btnRate", "RATE"), (240, "btnOtherGames", "MORE GAMES"),
+        ];
+        foreach (var (x, name, caption) in captions)
+            Label(s, name + "_cap", t, x, -214, caption, 24, UiArt.Cream, DPage + 3, x == 240 ? 150 : 118);
 
         // There is no leaderboard or sharing on the desktop; the device handler hides these.
         var lead = Button(s, "btnLead", t, 240, 560, 90, 90, UiArt.Round(UiArt.Sky), DPage + 4, null, "stats");
@@ -208,6 +232,44 @@ public static class UiContent
         PageButton(s, t, "btnStats", 0, -330, 210, "STATS", "stats", UiArt.Grape, 1, 96, 34);
         PageButton(s, t, "btnStore", 225, -330, 220, "STORE", "cart", UiArt.Sun, 2, 96, 34);
         Label(s, "HomeHint", t, 0, -470, "Enter: play   Left / Right: pages   Esc: back", 26, UiArt.Cream, DPage + 2, 680);
+        BuildMenuWalker(s, t);
+    }
+
+    /// <summary>World height of the menu walker's stage: far above the building, where nothing else is.</summary>
+    public const float MenuStageY = 400f;
+    /// <summary>Canvas units to a world unit for the menu walker, and where its floor runs on the home page.</summary>
+    public const float WalkerScale = 190f, WalkerFloorY = -575f;
+
+    /// <summary>
+    /// The menu walker: its body runs on a floor of its own far above the building, and the home
+    /// page shows the figure on a rooftop ledge along its bottom.
+    /// </summary>
+    private static void BuildMenuWalker(Scene s, Transform page)
+    {
+        var stage = s.CreateObject("MenuStage", null, active: false);
+        stage.Transform.Position = new Vector3(0f, MenuStageY, 0f);
+        var floor = s.CreateObject("MenuStageFloor", stage.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        floor.AddComponent(new Physics.BoxCollider { Size = new Vector3(4f, 0.2f, 1f) });
+        var walker = s.Instantiate("you2", new Vector3(-1.2f, MenuStageY + 0.2f, 0f), Quaternion.Identity, stage.Transform);
+
+        Sprite(s, "WalkerLedge", page, -5, WalkerFloorY - 8, 540, 18, UiArt.Bar(UiArt.Ink), DPage + 1);
+        var holder = Node(s, "WalkerHolder", page, 0, WalkerFloorY);
+        holder.Transform.LocalScale = new Vector3(WalkerScale, WalkerScale, 1f);
+        var flip = Node(s, "WalkerFlip", holder.Transform);
+        PlayerContent.BuildCanvasFigure(s, flip.Transform, "ludekMenu", DPage + 2);
+        holder.AddComponent(new MenuWalkerView
+        {
+            Stage = stage, Walker = walker.GetComponent<Physics.Rigidbody>(), Figure = flip.Transform, FloorY = MenuStageY,
+        });
+    }
+
+    /// <summary>A one-line notice on a dark band between the page buttons and the key hint, hidden until needed.</summary>
+    private static (SceneObject band, UiLabel text) MenuNotice(Scene s, Transform page)
+    {
+        var band = Sprite(s, "MenuNotice", page, 0, -412, 640, 50, UiArt.Panel(UiArt.Ink.WithAlpha(0.85f), 160, 32, 16), DPage + 8, active: false);
+        var text = Label(s, "MenuNoticeTxt", band.Transform, 0, 2, "", 24, UiArt.Cream, DPage + 9, 600);
+        return (band.SceneObject, text);
     }
 
     private static SceneObject RoundButton(Scene s, string name, Transform parent, float x, float y, float size, Color face, string icon)
@@ -240,10 +302,11 @@ public static class UiContent
         page.AddComponent(new StatsProgress { Bar = fill, Percent = pct, EndS = end });
 
         Label(s, "StatTimeCap", c, -140, -250, "PLAY TIME", 36, UiArt.Ink, DPage + 3, 300, TextAnchor.MiddleLeft);
-        Label(s, "timeLebHour", c, 70, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
-        Label(s, "StatTimeH", c, 135, -250, "h", 34, UiArt.Ink, DPage + 3, 30).Outline = false;
-        Label(s, "timeLebMin", c, 205, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
-        Label(s, "StatTimeM", c, 280, -250, "min", 30, UiArt.Ink, DPage + 3, 60).Outline = false;
+        // Hours and minutes end well inside the card's rim.
+        Label(s, "timeLebHour", c, 40, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
+        Label(s, "StatTimeH", c, 108, -250, "h", 34, UiArt.Ink, DPage + 3, 30, TextAnchor.MiddleLeft).Outline = false;
+        Label(s, "timeLebMin", c, 185, -250, "0", 56, UiArt.Grape, DPage + 3, 90, TextAnchor.MiddleRight).Outline = false;
+        Label(s, "StatTimeM", c, 268, -250, "min", 30, UiArt.Ink, DPage + 3, 60, TextAnchor.MiddleLeft).Outline = false;
         PageButton(s, t, "btnStatBack", 0, -460, 300, "BACK", "home", UiArt.Sky, 0);
     }
 
@@ -286,6 +349,8 @@ public static class UiContent
 
     // ---- results -----------------------------------------------------------------------------------
 
+    private const float RecordX = 190, RecordY = 35, RecordSize = 130;
+
     private static SceneObject BuildResults(Scene s, SceneObject page, End end)
     {
         var t = page.Transform;
@@ -308,8 +373,9 @@ public static class UiContent
         Label(s, "FloorKontCap", floor.Transform, 0, 60, "FLOORS", 40, UiArt.Ink, DPage + 3, 500);
         end.lebFloor = Label(s, "lebFloor", floor.Transform, 0, -24, "0", 96, Color.White, DPage + 4, 400);
         end.FloorKont = floor.SceneObject;
-        var rec1 = Sprite(s, "Record1", floor.Transform, 220, 80, 150, 150, UiArt.Badge(UiArt.Tomato), DPage + 6);
-        Label(s, "Record1Txt", rec1.Transform, 0, 0, "RECORD!", 28, Color.White, DPage + 7, 140);
+        // Record stickers sit inside their panel's top right corner, clear of the caption and the number.
+        var rec1 = Sprite(s, "Record1", floor.Transform, RecordX, RecordY, RecordSize, RecordSize, UiArt.Badge(UiArt.Tomato), DPage + 6);
+        Label(s, "Record1Txt", rec1.Transform, 0, 0, "RECORD!", 20, Color.White, DPage + 7, RecordSize - 20);
         end.Record1 = rec1.SceneObject;
 
         var destr = Sprite(s, "DestrKont", a, 0, -80, 560, 220, UiArt.Panel(UiArt.Grape, 160, 64, 26), DPage + 2);
@@ -317,8 +383,8 @@ public static class UiContent
         end.LebDestruct = Label(s, "LebDestruct", destr.Transform, 0, -24, "0", 96, Color.White, DPage + 4, 400);
         destr.SceneObject.AddComponent(new AudioSource());
         end.DestrKont = destr.SceneObject;
-        var rec2 = Sprite(s, "Record2", destr.Transform, 220, 80, 150, 150, UiArt.Badge(UiArt.Sun), DPage + 6);
-        Label(s, "Record2Txt", rec2.Transform, 0, 0, "RECORD!", 28, UiArt.Ink, DPage + 7, 140);
+        var rec2 = Sprite(s, "Record2", destr.Transform, RecordX, RecordY, RecordSize, RecordSize, UiArt.Badge(UiArt.Sun), DPage + 6);
+        Label(s, "Record2Txt", rec2.Transform, 0, 0, "RECORD!", 20, UiArt.Ink, DPage + 7, RecordSize - 20);
         end.Record2 = rec2.SceneObject;
 
         // Level: a star with the number and the bar to the next level.
@@ -365,19 +431,22 @@ public static class UiContent
         var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.92f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
         var hudCoin = Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);
         left.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Coins, Target = hudCoin.SceneObject });
-        Label(s, "MoneyinGame", left.Transform, 30, -46, "0", 54, UiArt.Gold, DHud + 2, 150);
+        Label(s, "MoneyinGame", left.Transform, 25, -46, "0", 54, UiArt.Gold, DHud + 2, 130);
 
         BuildFormClocks(s, top.Transform);
 
         var mid = Sprite(s, "PasekSrodekGr", top.Transform, 0, 0, 200, 110, UiArt.Panel(UiArt.Sky, 128, 64, 22), DHud, pivot: new Vector2(0.5f, 1f));
         Label(s, "HudFloorCap", mid.Transform, 0, -24, "FLOOR", 24, UiArt.Ink, DHud + 1, 180);
-        var metry = Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 190);
+        var metry = Label(s, "labMetry", mid.Transform, 0, -66, "0", 60, Color.White, DHud + 2, 150);
         mid.SceneObject.AddComponent(new HudPulse { What = HudPulse.Watch.Floors, Target = metry.SceneObject });
 
         var right = Node(s, "PasekRightGr", top.Transform, 230, 0);
         var holder = Node(s, "HudButtons", right.Transform, 0, -56);
         var end = Button(s, "btnKoniecGr", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Tomato), DHudButtons, null, "stop", active: false);
         var play = Button(s, "btnPlay", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Mint), DHudButtons, null, "play", active: false);
+        // They spring out of the pause button's place; the captions travel with them.
+        var endCap = HudCaption(s, end, "END RUN");
+        var playCap = HudCaption(s, play, "RESUME");
         var pause = Button(s, "btnPauza", holder.Transform, 0, 0, 100, 100, UiArt.Round(UiArt.Sun), DHudButtons + 3, null, "pause");
         end.AddComponent(new btnKoniecG());
         pause.AddComponent(new btnpauza { KoniecBtn = end, Playbtn = play });
@@ -390,16 +459,29 @@ public static class UiContent
         Sprite(s, "PauseDim", content.Transform, 0, 0, 760, 1320, UiArt.Solid(UiArt.Ink.WithAlpha(0.5f)), DPause);
         var card = Sprite(s, "PauseCard", content.Transform, 0, 60, 520, 380, UiArt.Panel(UiArt.Cream, 160, 120, 28), DPause + 1);
         Label(s, "PauseTxt", card.Transform, 0, 110, "PAUSED", 72, UiArt.Grape, DPause + 2, 480);
-        var snd = Button(s, "btnSoundGr", card.Transform, -80, -40, 120, 120, UiArt.Round(UiArt.Sky), DPause + 2, null, "sound");
+        var snd = Button(s, "btnSoundGr", card.Transform, -80, -20, 120, 120, UiArt.Round(UiArt.Sky), DPause + 2, null, "sound");
         var sndBar = Sprite(s, "btnSoundGrBelka", snd.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         snd.AddComponent(new btnDzwiek { Belka = sndBar.SceneObject });
-        var mus = Button(s, "btnMusicGr", card.Transform, 80, -40, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
+        var mus = Button(s, "btnMusicGr", card.Transform, 80, -20, 120, 120, UiArt.Round(UiArt.Grape), DPause + 2, null, "music");
         var musBar = Sprite(s, "btnMusicGrBelka", mus.Transform, 0, 0, 100, 100, UiArt.Strike, DPause + 5, active: false);
         mus.AddComponent(new btmMusic { Belka = musBar.SceneObject });
-        Label(s, "PauseHint", card.Transform, 0, -150, "Resume: the green button or Enter", 26, UiArt.Ink, DPause + 2, 480);
-        layer.AddComponent(new PauseLayer { Content = content });
+        Caption(s, snd, "SOUND", 60);
+        Caption(s, mus, "MUSIC", 60);
+        Label(s, "PauseHint", card.Transform, 0, -142, "Resume: green button, Enter or Esc", 26, UiArt.Ink, DPause + 2, 480).Outline = false;
+        layer.AddComponent(new PauseLayer { Content = content, Captions = [endCap, playCap] });
         return (gra, left.SceneObject, mid.SceneObject, right, pause, play, end);
     }
+
+    /// <summary>A small caption under a button on the pause card (dark on the card's cream).</summary>
+    private static void Caption(Scene s, SceneObject button, string text, float below)
+    {
+        var l = Label(s, button.Name + "_cap", button.Transform, 0, -below - 12, text, 20, UiArt.Ink, DPause + 3, 130);
+        l.Outline = false;
+    }
+
+    /// <summary>A caption under a round in-run button, outlined so it reads over the game.</summary>
+    private static SceneObject HudCaption(Scene s, SceneObject button, string text) =>
+        Label(s, button.Name + "_cap", button.Transform, 0, -66, text, 22, Color.White, DHudButtons + 2, 120).SceneObject;
 
     /// <summary>The badges under the coins that show how long a form or a ride has left.</summary>
     private static void BuildFormClocks(Scene s, Transform top)
@@ -417,7 +499,10 @@ public static class UiContent
             var icon = Sprite(s, "Zegar" + i + "_ikona", back.Transform, 0, 0, 46, 46, UiArt.Coin, DHud + 2);
             badges[i] = new FormClocks.Badge { Root = back.SceneObject, Icon = icon, Ring = ring };
         }
-        var clocks = row.AddComponent(new FormClocks { Badges = badges });
+        var hint = Label(s, "SterowanieHint", top, 0, -205, "Steer: A / D or \u2190 / \u2192", 28, Color.White, DHud + 3, 420);
+        hint.OutlineColor = UiArt.Ink;
+        hint.SceneObject.SetActive(false);
+        var clocks = row.AddComponent(new FormClocks { Badges = badges, SteerHint = hint.SceneObject });
         void Set(FormClocks.Effect e, TextureData icon, Vector2 size, uint ring)
         {
             clocks.Icons[(int)e] = icon;
@@ -425,7 +510,8 @@ public static class UiContent
             clocks.RingColours[(int)e] = Color.Hex(ring);
         }
         Set(FormClocks.Effect.Rocket, BuildingArt.Rocket(false), new Vector2(28, 52), 0x4CD137);
-        Set(FormClocks.Effect.StartRocket, BuildingArt.Rocket(true), new Vector2(28, 52), 0xFF5533);
+        Set(FormClocks.Effect.PurpleRocket, BuildingArt.Rocket(true), new Vector2(28, 52), 0xA24BFF);
+        Set(FormClocks.Effect.StartRocket, FormArt.StartRocket, new Vector2(60, 33), 0xFF5533);
         Set(FormClocks.Effect.Booster, FormArt.Flame, new Vector2(54, 30), 0xFF9A1F);
         Set(FormClocks.Effect.Hulk, BuildingArt.HulkPickup(false), new Vector2(50, 50), 0x6BFF4A);
         Set(FormClocks.Effect.Small, FormArt.ShrinkBall, new Vector2(48, 48), 0xC77DFF);

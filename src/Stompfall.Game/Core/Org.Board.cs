@@ -66,6 +66,25 @@ public sealed partial class Org
     [ThreadStatic] public static SceneObject?[]? skrCos;
     [ThreadStatic] public static SceneObject? BombCosObj;
 
+    // Six-coin bursts asked for after the first one in the same frame (the flag holds only one):
+    // each broken piece pays its coins, so the run manager bursts these too.
+    private const int MaxExtraBursts = 8;
+    [ThreadStatic] private static Vector3[]? _extraBursts;
+    [ThreadStatic] private static int _extraBurstCount;
+
+    /// <summary>A six-coin burst at a point: the flag and its position, or one more in the same frame.</summary>
+    public static void RequestSafeBurst(Vector3 at)
+    {
+        if (!monKontF)
+        {
+            monKontF = true;
+            SejfPoz = at;
+            return;
+        }
+        _extraBursts ??= new Vector3[MaxExtraBursts];
+        if (_extraBurstCount < _extraBursts.Length) _extraBursts[_extraBurstCount++] = at;
+    }
+
     /// <summary>Initial values of every board field; run whenever the scene is built.</summary>
     public static void ResetBoard()
     {
@@ -79,6 +98,7 @@ public sealed partial class Org
         PaczekOn = false; Maly = false; Halk = false; HalkMagnez = false; wKasynie = false;
         Asource1 = Asource2 = Asource3 = Asource4 = AsourceB = null; kontKam = null;
         MonKont1 = MonKont3 = MonKont6 = null; skrCos = null; BombCosObj = null;
+        _extraBurstCount = 0;
         kameraKont.ResetBoard();
     }
 }

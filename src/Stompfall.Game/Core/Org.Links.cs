@@ -16,13 +16,22 @@ public sealed partial class Org
     /// <summary>A new character from the template, hooked to the run manager and the camera follow.</summary>
     private SceneObject? CreatePlayer(Vector3 position, Quaternion rotation)
     {
-        if (Player == null) return null;
+        // Once a run is over no character may appear: a reset or respawn still waiting when the
+        // run was ended must not bring one into the menu.
+        if (Player == null || Podstrona != 4) return null;
         var p = Scene.Instantiate(Player, position, rotation);
         PlayerWgrze = p;
         PlayerInG = p.Transform;
         if (touch != null) touch.Player = p.GetComponent<Player.You>();
         if (KamSkr != null) KamSkr.targetTrans = p.Transform;
         return p;
+    }
+
+    /// <summary>The game world the menu hides between runs ("Gra") is on whenever a run starts.</summary>
+    private void ShowWorld()
+    {
+        var world = (ObslMenuS ?? Scene.FindComponent<Ui.ObslMenu>())?.Gra;
+        if (world != null && !world.ActiveSelf) world.SetActive(true);
     }
 
     private void ResetHelicopter() { }

@@ -97,6 +97,8 @@ public sealed partial class Org
         PietroRakieta = CzestotliRakiet;
 
         destrScore = 0;
+        // Breakage after the last run was counted belongs to no run.
+        Progress.End.DestructScore = 0;
         odlGPow = 4.4f;
         WSlowMo = false;
         TvKount = 0;

@@ -237,7 +237,7 @@ public sealed partial class Org : Component
         EndlessStep();
         if (SChrup) { SChrup = false; CrunchSound(); }
         if (MoneySound) { MoneySound = false; CoinSound(); }
-        if (monKontF) { monKontF = false; SafeBurst(); }
+        if (monKontF) { monKontF = false; SafeBursts(); }
         if (soundPlup) { soundPlup = false; Play(_src1, saundplup, Random.Range(0.89f, 1.13f)); }
         if (monKont3F) { monKont3F = false; IDMMonKont3 = IDMMonKont3 >= 2 ? 0 : IDMMonKont3 + 1; }
         if (Boom3) { Boom3 = false; PooledExplosion(); }
@@ -307,7 +307,10 @@ public sealed partial class Org : Component
                 break;
             case 4:
                 if (GraKont != null && !GraKont.ActiveSelf) GraKont.SetActive(true);
-                if (KamSkr != null) KamSkr.Enabled = true;
+                ShowWorld();
+                // The intro's camera clip opens on the bank; the follow comes on when the intro
+                // hands the camera over ("Koniec"), or it would keep the picture in the shaft.
+                if (KamSkr != null) KamSkr.Enabled = CamGlob == null;
                 OdplonaStrona = 4;
                 CamGlob?.SendMessage("StartPocz");
                 if (Exists(PlayerWgrze)) Destroy(PlayerWgrze);
@@ -410,6 +413,18 @@ public sealed partial class Org : Component
         else spundPichC += 0.005f;
         if (monIdSound == 0) { monIdSound = 1; Play(_src1, saundMoney, spundPichC); }
         else { monIdSound = 0; Play(_src2, saundMoney, spundPichC); }
+    }
+
+    /// <summary>The burst the flag asked for, then any more asked for in the same frame.</summary>
+    private void SafeBursts()
+    {
+        SafeBurst();
+        for (int i = 0; i < _extraBurstCount; i++)
+        {
+            SejfPoz = _extraBursts![i];
+            SafeBurst();
+        }
+        _extraBurstCount = 0;
     }
 
     private void SafeBurst()

@@ -54,7 +54,12 @@ public sealed class bombCos : Component
     public static bombCos? FireAt(SceneObject? pushObject, System.Numerics.Vector3 position, float? force = null)
     {
         if (pushObject == null) return null;
+        // Switching the object off ends a push still under way; its flag must go with it, or
+        // the next request would wait for a routine that no longer runs and the push would
+        // stay on for good.
         pushObject.SetActive(false);
+        var running = pushObject.GetComponent<bombCos>();
+        if (running != null) running.blok = false;
         pushObject.Transform.Position = position;
         pushObject.SetActive(true);
         var push = pushObject.GetComponent<bombCos>();

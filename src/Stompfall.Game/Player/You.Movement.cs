@@ -31,8 +31,39 @@ public sealed partial class You
         var down = -Vector3.UnitY;
         stopa1Kol = physics.Raycast(getBottomCenter + lift + shift, down, out _, 0.1f, maska);
         stopa2Kol = physics.Raycast(getBottomCenter + lift - shift, down, out _, 0.1f, maska);
-        mOnGround = stopa1Kol || RestsOnBoxEdge(lift, down);
+        bool still = HeldStill();
+        bool rays = stopa1Kol || RestsOnBoxEdge(lift, down);
+        _heldOnly = !rays && still;
+        mOnGround = rays || still;
         mGroundDirection = Vector3.UnitX;
+    }
+
+    /// <summary>Held still this long without ground under either foot, the character counts as standing.</summary>
+    private const float HeldStillTime = 0.3f;
+    private Vector3 _stillAt;
+    private float _stillFor;
+    /// <summary>Standing only because the body is held still: gravity still pulls, so if nothing holds it any more it falls.</summary>
+    private bool _heldOnly;
+
+    /// <summary>
+    /// The body has not moved for a moment though neither foot finds ground: something the rays
+    /// do not see holds it up (the top of a wall's corner, a tilted machine's side, a pile of
+    /// debris in a pocket). That is standing too, or a stomp would never end and no jump would
+    /// lift it, and the run would stand still for good. A walker that hangs on a ledge moves, so
+    /// it does not count.
+    /// </summary>
+    private bool HeldStill()
+    {
+        var body = Body;
+        var at = Transform.Position;
+        if (body == null || body.IsKinematic || Vector3.DistanceSquared(at, _stillAt) > 0.01f * 0.01f)
+        {
+            _stillAt = at;
+            _stillFor = 0f;
+            return false;
+        }
+        _stillFor += Time.FixedDeltaTime;
+        return _stillFor >= HeldStillTime;
     }
 
     /// <summary>
@@ -66,6 +97,37 @@ public sealed partial class You
             var body = Body;
             return zaczeNaDobre && body != null && !body.IsKinematic && MathF.Abs(body.Velocity.Y) < 0.09f;
         }
+    }
+
+    /// <summary>How far below the feet the crusher reaches (0.75), with a little to spare.</summary>
+    private const float CrusherReach = 0.8f;
+
+    /// <summary>
+    /// What lies straight under the feet, within the crusher's reach, is not a piece of furniture
+    /// standing on the floor. Nothing under the feet (falling past an edge) counts as the floor:
+    /// the crusher met it.
+    /// </summary>
+    internal bool StandsOnFloor()
+    {
+        // Furniture takes the stomp itself; on anything else (a money safe, a bomb, debris) the
+        // blast goes off below as ever.
+        var under = UnderFeet();
+        return under == null || under.GetComponentInParent<Building.CosBase>() == null;
+    }
+
+    /// <summary>The character stands (or is about to land) on this object, or on a part of it.</summary>
+    internal bool StandsOn(SceneObject piece)
+    {
+        for (var t = UnderFeet()?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == piece) return true;
+        return false;
+    }
+
+    /// <summary>The first thing straight under the middle of the feet, within the crusher's reach.</summary>
+    private SceneObject? UnderFeet()
+    {
+        var from = GetBottomCenter() + new Vector3(0f, 0.2f * mCharacterHeight, 0f);
+        return Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, CrusherReach, maska) ? hit.SceneObject : null;
     }
 
     private Vector3 GetBottomCenter()
@@ -247,7 +309,7 @@ public sealed partial class You
     {
         var body = Body;
         if (body == null) return;
-        if (mOnGround)
+        if (mOnGround && !_heldOnly)
         {
             if (spadam && !body.IsKinematic)
             {
@@ -262,6 +324,30 @@ public sealed partial class You
             body.AddForce(Scene.Physics.Gravity * gravityMultiplier, ForceMode.Acceleration);
             spadam = true;
         }
+    }
+
+    /// <summary>The inner faces of the shaft's side walls.</summary>
+    private const float ShaftInnerLeft = -2.1f, ShaftInnerRight = 2.0f;
+
+    /// <summary>
+    /// Pressed into a side wall (furniture or a blast pushing it there), the character is put back
+    /// against the wall's face. Contacts leave a centimetre of overlap alone, and a box that far
+    /// into the wall rests on the top face of the next storey's wall below: a ledge it would
+    /// never leave. Past the face altogether it has left the shaft, which kills it as before.
+    /// </summary>
+    private void KeepOutOfWalls()
+    {
+        var body = Body;
+        if (body == null || body.IsKinematic || kol == null || !kol.Enabled || dopalacz) return;
+        float half = 0.5f * mCharacterWidth;
+        var p = Transform.Position;
+        float x = p.X;
+        if (x > ShaftInnerRight - half && x <= ShaftInnerRight) x = ShaftInnerRight - half;
+        else if (x < ShaftInnerLeft + half && x >= ShaftInnerLeft) x = ShaftInnerLeft + half;
+        else return;
+        Transform.Position = p with { X = x };
+        var v = body.Velocity;
+        if ((x > 0f && v.X > 0f) || (x < 0f && v.X < 0f)) body.Velocity = v with { X = 0f };
     }
 
     /// <summary>The grandmother's slap lifts the character instead of gravity.</summary>

@@ -56,6 +56,7 @@ public sealed partial class You
         por2?.SetActive(true);
         por2?.SendMessage("Porazenie1");
         yield return Wait1;
+        if (!zabity) GameEvents.CountIn("deathsByCause", "shock");
         ZabijMniee();
     }
 

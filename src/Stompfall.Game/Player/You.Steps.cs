@@ -121,6 +121,7 @@ public sealed partial class You
     protected override void FixedUpdate()
     {
         if (pauza) return;
+        KeepOutOfWalls();
         UpdateGroundInfo();
         Org.PozYou = Transform.Position;
         Jump();

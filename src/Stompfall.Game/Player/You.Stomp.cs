@@ -66,6 +66,19 @@ public sealed partial class You
         airFriction = 0.98f - kiedyMaly;
     }
 
+    /// <summary>
+    /// The stomp broke what it came down on without a blast (a piece of furniture, a metal plate):
+    /// it is spent as by a detonation.
+    /// </summary>
+    internal void SpendStomp()
+    {
+        Org.SChrup = true;
+        if (RozNr > 0f) RozNr -= 1f;
+        else BedzieBoom = false;
+        gravityMultiplier = 2f;
+        airFriction = 0.98f - kiedyMaly;
+    }
+
     [ThreadStatic] private static bool _warnedBlast;
 
     private static void WarnMissingBlast()

@@ -19,15 +19,34 @@ public sealed class Zgniat : Component
         var you = SYou;
         if (you == null) return;
         int layer = other.SceneObject.Layer;
-        if ((layer is Layers.Floor or Layers.Glass) && !a && you.BedzieBoom)
+        if (layer is Layers.Floor or Layers.Glass)
         {
-            you.detonuj1 = true;
-            hit = true;
+            // Only the floor the character stands on: from on top of a table the crusher reaches
+            // the floor under it, and blasting that would drop the piece with the character still
+            // on it, a stomp spent for nothing.
+            if (!a && you.BedzieBoom && you.StandsOnFloor())
+            {
+                you.detonuj1 = true;
+                hit = true;
+            }
+        }
+        else if (layer == Layers.Loose)
+        {
+            // The piece of furniture the stomp comes down on takes it: it breaks, paying its coins.
+            var piece = other.SceneObject.GetComponentInParent<Building.CosBase>();
+            if (piece != null && !a && you.BedzieBoom && you.StandsOn(piece.SceneObject))
+            {
+                piece.Rozbij();
+                you.SpendStomp();
+                hit = true;
+            }
         }
         else if (layer == Layers.MetalFloor)
         {
-            // A metal floor: the stomp only clanks.
+            // A metal floor clanks; stomped on, a plate dents and in the end gives way.
             You.PlayOn(Org.Asource1, AudioMetal, Random.Range(0.97f, 1.13f));
+            var plate = other.SceneObject.GetComponent<Building.MetalPlate>();
+            if (plate != null && !a && you.BedzieBoom && you.StandsOnFloor() && plate.Stomped()) you.SpendStomp();
         }
     }
 

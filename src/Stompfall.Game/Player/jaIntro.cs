@@ -44,6 +44,12 @@ public sealed class jaIntro : Component
     /// <summary>The intro is over: the character appears at the spawn point and takes the controls and the camera.</summary>
     public void Spamuj()
     {
+        // A run ended during its intro: the figure only leaves, no character appears.
+        if (OrgS != null && OrgS.Podstrona != 4)
+        {
+            ja?.SetActive(false);
+            return;
+        }
         Org.intro = true;
         if (Player != null)
         {

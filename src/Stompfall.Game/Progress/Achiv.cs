@@ -23,6 +23,12 @@ public sealed class Achiv : Component
     public SceneObject? AchivObj;
     public UiLabel? tytulLab1, tytulLab2;
     public SceneObject? tytulLab1Obj1, tytulLab1Obj2;
+    /// <summary>The popup's picture of the achievement shown, and its number; one entry per achievement.</summary>
+    public UiSprite? EmblemSprite;
+    public UiLabel? EmblemNumber;
+    public TextureData?[] Emblems = Array.Empty<TextureData?>();
+    public Color[] EmblemTints = Array.Empty<Color>();
+    public string[] EmblemNumbers = Array.Empty<string>();
 
     protected override void Awake()
     {
@@ -44,6 +50,12 @@ public sealed class Achiv : Component
         if (wykonuje || (uint)id >= (uint)AchivTytul.Length) yield break;
         if (tytulLab1 != null) tytulLab1.Text = AchivTytul[id];
         if (tytulLab2 != null) tytulLab2.Text = AchivTytul[id];
+        if (EmblemSprite != null && id < Emblems.Length)
+        {
+            EmblemSprite.Texture = Emblems[id];
+            EmblemSprite.Color = id < EmblemTints.Length ? EmblemTints[id] : Color.White;
+        }
+        if (EmblemNumber != null) EmblemNumber.Text = id < EmblemNumbers.Length ? EmblemNumbers[id] : "";
         bool right = Org.PozYou.X >= 0;
         tytulLab1Obj1?.SetActive(right);
         tytulLab1Obj2?.SetActive(!right);

@@ -220,7 +220,15 @@ public sealed class End : Component
         ProgressStore.SetFloat(prefs, "TotalScoreD", TotalScoreD);
         DestructScore = 0;
 
+        // Every level the lifetime total has reached is credited now; the count below only shows
+        // it, so leaving the results early (or playing on) loses nothing.
         TempLewelExpr = org.YourLevel;
+        int earned = LevelFor(TotalScoreD);
+        if (earned > org.YourLevel)
+        {
+            org.YourLevel = earned;
+            ProgressStore.SetFloat(prefs, "YourLevel", org.YourLevel);
+        }
         UiText.Show(lebExp, TempLewelExpr);
         UiText.Show(TotalLebCons, org.TotalCoins, ref _walletShown);
 
@@ -231,6 +239,9 @@ public sealed class End : Component
 
         yield return Wait03;
 
+        // The count's first step always registers (a run without coins on an empty wallet
+        // counts 0 to 0 and still ticks once).
+        x = float.NaN;
         _coinArgs.From = org.TotalCoins;
         _coinArgs.To = TempTotalCoins;
         _coinArgs.Time = CollectedCoins / 500f + 0.5f;
@@ -322,8 +333,7 @@ public sealed class End : Component
     /// <summary>Experience step: the level bar fills; each threshold passed is a level.</summary>
     private void value2(float i)
     {
-        var org = OrgS;
-        if (org == null || org.YourLevel >= MaxLevel) return;
+        if (OrgS == null || TempLewelExpr >= MaxLevel) return;
         float c = MathF.Ceiling(i);
         if (c == x) return;
         x = c;
@@ -335,7 +345,6 @@ public sealed class End : Component
         if (f != 0f && f != 1f && lewelPrel != null) lewelPrel.FillAmount = f;
         if (x >= t[l + 1] && x >= t[l])
         {
-            org.YourLevel += 1;
             TempLewelExpr = l + 1;
             StartCoroutine(DodanieExpLevel());
         }
@@ -348,13 +357,21 @@ public sealed class End : Component
     {
         whiteKolo?.SetActive(true);
         whiteOkrag?.SetActive(true);
-        if (OrgS != null) ProgressStore.SetFloat(Scene.Prefs, "YourLevel", OrgS.YourLevel);
         if (partikle1 != null && SpamPartikle != null)
             Scene.Instantiate(partikle1, SpamPartikle.Position, SpamPartikle.Rotation, SpamPartikle);
-        Play(ExpAudio, LevelUpPitch(OrgS?.YourLevel ?? 0));
+        Play(ExpAudio, LevelUpPitch((int)TempLewelExpr));
         yield return Wait05;
         whiteKolo?.SetActive(false);
         whiteOkrag?.SetActive(false);
+    }
+
+    /// <summary>The level a lifetime destruction total has reached: each threshold passed is one.</summary>
+    public int LevelFor(float totalDestruction)
+    {
+        var t = lewelExpVal;
+        int level = 0;
+        while (level + 1 < t.Length && level < MaxLevel && totalDestruction >= t[level + 1]) level++;
+        return level;
     }
 
     /// <summary>Level-up sound: one step higher for every twenty levels.</summary>

@@ -9,8 +9,11 @@ using Stompfall.Ui;
 namespace Stompfall.Services;
 
 /// <summary>
-/// The back key (Esc, Backspace): in the menu it steps back towards the home page and there
-/// opens the exit panel; in a run it pauses. While held it repeats every 0.4 s of game time.
+/// The back key (Esc, Backspace, the gamepad's B): in the menu it steps back towards the home
+/// page and there opens the exit panel; in a run it pauses. While held it repeats every 0.4 s of
+/// game time. As on any desktop game, a press also undoes what the last one did: it resumes a
+/// paused run and closes the exit panel (the lockout counts game time, which stands still while
+/// paused, so these act on the press itself).
 /// </summary>
 public sealed class AndrObsluga : Component
 {
@@ -49,6 +52,7 @@ public sealed class AndrObsluga : Component
 
     protected override void Update()
     {
+        if (Scene.Input.GetKeyDown(Key.Back) && (Ocena == null || !Ocena.IsOpen) && Undo()) return;
         if (!Scene.Input.GetKey(Key.Back) || WyjscieExit) return;
         WyjscieExit = true;
         StartCoroutine(Blokada());
@@ -73,6 +77,33 @@ public sealed class AndrObsluga : Component
                 if (!pauzaGry) PauzaB?.SendMessage("OnClick");
                 break;
         }
+    }
+
+    /// <summary>Resumes a paused run or closes the exit panel; false when neither is open.</summary>
+    private bool Undo()
+    {
+        if (PExitSk != null && PExitSk.wysun && PanelExit != null && PanelExit.ActiveInHierarchy)
+        {
+            PanelExit.SendMessage("WysOut");
+            Lock();
+            return true;
+        }
+        var resume = MenuSkr?.btnPlayGr;
+        if (OrgSkr != null && OrgSkr.Podstrona == 4 && Org.Pauza && resume != null && resume.ActiveInHierarchy)
+        {
+            resume.SendMessage("OnClick");
+            Lock();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>A key still held after an undo waits out the usual repeat before it acts again.</summary>
+    private void Lock()
+    {
+        if (WyjscieExit) return;
+        WyjscieExit = true;
+        StartCoroutine(Blokada());
     }
 
     private void Wstecz()

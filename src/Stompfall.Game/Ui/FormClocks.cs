@@ -12,7 +12,7 @@ namespace Stompfall.Ui;
 /// </summary>
 public sealed class FormClocks : Component
 {
-    public enum Effect { Rocket, StartRocket, Booster, Hulk, Small, Ice, Magnet, Fat }
+    public enum Effect { Rocket, StartRocket, Booster, Hulk, Small, Ice, Magnet, Fat, PurpleRocket }
 
     /// <summary>One badge: its root, the icon, the ring.</summary>
     public sealed class Badge
@@ -24,10 +24,12 @@ public sealed class FormClocks : Component
 
     public Badge[] Badges = System.Array.Empty<Badge>();
     /// <summary>Icon and ring colour of each effect, by <see cref="Effect"/>.</summary>
-    public TextureData?[] Icons = new TextureData?[8];
-    public Color[] RingColours = new Color[8];
-    public System.Numerics.Vector2[] IconSizes = new System.Numerics.Vector2[8];
+    public TextureData?[] Icons = new TextureData?[9];
+    public Color[] RingColours = new Color[9];
+    public System.Numerics.Vector2[] IconSizes = new System.Numerics.Vector2[9];
     public Org? OrgS;
+    /// <summary>The steering hint shown while a rocket can be steered.</summary>
+    public SceneObject? SteerHint;
 
     private SceneObject? _seen;
     private You? _you;
@@ -40,7 +42,12 @@ public sealed class FormClocks : Component
         int used = 0;
         if (you != null && OrgS != null && OrgS.Podstrona == 4)
         {
-            if (you.WrakiecieJest) Show(ref used, you.OnStartRocket ? Effect.StartRocket : Effect.Rocket, you.RideLeft);
+            if (you.WrakiecieJest)
+            {
+                var ride = you.OnStartRocket ? Effect.StartRocket
+                    : you.rakietaS != null && you.rakietaS.Rakieta2 ? Effect.PurpleRocket : Effect.Rocket;
+                Show(ref used, ride, you.RideLeft);
+            }
             else if (you.dopBlokada) Show(ref used, Effect.Booster, you.BoosterLeft);
             if (you.Halk) Show(ref used, Effect.Hulk, you.HulkLeft);
             if (you.Pomniejsz) Show(ref used, Effect.Small, you.SmallLeft);
@@ -48,6 +55,8 @@ public sealed class FormClocks : Component
             if (you.mamMagnez) Show(ref used, Effect.Magnet, you.MagnetLeft);
             if (you.grubas) Show(ref used, Effect.Fat, 1f);
         }
+        bool steer = you != null && you.WrakiecieJest && you.RakietaGotowa && OrgS != null && OrgS.Podstrona == 4;
+        if (SteerHint != null && SteerHint.ActiveSelf != steer) SteerHint.SetActive(steer);
         for (int i = used; i < Badges.Length; i++)
             if (Badges[i].Root.ActiveSelf) Badges[i].Root.SetActive(false);
     }

@@ -129,7 +129,7 @@ public sealed class ObslMenu : Component
                 // are still opening (or the menu is coming back) would run both routines at once.
                 if (!WMenu) { GlMenuNr = WybrStr; break; }
                 WybrStr = 4;
-                StartCoroutine(WlaczGre());
+                _wlaczGre = StartCoroutine(WlaczGre());
                 if (MainMenu != null) Scene.Tweens.Stop(MainMenu);
                 break;
         }
@@ -237,6 +237,8 @@ public sealed class ObslMenu : Component
     // ---- shutters and bars ----------------------------------------------------------------------
 
     private Routines.Routine? _opening;
+    /// <summary>The start of a run while it is under way: a run ended within it stops the rest.</summary>
+    private Routines.Routine? _wlaczGre;
 
     private void CloseShutters()
     {
@@ -331,7 +333,7 @@ public sealed class ObslMenu : Component
 
         yield return Wait15;
 
-        Gra?.SetActive(false);
+        if (OrgS == null || OrgS.Podstrona != 4) Gra?.SetActive(false);
         smiglo?.SetActive(false);
         _opening = StartCoroutine(OpenShutters());
         WMenu = true;
@@ -376,6 +378,11 @@ public sealed class ObslMenu : Component
 
     private IEnumerator WlaczMenu()
     {
+        // A run ended while its start was still opening the shutters: the rest of that start
+        // (the top bars sliding in, the shutters opening) must not happen over the menu.
+        StopCoroutine(_wlaczGre);
+        _wlaczGre = null;
+        smiglo?.SetActive(false);
         SetGestures(menu: true);
         BarsAtY(120f);
         if (OrgS != null) TotalTime += OrgS.TimeS;

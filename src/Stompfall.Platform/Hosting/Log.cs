@@ -18,6 +18,11 @@ public static class Log
     /// <summary>Mirror debug lines to stderr too (the program's --verbose).</summary>
     public static bool ConsoleDebug { get; set; }
 
+    [ThreadStatic] private static bool _quietHere;
+
+    /// <summary>Keeps this thread's lines off stderr (a throwaway game warming up beside the real one).</summary>
+    public static bool QuietHere { get => _quietHere; set => _quietHere = value; }
+
     public static void Debug(string message) => Write("debug", message, ConsoleDebug);
     public static void Info(string message) => Write("info", message, true);
     public static void Warn(string message) => Write("warn", message, true);
@@ -27,6 +32,6 @@ public static class Log
     {
         var line = $"[{level}] {message}";
         _listener?.Invoke(line);
-        if (ToConsole && console) Console.Error.WriteLine(line);
+        if (ToConsole && console && !_quietHere) Console.Error.WriteLine(line);
     }
 }

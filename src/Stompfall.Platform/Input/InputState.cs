@@ -67,6 +67,34 @@ public sealed class InputState
     /// <summary>Clicks the interface button on the named object at the start of the next frame.</summary>
     public void InjectTap(string objectName) => _injectedTaps.Add(objectName);
 
+    /// <summary>What the back end has fed for the next frame, copied into <paramref name="into"/>.</summary>
+    public void CaptureFeed(InputFeed into)
+    {
+        uint keys = 0;
+        for (int i = 0; i < _feedHeld.Length; i++) if (_feedHeld[i]) keys |= 1u << i;
+        into.Keys = keys;
+        into.Tilt = FeedTilt;
+        into.Scroll = FeedScroll;
+        into.PointerHeld = PointerHeld;
+        into.Pointer = PointerPosition;
+        into.Screen = ScreenSize;
+        into.Swipes.Clear(); into.Swipes.AddRange(_injectedSwipes);
+        into.Taps.Clear(); into.Taps.AddRange(_injectedTaps);
+    }
+
+    /// <summary>Replaces whatever was fed for the next frame by <paramref name="feed"/>.</summary>
+    public void ApplyFeed(InputFeed feed)
+    {
+        for (int i = 0; i < _feedHeld.Length; i++) _feedHeld[i] = (feed.Keys & (1u << i)) != 0;
+        FeedTilt = feed.Tilt;
+        FeedScroll = feed.Scroll;
+        PointerHeld = feed.PointerHeld;
+        PointerPosition = feed.Pointer;
+        ScreenSize = feed.Screen;
+        _injectedSwipes.Clear(); _injectedSwipes.AddRange(feed.Swipes);
+        _injectedTaps.Clear(); _injectedTaps.AddRange(feed.Taps);
+    }
+
     /// <summary>Optional hit test of interface buttons for pointer clicks (the render world sets it).</summary>
     public Func<Vector2, SceneObject?>? ButtonHitTest;
     private SceneObject? _pressed;

@@ -39,6 +39,13 @@ public sealed partial class PhysicsWorld
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
 
+    /// <summary>
+    /// Starts the once-a-process warm-up of the physics code on a thread of its own; the first
+    /// world made waits for it to end. A program calls this first thing, so the warm-up overlaps
+    /// opening its window.
+    /// </summary>
+    public static void WarmUpInBackground() => WarmUp.StartInBackground();
+
     internal PhysicsWorld(Scene scene)
     {
         _scene = scene;
@@ -558,8 +565,15 @@ public sealed partial class PhysicsWorld
         {
             var body = _movers[i];
             if (body.MovePending || body.RotatePending) FinishMove(body);
-            else if (body.IsDynamic && body.J.IsActive) WriteBack(body);
+            else if (body.IsDynamic && body.J.IsActive)
+            {
+                if (!IsFinite(body.J)) Recover(body);
+                WriteBack(body);
+            }
         }
+        // Switched off only now: that changes the list walked above.
+        for (int i = 0; i < _lost.Count; i++) _lost[i].SetActive(false);
+        _lost.Clear();
 
         DetectTriggers();
         DetectContacts();
@@ -587,6 +601,43 @@ public sealed partial class PhysicsWorld
             if (body.RotatePending) j.Orientation = body.RotateTarget;
             if (body.MovePending) j.Position = body.MoveTarget + Vector3.Transform(body.Com, body.RotateTarget);
         }
+    }
+
+    private static bool IsFinite(RigidBody j)
+    {
+        Vector3 p = j.Position, v = j.Velocity, w = j.AngularVelocity;
+        Quaternion q = j.Orientation;
+        return float.IsFinite(p.X + p.Y + p.Z) && float.IsFinite(v.X + v.Y + v.Z) && float.IsFinite(w.X + w.Y + w.Z)
+            && float.IsFinite(q.X + q.Y + q.Z + q.W);
+    }
+
+    private bool _warnedNonFinite;
+    private readonly List<SceneObject> _lost = new();
+
+    /// <summary>
+    /// A body whose state the step made non-finite (a degenerate contact) would carry NaN into
+    /// every body it touches from then on, for as long as the scene lives. It is put back where
+    /// it last was, at rest; said once in the log.
+    /// </summary>
+    private void Recover(PhysicsBody body)
+    {
+        var j = body.J;
+        var t = body.Transform;
+        var rot = t.Rotation;
+        if (!float.IsFinite(rot.X + rot.Y + rot.Z + rot.W)) rot = Quaternion.Identity;
+        var pos = t.Position;
+        bool nowhere = !float.IsFinite(pos.X + pos.Y + pos.Z);
+        if (nowhere) pos = Vector3.Zero;
+        j.Orientation = rot;
+        j.Position = pos + Vector3.Transform(body.Com, rot);
+        j.Velocity = default;
+        j.AngularVelocity = default;
+        // Placed at a point that is no point (by a script): there is nowhere to put it back, so
+        // it leaves play until someone places it again.
+        if (nowhere) _lost.Add(t.SceneObject);
+        if (_warnedNonFinite) return;
+        _warnedNonFinite = true;
+        Log.Warn($"physics: \"{t.SceneObject.Name}\" got a non-finite position or speed; put back at rest where it was");
     }
 
     private static void FinishMove(PhysicsBody body)

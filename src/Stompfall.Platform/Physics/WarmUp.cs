@@ -10,13 +10,36 @@ namespace Stompfall.Physics;
 /// </summary>
 internal static class WarmUp
 {
-    private static int _done;
+    private static int _started;
+    private static readonly ManualResetEventSlim Finished = new(false);
 
+    /// <summary>Runs the warm-up once per process, or waits for the one already running to end.</summary>
     public static void EnsureDone()
     {
-        if (Interlocked.Exchange(ref _done, 1) != 0) return;
+        if (_warming) return; // the warm-up's own scene
+        if (Interlocked.Exchange(ref _started, 1) != 0) { Finished.Wait(); return; }
+        RunOnce();
+    }
+
+    /// <summary>Starts the warm-up on a thread of its own, so it overlaps whatever the program does first.</summary>
+    public static void StartInBackground()
+    {
+        if (Interlocked.Exchange(ref _started, 1) != 0) return;
+        new Thread(RunOnce) { IsBackground = true, Name = "physics warm-up" }.Start();
+    }
+
+    [ThreadStatic] private static bool _warming;
+
+    private static void RunOnce()
+    {
+        _warming = true;
         try { Run(); }
         catch (Exception e) { Log.Warn($"physics warm-up: {e.Message}"); }
+        finally
+        {
+            _warming = false;
+            Finished.Set();
+        }
     }
 
     private static void Run()

@@ -146,7 +146,11 @@ public sealed partial class RenderWorld
         return best;
     }
 
-    /// <summary>Screen pixels (y down) of the play field to canvas units.</summary>
-    public Func<Vector2, Vector2> ScreenToCanvas { get; set; } = p => new Vector2(
-        p.X / 720f * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2, UiWidget.CanvasHeight / 2 - p.Y / 1280f * UiWidget.CanvasHeight);
+    /// <summary>Screen pixels (y down) of the play field, as large as the input's screen, to canvas units.</summary>
+    public Vector2 ScreenToCanvas(Vector2 p)
+    {
+        var size = _scene.Input.ScreenSize;
+        return new Vector2(p.X / MathF.Max(1f, size.X) * UiWidget.CanvasWidth - UiWidget.CanvasWidth / 2,
+            UiWidget.CanvasHeight / 2 - p.Y / MathF.Max(1f, size.Y) * UiWidget.CanvasHeight);
+    }
 }

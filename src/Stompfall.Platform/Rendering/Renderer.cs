@@ -9,6 +9,13 @@ public abstract class Renderer : Component
     public Color Color = Color.White;
     /// <summary>Drawn after lower orders among things at the same depth (sprites, text, effects).</summary>
     public int SortOrder;
+    /// <summary>
+    /// Drawn over solid scenery whatever its depth (the character before furniture and debris);
+    /// see-through things nearer the camera still draw over it.
+    /// </summary>
+    public bool InFront;
+    /// <summary>When set, sorted at this transform's depth instead of its own: the parts of one figure sort as one, by their sort orders.</summary>
+    public Scenes.Transform? DepthAnchor;
     /// <summary>Last visibility against the game camera (set in the visibility phase).</summary>
     public bool IsVisible { get; internal set; }
     internal bool VisibilityKnown;

@@ -32,6 +32,12 @@ public sealed class TextureData
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.A <= 0) return;
         int i = (y * Width + x) * 4;
+        if (c.A >= 1f || Pixels[i + 3] == 0)
+        {
+            // Nothing shows through: the colour as it is (the common case while painting).
+            Pixels[i] = ToByte(c.R); Pixels[i + 1] = ToByte(c.G); Pixels[i + 2] = ToByte(c.B); Pixels[i + 3] = ToByte(MathF.Min(1f, c.A));
+            return;
+        }
         float da = Pixels[i + 3] / 255f;
         float oa = c.A + da * (1 - c.A);
         if (oa <= 0) return;
@@ -47,5 +53,9 @@ public sealed class TextureData
         return new(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static byte ToByte(float v)
+    {
+        float f = v * 255f + 0.5f;
+        return f <= 0f ? (byte)0 : f >= 255f ? (byte)255 : (byte)(int)f;
+    }
 }

@@ -19,7 +19,7 @@ namespace Stompfall.Storage;
 /// </summary>
 public sealed class Preferences : IDisposable
 {
-    private const string FileName = "preferences.json";
+    public const string FileName = "preferences.json";
     private const int JsonChunk = 1 << 16;
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);

@@ -8,6 +8,9 @@ public sealed class SceneRandom
 
     public SceneRandom(int seed) => Reseed(seed);
 
+    /// <summary>The generator's whole state (for a checksum of a run).</summary>
+    public (uint, uint, uint, uint) State => (_s0, _s1, _s2, _s3);
+
     public void Reseed(int seed)
     {
         ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;

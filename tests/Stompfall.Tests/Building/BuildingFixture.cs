@@ -2,6 +2,7 @@ using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Storage;
+using Stompfall.Tests.Ui;
 
 namespace Stompfall.Tests.Building;
 
@@ -16,7 +17,7 @@ internal sealed class BuildingFixture : IDisposable
     {
         if (bestFloor > 0) new Preferences(_dir).SetFloat("HigfFlrAch", bestFloor);
         Host = GameHost.StartHeadless(seed, _dir);
-        Host.RunFrames(2);
+        Host.WorldWithoutRun();
         Org = Host.FindComponent<Org>()!;
         Org.tut1Byl = 1; // the first tutorial card would stop game time
         beforeReset?.Invoke(Org);

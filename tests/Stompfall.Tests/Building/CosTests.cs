@@ -176,7 +176,7 @@ public class CosTests
     }
 
     [Fact]
-    public void ThreeAndSixCoinPiecesRaiseTheirBoardFlags()
+    public void ThreeCoinPiecesStepTheirCursorAndSixCoinPiecesRaiseTheBurstFlag()
     {
         var s = NewScene();
         var three = new[] { s.CreateObject("M3a"), s.CreateObject("M3b"), s.CreateObject("M3c") };
@@ -191,8 +191,7 @@ public class CosTests
         s.Tick(Frame);
 
         a.Rozbij();
-        Assert.True(Org.monKont3F);
-        Assert.Equal(2f, Org.IDMMonKont3);          // stepped by the run manager, not here
+        Assert.Equal(0f, Org.IDMMonKont3);          // stepped at once: a second piece gets the next one
         Assert.Single(ears[2].Bursts);
 
         safe.Rozbij();

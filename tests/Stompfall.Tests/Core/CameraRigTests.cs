@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Hosting;
+using Stompfall.Tests.EndToEnd;
 using Stompfall.Scenes;
 using Stompfall.Storage;
+using Stompfall.Tests.Ui;
 using Xunit;
 using static Stompfall.Building.BuildingGeometry;
 
@@ -48,7 +50,7 @@ public class CameraRigTests
     {
         using var host = GameHost.StartHeadless();
         var kkmm = host.FindObject("kKmm")!;
-        host.RunFrames(1);
+        host.WorldWithoutRun();
         kkmm.SendMessage("Shake1");
         float maxX = 0;
         for (int i = 0; i < 20; i++)
@@ -94,6 +96,7 @@ public class CameraRigTests
     public void DuringARunThePictureNeverShowsPastTheShaftWalls(float targetX)
     {
         using var host = GameHost.StartHeadless();
+        host.WorldWithoutRun();
         var follow = host.Find<SmoothFollow>("camHolder")!;
         var cam = host.Find<Stompfall.Rendering.Camera>("KameraGra")!;
         var target = host.Scene.CreateObject("cel").Transform;
@@ -115,5 +118,30 @@ public class CameraRigTests
         follow.Enabled = false;
         host.RunSeconds(1f);
         Assert.Equal(0f, cam.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void TheIntroOpensOnTheBankBesideTheTowerAndThenFollowsTheCharacterInTheShaft()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var org = host.RunManager();
+        org.tut1Byl = 1;
+        host.Input.PressKey(HostKey.Enter);
+        Assert.True(host.RunUntil(() => org.Podstrona == 4, 3f));
+        var cam = host.Find<Stompfall.Rendering.Camera>("KameraGra")!;
+        var bank = Stompfall.Content.Core.CameraRig.IntroBank;
+        // While the bank blows the picture is on the street beside the tower, bank in view.
+        host.RunSeconds(0.8f);
+        Assert.False(org.KamSkr!.Enabled);
+        float x = cam.Transform.Position.X;
+        Assert.InRange(x, 3f, 5f);
+        float d = bank.Z - cam.Transform.Position.Z;
+        float halfW = d * MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * cam.Aspect;
+        Assert.InRange(bank.X, x - halfW, x + halfW);
+        // Then the camera is handed over and follows the character in the shaft.
+        Assert.True(host.RunUntil(() => org.KamSkr.Enabled, 4f));
+        host.RunSeconds(1f);
+        Assert.InRange(cam.Transform.Position.X, -1f, 1f);
     }
 }

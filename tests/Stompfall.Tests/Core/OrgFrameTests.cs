@@ -115,7 +115,8 @@ public class OrgFrameTests
         org.Podstrona = 4;
         host.RunFrames(1);
         Assert.True(gra.ActiveSelf);
-        Assert.True(org.KamSkr.Enabled);
+        // The intro has the camera first; its end switches the follow on.
+        Assert.False(org.KamSkr.Enabled);
         Assert.Equal(4, org.OdplonaStrona);
         Assert.Equal(1, globLog.Count("StartPocz"));
         Assert.True(Org.Reset);

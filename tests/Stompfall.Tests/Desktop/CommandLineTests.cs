@@ -34,6 +34,20 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("Auto")]
+    [InlineData("Off", "--msaa", "off")]
+    [InlineData("Off", "--msaa=0")]
+    [InlineData("Four", "--msaa", "4")]
+    [InlineData("Four", "--msaa", "4X")]
+    [InlineData("Auto", "--msaa", "auto")]
+    public void MultisamplingIsChosenOrLeftToTheRenderer(string expected, params string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, o!.Msaa.ToString());
+    }
+
+    [Theory]
     [InlineData("--seed=12", "--headless", "--seconds=3")]
     [InlineData("--headless", "--seconds", "3", "--seed", "12")]
     public void ValuesMayFollowOrBeJoinedWithAnEqualsSign(params string[] args)
@@ -66,6 +80,9 @@ public class CommandLineTests
     [InlineData("comes after the window closes", "--screenshot", "a.png", "--seconds", "0.5")]
     [InlineData("option --fullscreen takes no value", "--fullscreen=yes")]
     [InlineData("--report needs a file name", "--report", "")]
+    [InlineData("--msaa needs auto, off or 4", "--msaa", "8")]
+    [InlineData("--msaa needs auto, off or 4", "--msaa", "on")]
+    [InlineData("option --msaa needs a value", "--msaa")]
     public void BadOptionsAreRefusedWithAReason(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -77,6 +94,7 @@ public class CommandLineTests
     [InlineData("--size", "big")]
     [InlineData("--headless")]
     [InlineData("--scene", "no-such-scene")]
+    [InlineData("--msaa", "2")]
     public void TheProgramExitsWithTwoAndSaysWhyOnStderr(params string[] args)
     {
         var stdout = new StringWriter();

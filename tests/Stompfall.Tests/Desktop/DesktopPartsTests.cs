@@ -7,6 +7,17 @@ namespace Stompfall.Tests.Desktop;
 public class DesktopPartsTests
 {
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void SoftwareRenderersAreToldFromGraphicsCards(string renderer, bool software) =>
+        Assert.Equal(software, GraphicsInfo.IsSoftware(renderer));
+
+    [Theory]
     [InlineData(1280, 720, 437, 0, 405, 720)]
     [InlineData(720, 1280, 0, 0, 720, 1280)]
     [InlineData(400, 1280, 0, 284, 400, 711)]   // a narrow window: full width, bars above and below

@@ -132,4 +132,62 @@ public class InputBridgeTests
         Assert.False(button.IsPressed);
         Assert.Equal(["down", "up", "click"], w.Clicks);
     }
+
+    /// <summary>What the game saw of one key in each frame: held, and whether it went down that frame.</summary>
+    private static List<string> Frames(Scene scene, InputBridge bridge, Key key, params DeviceSnapshot[] reads)
+    {
+        var seen = new List<string>();
+        foreach (var r in reads)
+        {
+            bridge.Apply(r, scene.Input, Field);
+            scene.Tick(1 / 60f);
+            seen.Add(scene.Input.GetKeyDown(key) ? "down" : scene.Input.GetKey(key) ? "held" : "-");
+        }
+        return seen;
+    }
+
+    [Theory]
+    [InlineData("Left", Key.Left)]
+    [InlineData("Back", Key.Back)]
+    [InlineData("Enter", Key.Enter)]
+    [InlineData("Down", Key.Down)]
+    public void AKeyPressedAndLetGoWithinOneFrameIsStillPressedForAFrame(string name, Key key)
+    {
+        var flag = Enum.Parse<DeviceKeys>(name);
+        var (scene, w) = Game();
+        var seen = Frames(scene, new InputBridge(), key,
+            new DeviceSnapshot(), new DeviceSnapshot { Pressed = flag }, new DeviceSnapshot(), new DeviceSnapshot());
+        Assert.Equal(["-", "down", "-", "-"], seen);
+        Assert.Equal(flag == DeviceKeys.Left ? [SwipeDirection.Left] : Array.Empty<SwipeDirection>(), w.Swipes);
+    }
+
+    [Fact]
+    public void AKeyLetGoAndPressedAgainBetweenFramesIsPressedTwice()
+    {
+        var (scene, w) = Game();
+        var held = new DeviceSnapshot { Right = true };
+        var seen = Frames(scene, new InputBridge(), Key.Right,
+            held, held, held with { Pressed = DeviceKeys.Right }, held, new DeviceSnapshot());
+        // The second press is let go for a frame and comes down on the next.
+        Assert.Equal(["down", "held", "-", "down", "-"], seen);
+        Assert.Equal([SwipeDirection.Right, SwipeDirection.Right], w.Swipes);
+    }
+
+    [Fact]
+    public void TwoQuickTapsInARowAreTwoPresses()
+    {
+        var (scene, w) = Game();
+        var tap = new DeviceSnapshot { Pressed = DeviceKeys.Space };
+        var seen = Frames(scene, new InputBridge(), Key.Space, tap, tap, new DeviceSnapshot(), new DeviceSnapshot());
+        Assert.Equal(["down", "-", "down", "-"], seen);
+        Assert.Equal(2, w.Swipes.Count);
+    }
+
+    [Fact]
+    public void AStompTapOnSIsHeldDownForAFrame()
+    {
+        var (scene, _) = Game();
+        var seen = Frames(scene, new InputBridge(), Key.Down, new DeviceSnapshot { Pressed = DeviceKeys.S }, new DeviceSnapshot());
+        Assert.Equal(["down", "-"], seen);
+    }
 }

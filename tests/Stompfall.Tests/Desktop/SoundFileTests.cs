@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Stompfall.Audio;
 using Stompfall.Desktop.Launch;
 using Stompfall.Desktop.Sound;
@@ -110,6 +111,45 @@ public sealed class SoundFileTests : IDisposable
         signals.Request("SIGTERM");
         Assert.Equal(0, Launcher.RunHeadless(o, signals, WavWriter.Create(wavPath, 44100)));
         Assert.Equal(0, Wav.Read(wavPath).Frames);
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Fact]
+    public void SigtermEndsTheProgramWithTheSoundFileAndProgressWhole()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var program = Path.Combine(AppContext.BaseDirectory, "Stompfall.dll");
+        var wavPath = Path.Combine(_dir, "term.wav");
+        var data = Path.Combine(_dir, "data");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { program, "--headless", "--autoplay", "--seconds", "3000", "--audio-out", wavPath, "--data-dir", data },
+            RedirectStandardError = true, RedirectStandardOutput = true,
+        };
+        using var p = System.Diagnostics.Process.Start(start)!;
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        try
+        {
+            // Playing: the sound file has grown past its first blocks.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && (!File.Exists(wavPath) || new FileInfo(wavPath).Length < 44 + 3 * WavWriter.BlockFrames * 4)) Thread.Sleep(50);
+            Assert.Equal(0, SendSignal(p.Id, 15));
+            Assert.True(p.WaitForExit(60_000), "SIGTERM did not end the program");
+            Assert.Equal(0, p.ExitCode);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill();
+        }
+        var file = Wav.Read(wavPath);
+        Assert.Equal(new FileInfo(wavPath).Length, 44 + file.Frames * 4);   // the final sizes, not a block's
+        Assert.Equal(0, file.Frames % 735);                                 // whole frames of game time
+        var saved = new Preferences(data, Stompfall.Core.ProgressStore.Rules);
+        Assert.Null(saved.RecoveredFrom);
+        Assert.True(saved.HasKey("StorePlayerObj"));
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public class SoakTests
         var outOfShaft = new List<string>();
         You? last = null;
         float alive = 0f, lastX = 0f, lastY = 0f;
+        bool hit = false;
         float floor = -1f, sinceFloor = 0f, longestFloor = 0f;
         int frames = (int)(4 * 60 / GameHost.FrameTime);
         for (int f = 0; f < frames; f++)
@@ -32,7 +33,7 @@ public class SoakTests
             var you = host.Character();
             if (you != null)
             {
-                if (you != last) alive = 0f;
+                if (you != last) { alive = 0f; hit = false; }
                 last = you;
                 lastX = you.At().X;
                 lastY = you.At().Y;
@@ -41,12 +42,19 @@ public class SoakTests
                 // results do not count).
                 if (org.pietro != floor) { floor = org.pietro; sinceFloor = 0f; }
                 else if (alive > 3f) longestFloor = MathF.Max(longestFloor, sinceFloor += GameHost.FrameTime);
-                if (alive > HitAfter) { you.Hit(); alive = float.MinValue; bestFloors.Add(org.pietro); }
+                if (alive > HitAfter)
+                {
+                    // A form (the ice cube, the hulk) may take the hit: it comes again a second later.
+                    if (!hit) bestFloors.Add(org.pietro);
+                    hit = true;
+                    you.Hit();
+                    alive = HitAfter - 1f;
+                }
             }
             else if (last != null)
             {
                 // The shaft's walls must hold it: a death at the edge is the character walking out.
-                if (alive >= 0f && (lastX > 1.95f || lastX < -2.05f)) outOfShaft.Add($"x {lastX:F2} y {lastY:F1} floor {org.pietro}");
+                if (!hit && (lastX > 1.95f || lastX < -2.05f)) outOfShaft.Add($"x {lastX:F2} y {lastY:F1} floor {org.pietro}");
                 last = null;
             }
         }

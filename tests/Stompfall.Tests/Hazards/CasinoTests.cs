@@ -123,7 +123,9 @@ public class CasinoTests
     {
         var (host, casino, you) = IntoTheCasino(seed: 3);
         using var _ = host;
-        // Rolling to and fro on the table among the pieces, with the bulbs already out.
+        // Rolling to and fro among the pieces, with the bulbs already out; the way out is shut for
+        // the measurement so the ball stays a ball whichever way it rolls.
+        casino.WylacznikKulki!.SceneObject.SetActive(false);
         foreach (var bulb in casino.Zarowki) bulb.SendMessage("Dostalem");
         // The bank pours out and a form picked up on the way down runs out first: those are events.
         Assert.True(host.RunUntil(() => !you.kostekLodu && !you.Halk && !you.Pomniejsz, 20f));

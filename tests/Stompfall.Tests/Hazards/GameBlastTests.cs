@@ -4,6 +4,7 @@ using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Hosting;
 using Stompfall.Physics;
+using Stompfall.Tests.Ui;
 using Xunit;
 
 namespace Stompfall.Tests.Hazards;
@@ -15,7 +16,7 @@ public class GameBlastTests
     public void PooledShockwavesCycleThroughInstancesOneTwoThreeZeroOne()
     {
         using var host = GameHost.StartHeadless();
-        host.RunFrames(2);
+        host.WorldWithoutRun();
         var used = new List<int>();
         for (int i = 0; i < 5; i++)
         {

@@ -105,4 +105,24 @@ public class MetalBombAndPushTests
         push.CallOnTriggerEnter(loose.col);
         Assert.True(floor.obj.ActiveSelf);
     }
+
+    [Fact]
+    public void APushFiredAgainWhileRunningStillSwitchesOffAfterItsTenthOfASecond()
+    {
+        var s = NewScene();
+        var pushObj = s.CreateObject("BombCos", active: false);
+        var push = pushObj.AddComponent(new bombCos());
+        bombCos.FireAt(pushObj, new Vector3(0, -5, 0), 1000f);
+        Run(s, 0.05f);
+        Assert.True(push.blok);
+        bombCos.FireAt(pushObj, new Vector3(1, -6, 0));
+        Run(s, 0.2f);
+        Assert.False(pushObj.ActiveSelf);
+        Assert.False(push.start);
+        Assert.Equal(500f, push.moc);
+        // And it answers the next request as usual.
+        bombCos.FireAt(pushObj, Vector3.Zero);
+        Run(s, 0.2f);
+        Assert.False(pushObj.ActiveSelf);
+    }
 }

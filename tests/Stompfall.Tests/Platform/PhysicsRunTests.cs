@@ -259,4 +259,40 @@ public class PhysicsRunTests
         Assert.Same(leaf.GetComponent<Collider>(), stat.Collider);
         Assert.Null(stat.Rigidbody);
     }
+
+    /// <summary>A body driven to a non-finite speed is put back at rest where it was, and its neighbours stay sound.</summary>
+    [Fact]
+    public void ABodyWithANonFiniteSpeedIsPutBackAtRestAndInfectsNothing()
+    {
+        var s = NewScene();
+        Ground(s);
+        var crate = Crate(s, new Vector3(0, 0.25f, 0));
+        var other = Crate(s, new Vector3(0.5f, 0.25f, 0));
+        Run(s, 10);
+        var at = crate.Transform.Position;
+        crate.GetComponent<Rigidbody>()!.Velocity = new Vector3(float.NaN, 0, 0);
+        Run(s, 30);
+        var p = crate.Transform.Position;
+        Assert.True(float.IsFinite(p.X + p.Y + p.Z));
+        Assert.Equal(at.X, p.X, 2);
+        Assert.Equal(Vector3.Zero, crate.GetComponent<Rigidbody>()!.Velocity);
+        var q = other.Transform.Position;
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z));
+    }
+
+    [Fact]
+    public void ABodyPlacedAtNoPointLeavesPlay()
+    {
+        var s = NewScene();
+        Ground(s);
+        var crate = Crate(s, new Vector3(0, 0.25f, 0));
+        Run(s, 5);
+        crate.Transform.Position = new Vector3(float.NaN, 1, 0);
+        Run(s, 3);
+        Assert.False(crate.ActiveSelf);
+        crate.Transform.Position = new Vector3(0, 0.25f, 0);
+        crate.SetActive(true);
+        Run(s, 10);
+        Assert.True(float.IsFinite(crate.Transform.Position.X));
+    }
 }

@@ -305,10 +305,11 @@ public class PickupTests
     public void TheTurretFiresItsFirstShotAfterAboutFiveSecondsAndTheBallShrinks()
     {
         using var t = new Tower();
-        var you = t.SpawnPlayer(x: 0.6f);
+        // High on the left wall, aimed down: the ball crosses the walking height about 1.8 out.
+        var you = t.SpawnPlayer(x: -0.1f);
         var parent = t.Scene.CreateObject("sciana_z_dzialkiem").Transform;
         var turret = global::Stompfall.Content.Building.ShrinkTurret.Build(t.Scene, parent,
-            new Vector3(-1.75f, Tower.FloorTop(0) + 0.16f, 0.05f), facingLeft: false);
+            new Vector3(-1.9f, Tower.FloorTop(0) + global::Stompfall.Content.Building.ShrinkTurret.Height, 0.05f), facingLeft: false);
         var laser = turret.GetComponent<LaserZmniejsz>()!;
         laser.widzialny = true;
         var ball = laser.kula!;
@@ -316,8 +317,30 @@ public class PickupTests
         t.Host.RunUntil(() => { if (ball.ActiveSelf && fired < 0) fired = t.Scene.Time.Time; return fired >= 0; }, 8f);
         Assert.InRange(fired, 4.3, 5.4);
         Assert.Contains(t.Host.Sounds, e => e.ClipName == "Audioladowanie");
+        var from = ball.Transform.Position;
+        t.Host.RunFrames(6);
+        var step = ball.Transform.Position - from;
+        Assert.True(step.X > 0 && step.Y < 0, $"the ball flies out and down: {step}");
         Assert.True(t.Host.RunUntil(() => you.Pomniejsz, 3f), "the ball flies to the character and shrinks it");
         Assert.False(ball.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRightWallTurretShootsLeftAndDown()
+    {
+        using var t = new Tower();
+        var parent = t.Scene.CreateObject("sciana_z_dzialkiem").Transform;
+        var turret = global::Stompfall.Content.Building.ShrinkTurret.Build(t.Scene, parent,
+            new Vector3(1.8f, Tower.FloorTop(0) + global::Stompfall.Content.Building.ShrinkTurret.Height, 0.05f), facingLeft: true);
+        var laser = turret.GetComponent<LaserZmniejsz>()!;
+        laser.widzialny = true;
+        var ball = laser.kula!;
+        Assert.True(t.Host.RunUntil(() => ball.ActiveSelf, 6f));
+        var from = ball.Transform.Position;
+        Assert.True(from.X < 1.8f, "it leaves from the barrel's end, in the room");
+        t.Host.RunFrames(6);
+        var step = ball.Transform.Position - from;
+        Assert.True(step.X < 0 && step.Y < 0, $"the ball flies out and down: {step}");
     }
 
     [Fact]
@@ -363,5 +386,16 @@ public class FormClockTests
         Assert.Equal(0.5f, first.Ring.FillAmount, 0.03f);
         host.RunSeconds(9f);
         Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf));
+
+        // On a rocket: its badge, and the steering hint once it can be steered.
+        var rider = EndToEnd.PlayKit.Character(host);
+        if (rider == null) return; // an inhabitant got it meanwhile
+        host.FindComponent<Org>()!.tut4Byl = 1;
+        rider.SceneObject.SendMessage("R");
+        host.RunFrames(2);
+        Assert.Same(clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Rocket], clocks.Badges[0].Icon.Texture);
+        Assert.False(clocks.SteerHint!.ActiveSelf);
+        host.RunSeconds(1.1f);
+        Assert.True(clocks.SteerHint.ActiveSelf);
     }
 }

@@ -35,6 +35,8 @@ public class HeadTests
         host.RunFrames(1);
         var org = host.FindComponent<Org>()!;
         org.tut1Byl = 1;
+        org.Podstrona = 4; // a run is on: the figure hands over only then
+        host.RunFrames(1);
         (org.Glowa_Standard, org.Glowa_Kot) = (false, true);
         var intro = host.Scene.Instantiate("jaIntro", new Vector3(3, 300, 0), Quaternion.Identity).GetComponent<jaIntro>()!;
         host.RunFrames(1);

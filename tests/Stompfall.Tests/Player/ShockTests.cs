@@ -13,6 +13,7 @@ public class ShockTests
         using var t = new Tower();
         var you = t.SpawnPlayer(walk: true);
         int before = GameEvents.Get("shock");
+        GameEvents.Group("deathsByCause").TryGetValue("shock", out int deaths);
         var beam = t.Scene.CreateObject("promien");
         you.SceneObject.SendMessage("PradP", beam);
 
@@ -33,6 +34,7 @@ public class ShockTests
         t.Host.RunSeconds(0.55f);
         Assert.True(you.zabity);
         Assert.Equal(before + 1, GameEvents.Get("shock"));
+        Assert.Equal(deaths + 1, GameEvents.Group("deathsByCause")["shock"]);
     }
 
     public enum Guard { Hulk, Booster, Rocket }

@@ -162,4 +162,61 @@ public class StompTests
         Assert.True(you.BedzieBoom, "no floor piece was touched, so the crusher stays armed");
         Assert.Contains(t.Host.Sounds.Skip(before), e => e.ClipName == "AudioMetal");
     }
+
+    /// <summary>Stomps whenever the character stands, at most every 0.6 s, until the condition holds or the stomps run out.</summary>
+    private static int StompUntil(Tower t, You you, Func<bool> done, int maxStomps, float seconds = 12f)
+    {
+        int stomps = 0;
+        float lastAsk = -1f;
+        t.Host.RunUntil(() =>
+        {
+            if (done()) return true;
+            float now = (float)t.Scene.Time.Time;
+            if (you.mOnGround && !you.wLocie && now - lastAsk > 0.6f && stomps < maxStomps)
+            {
+                you.rozw = true;
+                lastAsk = now;
+                stomps++;
+            }
+            return false;
+        }, seconds);
+        return stomps;
+    }
+
+    /// <summary>
+    /// On top of a piece of furniture a stomp acts on the piece, not on the floor it stands on:
+    /// the piece breaks and the floor under it stays whole; the next stomp goes through the floor.
+    /// </summary>
+    [Theory]
+    [InlineData("Szafa")]
+    [InlineData("Stol")]
+    [InlineData("Szafka")]
+    [InlineData("Pralka")]
+    public void OnTopOfFurnitureAStompBreaksThePieceInsteadOfBlastingTheFloorUnderIt(string kind)
+    {
+        using var t = new Tower(storeys: 2);
+        var piece = t.Scene.Instantiate(kind, Vector3.Zero, Quaternion.Identity);
+        var (bottom, top) = Stompfall.Content.Building.Arrangements.VerticalExtent(piece);
+        piece.Transform.Position = new Vector3(0.25f, Tower.FloorTop(0) - bottom + 0.005f, 0f);
+        float pieceTop = Tower.FloorTop(0) + top - bottom;
+        t.Host.RunSeconds(0.5f);
+        float coins = Stompfall.Progress.End.CollectedCoins;
+
+        var p = t.Scene.Instantiate("Player", new Vector3(0.25f, pieceTop + 0.15f, 0f), Quaternion.Identity);
+        var you = p.GetComponent<You>()!;
+        you.lewo = you.prawo = false;
+        t.Host.RunSeconds(0.6f);
+        Assert.True(you.mOnGround);
+
+        StompUntil(t, you, () => false, maxStomps: 1, seconds: 1.5f);
+        Assert.All(t.Floors[0], f => Assert.True(f.ActiveSelf, "the floor under the piece was blasted"));
+        Assert.False(piece.ActiveSelf, "the stomp did not break the piece");
+        Assert.True(you.mOnGround);
+        Assert.Equal(Tower.StandingY(0), you.Transform.Position.Y, 0.05f);
+
+        // The next stomp goes through the floor, and the character is a storey lower.
+        int stomps = StompUntil(t, you, () => you.mOnGround && you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, maxStomps: 3);
+        Assert.True(you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, $"still above the lower storey after {stomps} more stomps");
+        Assert.True(Stompfall.Progress.End.CollectedCoins > coins, "the broken piece paid no coins");
+    }
 }

@@ -205,13 +205,15 @@ public class EndTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(30f)]
-    public void TheCoinTickRisesToOneAndAHalfAndARunWithoutCoinsTicksAtPitchOne(float coins)
+    [InlineData(0f, 7f)]
+    [InlineData(30f, 7f)]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    public void TheCoinTickRisesToOneAndAHalfAndARunWithoutCoinsTicksAtPitchOne(float coins, float wallet)
     {
         using var host = GameHost.StartHeadless();
         host.UntilMenu();
-        host.RunManager().TotalCoins = 7;
+        host.RunManager().TotalCoins = wallet;
         int from = host.Sounds.Count;
         host.FinishRun(floors: 1, destruction: 0, coins: coins);
         var ticks = SoundsOf(host, "coinTick", from);
@@ -312,5 +314,45 @@ public class EndTests
         Assert.Equal(6, org.TotalCoins);
         Assert.Equal(6, host.Prefs.GetFloat("TotalCoins"));
         Assert.Equal("6", host.End().TotalLebCons!.Text);
+    }
+
+    [Fact]
+    public void EveryLevelEarnedIsCreditedWhenTheRunIsCountedEvenIfTheResultsAreLeftAtOnce()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var org = host.RunManager();
+        var end = host.End();
+        org.pietro = 4;
+        End.DestructScore = 6040;
+        host.Scene.Find("Org")!.SendMessage("KWyjscie");
+        Assert.True(host.RunUntil(() => end.przeliczam, 2f));
+        // The player plays on at once: the count is cut short by the next run.
+        host.RunFrames(2);
+        Assert.Equal(3, org.YourLevel);
+        Assert.Equal(3, host.Prefs.GetFloat("YourLevel"));
+        Assert.Equal(6040, host.Prefs.GetFloat("TotalScoreD"));
+        // The count still shows the levels one by one, without crediting them twice.
+        Assert.True(host.RunUntil(() => !end.przeliczam, 30f));
+        Assert.Equal(3, org.YourLevel);
+        Assert.Equal("3", end.lebExp!.Text);
+    }
+
+    [Fact]
+    public void AStoredLevelBehindItsLifetimeTotalCatchesUpAtTheNextCountedRun()
+    {
+        var dir = LoopKit.TempDir();
+        try
+        {
+            var prefs = new Preferences(dir);
+            prefs.SetFloat("YourLevel", 0);
+            prefs.SetFloat("TotalScoreD", 6040);
+            using var host = GameHost.StartHeadless(dataDir: dir);
+            host.UntilMenu();
+            host.FinishRun(floors: 1, destruction: 10, coins: 0);
+            Assert.Equal(3, host.RunManager().YourLevel);
+            Assert.Equal(3, host.Prefs.GetFloat("YourLevel"));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

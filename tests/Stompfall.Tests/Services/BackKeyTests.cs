@@ -1,6 +1,7 @@
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Services;
+using Stompfall.Ui;
 using Stompfall.Tests.Ui;
 using Xunit;
 
@@ -53,7 +54,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void BackOnTheHomePageOpensTheExitPanelAndWhileItIsOutDoesNothing()
+    public void BackOnTheHomePageOpensTheExitPanelAndBackAgainClosesIt()
     {
         using var host = GameHost.StartHeadless();
         host.UntilMenu();
@@ -65,17 +66,29 @@ public class BackKeyTests
         host.RunSeconds(0.6f);
         Assert.Equal(44.71602f, exit.karta!.Transform.LocalPosition.Y, 1);
 
+        // Esc again closes the panel, as desktop players expect; the game keeps running.
         Back(host);
+        Assert.False(exit.wysun);
         host.RunSeconds(0.5f);
-        Assert.True(panel.ActiveSelf);
+        Assert.False(panel.ActiveSelf);
         Assert.Equal(0, host.Menu().WybrStr);
+        var device = (RecordingDeviceServices)host.Scene.Device;
+        Assert.False(device.QuitRequested);
 
+        // A press at once after opening it closes it too: the repeat lockout is for held keys.
+        Back(host);
+        Assert.True(exit.wysun);
+        Back(host);
+        Assert.False(exit.wysun);
+        host.RunSeconds(0.6f);
+
+        Back(host);
+        host.RunSeconds(0.6f);
         host.Input.Tap("btn_exitTotal");
         host.RunFrames(2);
         Assert.False(exit.wysun);
         host.RunSeconds(0.5f);
         Assert.False(panel.ActiveSelf);
-        var device = (RecordingDeviceServices)host.Scene.Device;
         Assert.False(device.QuitRequested);
 
         Back(host);
@@ -83,6 +96,24 @@ public class BackKeyTests
         host.Input.Tap("btn_yesExit");
         host.RunFrames(2);
         Assert.True(device.QuitRequested);
+    }
+
+    [Fact]
+    public void HoldingBackAfterClosingThePanelWaitsBeforeOpeningItAgain()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var exit = host.FindObject("PanelExit")!.GetComponent<panExir>()!;
+        Back(host);
+        host.RunSeconds(0.6f);
+        host.Input.Hold(HostKey.Back, true);
+        host.RunFrames(2);
+        Assert.False(exit.wysun);
+        host.RunSeconds(0.2f);
+        Assert.False(exit.wysun);
+        host.RunSeconds(0.4f);
+        Assert.True(exit.wysun); // held on: the back key repeats as before
+        host.Input.Hold(HostKey.Back, false);
     }
 
     [Fact]
@@ -120,7 +151,7 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void BackDuringARunPausesOnceAndNothingMoreUntilTheGameRuns()
+    public void BackDuringARunPausesAndBackAgainResumes()
     {
         using var host = GameHost.StartHeadless();
         host.UntilMenu();
@@ -130,16 +161,38 @@ public class BackKeyTests
         Assert.True(Org.Pauza);
         Assert.False(menu.btnPauzGr!.ActiveSelf);
         host.RunSeconds(1f);
-        Back(host);
-        host.RunSeconds(0.5f);
         Assert.True(Org.Pauza);
         Assert.True(menu.btnPlayGr!.ActiveSelf);
-        Assert.Equal(4, host.RunManager().Podstrona);
 
+        // Game time stands still while paused; the press resumes all the same.
+        Back(host);
+        Assert.False(Org.Pauza);
+        host.RunSeconds(0.5f);
+        Assert.True(menu.btnPauzGr.ActiveSelf);
+        Assert.False(menu.btnPlayGr.ActiveSelf);
+        Assert.Equal(4, host.RunManager().Podstrona);
+        Assert.Equal(1f, host.Scene.Time.TimeScale, 3);
+
+        Back(host);
+        Assert.True(Org.Pauza);
         host.Input.Tap("btnPlay");
         host.RunSeconds(1f);
         Assert.False(Org.Pauza);
         Back(host);
+        Assert.True(Org.Pauza);
+    }
+
+    [Fact]
+    public void BackHeldThroughThePauseDoesNotResume()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        host.StartRunFromMenu();
+        host.Input.Hold(HostKey.Back, true);
+        host.RunSeconds(1.5f);
+        Assert.True(Org.Pauza);
+        host.Input.Hold(HostKey.Back, false);
+        host.RunFrames(2);
         Assert.True(Org.Pauza);
     }
 
@@ -151,6 +204,29 @@ public class BackKeyTests
         host.Input.Tap("btnOtherGames");
         host.RunFrames(2);
         Assert.Equal(new[] { Links.OtherGames }, ((RecordingDeviceServices)host.Scene.Device).OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void MoreGamesSaysSoOnScreenWhenNoBrowserOpensThePage(bool noOpener, bool openerFails, bool notice)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var device = (RecordingDeviceServices)host.Scene.Device;
+        device.NoOpener = noOpener;
+        device.OpenerFails = openerFails;
+        var button = host.FindComponent<btnOtherGames>()!;
+        Assert.False(button.NoticeShown);
+        host.Input.Tap("btnOtherGames");
+        host.RunFrames(2);
+        Assert.Equal(new[] { Links.OtherGames }, device.OpenedUrls);
+        Assert.Equal(notice, button.NoticeShown);
+        if (!notice) return;
+        Assert.Equal(btnOtherGames.NoBrowserText, button.NoticeText!.Text);
+        host.RunSeconds(btnOtherGames.NoticeSeconds + 0.2f);
+        Assert.False(button.NoticeShown);
     }
 
     [Fact]

@@ -21,6 +21,16 @@ internal static class LoopKit
             throw new InvalidOperationException("the menu never opened");
     }
 
+    /// <summary>
+    /// For tests of the game world without a run: waits for the menu, which hides the world
+    /// ("Gra"), and switches the world back on.
+    /// </summary>
+    public static void WorldWithoutRun(this GameHost host)
+    {
+        host.UntilMenu();
+        host.FindObject("Gra")!.SetActive(true);
+    }
+
     /// <summary>Enter on the home page, then until the run is on.</summary>
     public static void StartRunFromMenu(this GameHost host)
     {

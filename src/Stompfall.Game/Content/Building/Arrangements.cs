@@ -67,29 +67,31 @@ internal static class Arrangements
         "Kuchenka:-1.65 Kosz:-1.05 Fotel:-0.2 Stol:0.8 Krzeslo:1.5<",
     };
 
-    // Metal rooms: heavy goods, safes and metal bombs, for the metal floors.
+    // Metal rooms: heavy goods, safes and metal bombs, for the metal floors. Nothing stands on
+    // the two wooden hatches (x -1.075 .. -0.5625 and 0.4625 .. 0.975): the pieces fill the
+    // three stretches of metal between them, so the hatches are the quick way through.
     private static readonly string[] Metal =
     {
-        "Sejf:-1.6 bombaMetal:-0.6 Pralka:0.5 Sejf:1.6",
-        "Lodowka:-1.7 Sejf:-0.9 bombaMetal:0.2 Lodowka:1.6",
-        "Pralka:-1.65 Pralka:-1.05 bombaMetal:0.0 Sejf:1.0 Kuchenka:1.7",
-        "sejf:-1.7 Sejf:-1.1 Kuchenka:-0.3 bombaMetal:0.7 Pralka:1.6",
-        "Kuchenka:-1.65 bombaMetal:-0.8 Lodowka:0.2 Sejf:1.2",
-        "bombaMetal:-1.5 Sejf:-0.5 Pralka:0.5 bombaMetal:1.4",
-        "Lodowka:-1.7 Lodowka:-1.0 bombaMetal:0.1 Sejf:1.1 Kosz:1.75",
-        "Sejf:-1.6 Pralka:-0.9 Pralka:-0.3 bombaMetal:0.8 Szafka:1.6",
-        "Kuchenka:-1.7 Sejf:-1.0 bombaMetal:0.0 Lodowka:1.0 Sejf:1.7",
-        "Pralka:-1.65 bombaMetal:-0.7 Sejf:0.3 Tv:0.3^ Lodowka:1.6",
-        "Sejf:-1.7 sejf:-1.1 Sejf:-0.5 bombaMetal:0.6 Pralka:1.6",
-        "Lodowka:-1.65 Kuchenka:-1.0 bombaMetal:-0.1 Kuchenka:0.9 Lodowka:1.65",
-        "bombaMetal:-1.6 Pralka:-0.8 Sejf:0.2 Szafka:1.1 Tv:1.1^",
-        "Sejf:-1.65 Lodowka:-1.0 Pralka:-0.3 bombaMetal:0.6 Sejf:1.6",
-        "Kuchenka:-1.7 Pralka:-1.05 bombaMetal:0.0 Pralka:1.0 Kosz:1.7",
-        "Szafka:-1.7 Tv:-1.7^ Sejf:-0.9 bombaMetal:0.2 Lodowka:1.3",
-        "sejf:-1.6 bombaMetal:-0.7 Sejf:0.3 bombaMetal:1.3",
-        "Pralka:-1.7 Lodowka:-1.05 Sejf:-0.3 bombaMetal:0.7 Kuchenka:1.6",
-        "Lodowka:-1.7 bombaMetal:-0.8 Pralka:0.1 Pralka:0.7 Sejf:1.6",
-        "Sejf:-1.7 Kuchenka:-1.0 Lodowka:-0.3 bombaMetal:0.6 sejf:1.5",
+        "Sejf:-1.6 bombaMetal:-0.05 Pralka:1.5",
+        "Lodowka:-1.6 Sejf:-0.05 bombaMetal:1.24 Kosz:1.78",
+        "Pralka:-1.6 bombaMetal:-0.05 Sejf:1.5",
+        "Kosz:-1.85 bombaMetal:-1.3 sejf:-0.05 Kuchenka:1.5",
+        "Kuchenka:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
+        "bombaMetal:-1.6 Sejf:-0.05 Pralka:1.5",
+        "Lodowka:-1.6 Kosz:-0.33 bombaMetal:0.2 Sejf:1.5",
+        "Sejf:-1.6 Pralka:-0.05 bombaMetal:1.5",
+        "Kuchenka:-1.6 bombaMetal:-0.05 Lodowka:1.5",
+        "Pralka:-1.6 Sejf:-0.05 Tv:-0.05^ bombaMetal:1.24 Kosz:1.78",
+        "Sejf:-1.6 sejf:-0.05 bombaMetal:1.5",
+        "Lodowka:-1.6 bombaMetal:-0.05 Kuchenka:1.5",
+        "bombaMetal:-1.6 Pralka:-0.05 Szafka:1.5 Tv:1.5^",
+        "Sejf:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
+        "Kuchenka:-1.6 Kosz:-0.33 bombaMetal:0.2 Pralka:1.5",
+        "Szafka:-1.6 Tv:-1.6^ bombaMetal:-0.05 Lodowka:1.5",
+        "sejf:-1.6 bombaMetal:-0.05 Sejf:1.5",
+        "Kosz:-1.85 bombaMetal:-1.3 Lodowka:-0.05 Kuchenka:1.5",
+        "Lodowka:-1.6 Pralka:-0.05 bombaMetal:1.24 Kosz:1.78",
+        "sejf:-1.6 Kuchenka:-0.05 bombaMetal:1.5",
     };
 
     /// <summary>Registers the arrangement templates; names of furniture not registered yet are logged once.</summary>

@@ -105,7 +105,7 @@ internal static class HouseSets
         var floorCol = Color.Hex(st.Floor);
         var floorCol2 = Color.Lerp(floorCol, ink, 0.12f);
         var glassCol = Color.Hex(0x9FE7FF, 0.55f);
-        SetParts.FloorRow(s, t, floorTop, slab, 8, i => st.Kind switch
+        var floor = SetParts.FloorRow(s, t, floorTop, slab, 8, i => st.Kind switch
         {
             Kind.Metal => i is 2 or 5
                 ? (Layers.Floor, Color.Hex(0xB5793A), null)          // wooden hatches: a stomp still gets through
@@ -116,6 +116,8 @@ internal static class HouseSets
         });
         if (st.Kind == Kind.Metal)
         {
+            foreach (var piece in floor)
+                if (piece.Layer == Layers.MetalFloor) piece.AddComponent(new MetalPlate());
             // Rivets along the metal slab.
             for (int k = 0; k < 12; k++)
                 Box(s, "nit" + k, t, new Vector3(ShaftLeft + 0.17f + k * 0.34f, floorTop - 0.06f, -Depth / 2 - 0.01f),
@@ -140,7 +142,7 @@ internal static class HouseSets
         Decorate(s, t, st, floorTop);
         // The shrink-ray turret on two of the apartments, one on each side wall.
         if (st.Kind == Kind.Normal && (n == 3 || n == 6))
-            ShrinkTurret.Build(s, t, new Vector3(n == 3 ? ShaftLeft + 0.2f : ShaftRight - 0.2f, floorTop + 0.16f, 0.05f), facingLeft: n == 6);
+            ShrinkTurret.Build(s, t, new Vector3(n == 3 ? ShaftLeft + 0.2f : ShaftRight - 0.2f, floorTop + ShrinkTurret.Height, 0.05f), facingLeft: n == 6);
         var num = Text(s, "NumrText", t, new Vector3(-1.8f, -0.22f, PropZ), "1", 0.28f, Color.White);
         num.OutlineColor = ink;
         d.NumrText = num;

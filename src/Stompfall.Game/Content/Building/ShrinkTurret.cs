@@ -14,13 +14,21 @@ namespace Stompfall.Content.Building;
 /// </summary>
 internal static class ShrinkTurret
 {
-    /// <summary>A turret at <paramref name="at"/> (local to the set), its barrel towards +x, or −x when <paramref name="facingLeft"/>.</summary>
+    /// <summary>Degrees the barrel points below the horizontal: from high on the wall, the ball sweeps down across the room.</summary>
+    public const float Tilt = 25f;
+
+    /// <summary>Height of the turret above the floor: clear of the furniture.</summary>
+    public const float Height = 0.8f;
+
+    /// <summary>A turret at <paramref name="at"/> (local to the set), its barrel towards +x, or −x when <paramref name="facingLeft"/>, aimed down.</summary>
     public static SceneObject Build(Scene s, Transform parent, Vector3 at, bool facingLeft)
     {
         var o = s.CreateObject("LaserZmniejsz", parent);
         o.Layer = Layers.Sensor;
         o.Transform.LocalPosition = at;
-        if (facingLeft) o.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        o.Transform.LocalEulerAngles = new Vector3(0f, facingLeft ? 180f : 0f, -Tilt);
+        // Drawn a size up so it reads on the wall at the window's scale.
+        o.Transform.LocalScale = new Vector3(1.35f);
         o.AddComponent(new SpriteRenderer { Texture = FormArt.Turret, Size = new Vector2(0.38f, 0.33f), SortOrder = 15 });
 
         SpriteRenderer Part(string name, TextureData tex, Vector3 pos, Vector2 size, int order, bool active = true)
@@ -31,7 +39,7 @@ internal static class ShrinkTurret
         }
         var glow1 = Part("GlowSzk1", FormArt.PurpleGlow, new Vector3(-0.03f, 0.08f, -0.01f), new Vector2(0.22f, 0.22f), 16);
         var glow2 = Part("GlowSzk2", FormArt.PurpleGlow, new Vector3(0.18f, 0f, -0.01f), new Vector2(0.3f, 0.3f), 16);
-        var beam = Part("laserCelow", FormArt.Beam, new Vector3(0.19f + 2f, -0.01f, -0.005f), new Vector2(4f, 0.05f), 14);
+        var beam = Part("laserCelow", FormArt.Beam, new Vector3(0.19f + 1.1f, -0.01f, -0.005f), new Vector2(2.2f, 0.05f), 14);
         var fire = Part("fire", BuildingArt.Glow(0xE2A6FF), new Vector3(0.22f, -0.01f, -0.02f), new Vector2(0.34f, 0.34f), 17, active: false);
 
         var muzzle = s.CreateObject("laserPocz", o.Transform);

@@ -60,4 +60,57 @@ public static class AchievementArt
         c.Outline(UiArt.Ink, 4);
         return c.Done();
     });
+
+    /// <summary>A small TV set, for the TV thief.</summary>
+    public static TextureData Tv => Get("emblem:tv", () =>
+    {
+        var c = new Canvas("emblem_tv", 64, 64);
+        c.Line(24, 8, 32, 18, 4, UiArt.Ink); c.Line(42, 6, 32, 18, 4, UiArt.Ink);
+        c.RoundedRect(6, 18, 52, 38, 8, Color.Hex(0x8A5A3C));
+        c.RoundedRect(12, 23, 34, 28, 5, UiArt.Sky);
+        c.Circle(52, 30, 3, UiArt.Gold); c.Circle(52, 42, 3, UiArt.Gold);
+        c.Outline(UiArt.Ink, 3);
+        return c.Done();
+    });
+
+    /// <summary>A snowflake, for the bath in the ice cube.</summary>
+    public static TextureData Snowflake => Get("emblem:snow", () =>
+    {
+        var c = new Canvas("emblem_snow", 64, 64);
+        var w = Color.Hex(0xDFF4FF);
+        for (int k = 0; k < 3; k++)
+        {
+            float a = k * MathF.PI / 3;
+            float dx = 24 * MathF.Cos(a), dy = 24 * MathF.Sin(a);
+            c.Line(32 - dx, 32 - dy, 32 + dx, 32 + dy, 6, w);
+        }
+        c.Circle(32, 32, 6, w);
+        c.Outline(UiArt.Ink, 3);
+        return c.Done();
+    });
+
+    /// <summary>The picture that tells one achievement from another, its tint, and the number beside it ("" for none).</summary>
+    public static (TextureData picture, Color tint, string number) Emblem(int index)
+    {
+        var (p, n) = Picture(index);
+        return (p, index == 11 ? UiArt.Mint : Color.White, n);
+    }
+
+    private static (TextureData picture, string number) Picture(int index) => index switch
+    {
+        0 => (UiArt.PoliceCap, "3"),
+        1 => (UiArt.PoliceCap, "5"),
+        2 => (UiArt.Coin, "3"),
+        3 => (UiArt.Icon("boot"), ""),
+        4 => (UiArt.Icon("play"), "5s"),
+        5 => (UiArt.Icon("music"), ""),
+        6 => (UiArt.Icon("stats"), "50"),
+        7 => (UiArt.Icon("home"), "500"),
+        8 => (UiArt.Coin, "5"),
+        9 => (UiArt.Coin, "10"),
+        10 => (UiArt.Coin, "15"),
+        11 => (UiArt.Icon("boot"), ""),
+        12 => (Tv, "10"),
+        _ => (Snowflake, ""),
+    };
 }

@@ -65,8 +65,11 @@ internal static class AchievementContent
         Label(s, "Pasek2Cap", place2.Transform, 0, 24, "ACHIEVEMENT", 20, UiArt.Gold, DPopupLayer + 1, 320);
         var lab2 = Label(s, "tytulLab2", place2.Transform, 0, -12, "", 24, Color.White, DPopupLayer + 1, 330);
 
-        var ring = Sprite(s, "Obrecz", p, 0, 0, 170, 170, AchievementArt.Medal(true), DPopupLayer + 2).SceneObject;
-        var cup = Sprite(s, "Ikonka", p, 0, 4, 110, 110, AchievementArt.Cup, DPopupLayer + 4, active: false).SceneObject;
+        var ringSprite = Sprite(s, "Obrecz", p, 0, 0, 170, 170, AchievementArt.Medal(true), DPopupLayer + 2);
+        var ring = ringSprite.SceneObject;
+        var emblem = Sprite(s, "AchivEmblem", ring.Transform, 0, 8, 92, 92, AchievementArt.Cup, DPopupLayer + 3);
+        var emblemNr = Label(s, "AchivEmblemNr", ring.Transform, 0, -42, "", 38, Color.White, DPopupLayer + 4, 120);
+        var cup = Sprite(s, "Ikonka", p, 62, 58, 70, 70, AchievementArt.Cup, DPopupLayer + 5, active: false).SceneObject;
         ring.AddComponent(new ikonkaPuch { ikoObj = cup });
         var src = popup.AddComponent(new AudioSource());
         popup.AddComponent(new AchivSkr
@@ -77,7 +80,21 @@ internal static class AchievementContent
         holder.AddComponent(new Achiv
         {
             AchivObj = popup, tytulLab1 = lab1, tytulLab2 = lab2, tytulLab1Obj1 = place1, tytulLab1Obj2 = place2,
+            EmblemSprite = emblem, EmblemNumber = emblemNr,
+            Emblems = Enumerable.Range(0, AchievementTable.Count).Select(i => (TextureData?)AchievementArt.Emblem(i).picture).ToArray(),
+            EmblemTints = Enumerable.Range(0, AchievementTable.Count).Select(i => AchievementArt.Emblem(i).tint).ToArray(),
+            EmblemNumbers = Enumerable.Range(0, AchievementTable.Count).Select(i => AchievementArt.Emblem(i).number).ToArray(),
         });
+    }
+
+    /// <summary>An achievement's own picture on its medal, with its number below.</summary>
+    private static void Emblem(Scene s, Transform medal, int index, float size, int depth)
+    {
+        var (pic, tint, number) = AchievementArt.Emblem(index);
+        var e = Sprite(s, "Emblem" + index, medal, 0, number.Length > 0 ? 6 : 2, size, size, pic, depth);
+        e.Color = tint;
+        if (number.Length > 0)
+            Label(s, "EmblemNr" + index, medal, 0, -size * 0.42f, number, size * 0.42f, Color.White, depth + 1, size * 1.3f);
     }
 
     // ---- the list ----------------------------------------------------------------------------
@@ -103,7 +120,8 @@ internal static class AchievementContent
             var r = row.Transform;
             var none = Sprite(s, "Brak" + i, r, -250, 0, 88, 88, AchievementArt.Medal(false), DList + 3);
             var cup = Sprite(s, "Puhar" + i, r, -250, 0, 88, 88, AchievementArt.Medal(true), DList + 3);
-            Sprite(s, "PuharCup" + i, cup.Transform, 0, 2, 58, 58, AchievementArt.Cup, DList + 4);
+            Emblem(s, cup.Transform, i, 50, DList + 4);
+            Sprite(s, "PuharCup" + i, cup.Transform, -34, 30, 36, 36, AchievementArt.Cup, DList + 6);
             var title = Label(s, "tytul" + i, r, 40, 20, "", 26, UiArt.Grape, DList + 4, 470, TextAnchor.MiddleLeft);
             title.Outline = false;
             var desc = Label(s, "Opis" + i, r, 40, -22, "", 19, UiArt.Ink, DList + 4, 470, TextAnchor.MiddleLeft);

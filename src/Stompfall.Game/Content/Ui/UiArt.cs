@@ -164,7 +164,6 @@ public static class UiArt
     {
         var c = new Canvas("menu_bg", 180, 320);
         c.VerticalGradient(0, 0, 180, 320, Color.Hex(0x5B3FD0), Color.Hex(0xFF9E6B));
-        c.Circle(156, 96, 18, Color.Hex(0xFFE27A).WithAlpha(0.8f)); // in the gap between the titles and the play button
         var rnd = new Random(5);
         float x = 0;
         while (x < 180)
@@ -176,6 +175,16 @@ public static class UiArt
                 if (rnd.Next(3) > 0) c.Rect(wx, wy, 3, 4, Color.Hex(0xFFD86B).WithAlpha(0.85f));
             x += w + 2;
         }
+        return c.Done();
+    });
+
+    /// <summary>The home page's sun: a warm disc in a soft glow (the sky behind every page has none, so panels never cut it).</summary>
+    public static TextureData MenuSun => Get("menu_sun", () =>
+    {
+        var c = new Canvas("menu_sun", 128, 128);
+        c.Circle(64, 64, 62, Color.Hex(0xFFE27A).WithAlpha(0.22f));
+        c.Circle(64, 64, 54, Color.Hex(0xFFE27A).WithAlpha(0.35f));
+        c.Circle(64, 64, 44, Color.Hex(0xFFE27A).WithAlpha(0.9f));
         return c.Done();
     });
 

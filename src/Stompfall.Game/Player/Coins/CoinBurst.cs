@@ -13,14 +13,20 @@ internal static class CoinBurst
         return list;
     }
 
+    /// <summary>
+    /// Throws the container's coins out at a point. A coin still flying from the container's last
+    /// burst (two pieces broken in one frame, or more pieces than containers) is counted at once
+    /// before it is thrown again, so every broken piece pays all its coins.
+    /// </summary>
     public static void Release(SceneObject[] coins, moneta2?[] skr, Vector3 p)
     {
         for (int i = 0; i < coins.Length; i++)
         {
+            var m = i < skr.Length ? skr[i] : null;
+            if (m != null && coins[i].ActiveSelf && !m.blok) m.CountNow();
             var t = coins[i].Transform;
             t.Position = new Vector3(p.X, p.Y, t.Position.Z);
             coins[i].SetActive(true);
-            var m = i < skr.Length ? skr[i] : null;
             if (m == null) continue;
             m.blok = false;
             m.a = false;

@@ -23,6 +23,9 @@ public sealed class moneta2 : HomingCoin
         Fly(1.5f, 0.5f, 0.4f);
     }
 
+    /// <summary>Counts a coin still in flight now (its container is being reused).</summary>
+    internal void CountNow() => Licz();
+
     protected override void Licz()
     {
         SceneObject.SetActive(false);

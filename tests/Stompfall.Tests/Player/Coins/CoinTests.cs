@@ -165,4 +165,31 @@ public class CoinTests
         Assert.True(host.RunUntil(() => box.GetComponent<sejfKont>()!.monetki.All(c => !c.ActiveSelf), 1.2f));
         Assert.Equal(CoinContent.CoinsPerSafe, End.CollectedCoins);
     }
+
+    /// <summary>Pieces broken in one frame, each paying its coins: a TV and a cabinet, six bins, two safes.</summary>
+    [Theory]
+    [InlineData(new[] { "Tv", "Szafka" }, 6)]
+    [InlineData(new[] { "Szafka", "Szafka", "Szafka", "Szafka" }, 12)]
+    [InlineData(new[] { "Kosz", "Kosz", "Kosz", "Kosz", "Kosz", "Kosz" }, 6)]
+    [InlineData(new[] { "Sejf", "Sejf" }, 12)]
+    [InlineData(new[] { "Sejf", "Lodowka", "Pralka", "Sejf" }, 24)]
+    public void EveryPieceBrokenInTheSameFramePaysAllItsCoins(string[] kinds, int coins)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        Org.PozYou = Spot;
+        var pieces = new List<CosBase>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var o = host.Scene.Instantiate(kinds[i], Spot + new Vector3(0.3f * i - 0.8f, 3f, 0), Quaternion.Identity);
+            var body = o.GetComponent<Stompfall.Physics.Rigidbody>();
+            if (body != null) body.IsKinematic = true;
+            pieces.Add(o.GetComponent<CosBase>()!);
+        }
+        host.RunFrames(2);
+        float before = End.CollectedCoins;
+        foreach (var p in pieces) p.Rozbij();
+        host.RunSeconds(3f);
+        Assert.Equal(coins, End.CollectedCoins - before);
+    }
 }
