@@ -38,7 +38,12 @@ internal static class CasinoBench
         {
             org.tut3Byl = 1;
             org.KasynoPiOld = (int)org.numerPietra + 1;
-            if (!host.RunUntil(() => Org.wKasynie, 240f)) { Console.Error.WriteLine("casino: no casino came"); return 1; }
+            // The next storey is a casino; a new run or a rocket flight that skipped it asks again.
+            if (!host.RunUntil(() =>
+                {
+                    if (org.KasynoPiOld > org.numerPietra + 2) org.KasynoPiOld = (int)org.numerPietra + 1;
+                    return Org.wKasynie;
+                }, 240f)) { Console.Error.WriteLine($"casino: no casino came (placement {org.numerPietra}, casino due at {org.KasynoPiOld}, page {org.Podstrona}, visits {GameEvents.Get("casinoVisits")}, rockets {GameEvents.Get("rocket")})"); return 1; }
             auto.Enabled = false; // the bench steers
             var casino = host.FindComponents<KasynoS>().First(k => k.SceneObject.ActiveInHierarchy && k.WSrodku);
             var you = org.PlayerWgrze!.GetComponent<You>()!;
