@@ -330,7 +330,7 @@ public static class UiContent
             ("boot", "STOMP", "Drag down, or press Down or S"),
             ("play", "JUMP", "Drag sideways or up,\nor press Left, Right, Up or Space"),
             ("games", "TILT", "A and D roll the ball in the casino"),
-            ("back", "BACK", "Esc or Backspace: back,\nand pause in a run"),
+            ("back", "BACK", "Esc or Backspace: back;\npause and resume in a run"),
             ("home", "SCREEN", "F11: full screen"),
         };
         float y = 300;
@@ -349,7 +349,7 @@ public static class UiContent
 
     // ---- results -----------------------------------------------------------------------------------
 
-    private const float RecordX = 190, RecordY = 35, RecordSize = 130;
+    private const float RecordX = 200, RecordY = 20, RecordSize = 140;
 
     private static SceneObject BuildResults(Scene s, SceneObject page, End end)
     {
@@ -375,7 +375,7 @@ public static class UiContent
         end.FloorKont = floor.SceneObject;
         // Record stickers sit inside their panel's top right corner, clear of the caption and the number.
         var rec1 = Sprite(s, "Record1", floor.Transform, RecordX, RecordY, RecordSize, RecordSize, UiArt.Badge(UiArt.Tomato), DPage + 6);
-        Label(s, "Record1Txt", rec1.Transform, 0, 0, "RECORD!", 20, Color.White, DPage + 7, RecordSize - 20);
+        Label(s, "Record1Txt", rec1.Transform, 0, 0, "RECORD!", 24, Color.White, DPage + 7, RecordSize - 20);
         end.Record1 = rec1.SceneObject;
 
         var destr = Sprite(s, "DestrKont", a, 0, -80, 560, 220, UiArt.Panel(UiArt.Grape, 160, 64, 26), DPage + 2);
@@ -384,7 +384,7 @@ public static class UiContent
         destr.SceneObject.AddComponent(new AudioSource());
         end.DestrKont = destr.SceneObject;
         var rec2 = Sprite(s, "Record2", destr.Transform, RecordX, RecordY, RecordSize, RecordSize, UiArt.Badge(UiArt.Sun), DPage + 6);
-        Label(s, "Record2Txt", rec2.Transform, 0, 0, "RECORD!", 20, UiArt.Ink, DPage + 7, RecordSize - 20);
+        Label(s, "Record2Txt", rec2.Transform, 0, 0, "RECORD!", 24, UiArt.Ink, DPage + 7, RecordSize - 20);
         end.Record2 = rec2.SceneObject;
 
         // Level: a star with the number and the bar to the next level.
@@ -426,7 +426,8 @@ public static class UiContent
     {
         var gra = Node(s, "GraKont", ui, 0, 0);
         var top = Node(s, "HudTop", gra.Transform, 0, 0);
-        top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -12) });
+        // 8 below the top: the bars parked 120 higher in the menu then clear the screen whole.
+        top.AddComponent(new UiAnchor { Side = AnchorSide.Top, Offset = new Vector2(0, -8) });
 
         var left = Sprite(s, "PasekLeftGr", top.Transform, -230, 0, 230, 96, UiArt.Panel(UiArt.Ink.WithAlpha(0.92f), 128, 48, 22), DHud, pivot: new Vector2(0.5f, 1f));
         var hudCoin = Sprite(s, "HudCoin", left.Transform, -70, -48, 60, 60, UiArt.Coin, DHud + 1);

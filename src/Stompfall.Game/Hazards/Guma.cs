@@ -19,7 +19,7 @@ public sealed class Guma : Component
     public SceneObject? Tarcza;
     public Collider? MyKol;
 
-    private readonly TweenArgs _hide = new() { From = RestScale, To = 0f, Time = 0.6f, OnUpdate = nameof(Skala) };
+    private readonly TweenArgs _hide = new() { From = RestScale, To = 0f, Time = 0.6f, OnUpdate = nameof(SetScale) };
     private double _lightOff;
 
     protected override void Awake() => MyKol ??= GetComponent<Collider>();
@@ -30,7 +30,7 @@ public sealed class Guma : Component
     public void SetUp()
     {
         Scene.Tweens.Stop(SceneObject);
-        Skala(RestScale);
+        SetScale(RestScale);
         if (MyKol != null) MyKol.Enabled = true;
         _lightOff = 0;
         Swiatelko?.SetActive(false);
@@ -44,7 +44,7 @@ public sealed class Guma : Component
         AKasyno.Play(AudioS, i, AduioCli, AKasyno.idPitch);
         // Lit for 0.2 s; a newer hit keeps it lit. A clock rather than a routine: hits come often.
         Swiatelko?.SetActive(true);
-        Skala(HitScale);
+        SetScale(HitScale);
         _lightOff = Time.Time + FlashTime;
     }
 
@@ -53,7 +53,7 @@ public sealed class Guma : Component
         if (_lightOff <= 0 || Time.Time < _lightOff) return;
         _lightOff = 0;
         Swiatelko?.SetActive(false);
-        Skala(RestScale);
+        SetScale(RestScale);
     }
 
     private void Chowak()
@@ -62,7 +62,7 @@ public sealed class Guma : Component
         Scene.Tweens.ValueTo(SceneObject, _hide);
     }
 
-    private void Skala(float v)
+    private void SetScale(float v)
     {
         if (Tarcza == null) return;
         var s = Tarcza.Transform.LocalScale;

@@ -20,7 +20,6 @@ public sealed partial class You
         KamHolder?.SendMessage("Shake3");
         Org.Dopalacz = true;
         bombShild?.SetActive(true);
-        boosterFlame?.SetActive(true);
         BedzieBoom = true;
         if (cam != null) cam.dampHigh = 2f;
         dopBlokada = true;
@@ -72,7 +71,6 @@ public sealed partial class You
             Org.Dopalacz = false;
         }
         bombShild?.SetActive(false);
-        boosterFlame?.SetActive(false);
     }
 
     /// <summary>Seconds of the bath ride.</summary>

@@ -125,8 +125,6 @@ public sealed partial class You : Component
     public SceneObject? RakHolderObj;
     public SceneObject? KulkaObj;
     public SceneObject? tecza;
-    /// <summary>The flame under the tub during the booster.</summary>
-    public SceneObject? boosterFlame;
     public SceneObject? paczki;
     public AudioClip? WalkAudio;
     public AudioClip? IceWalkA;

@@ -176,7 +176,6 @@ public class BoosterTests
         Assert.True(you.dopBlokada);
         Assert.True(Org.Dopalacz);
         Assert.True(you.bombShild!.ActiveSelf);
-        Assert.True(you.boosterFlame!.ActiveSelf);
         Assert.True(you.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(boosts + 1, GameEvents.Get("booster"));
         Assert.Equal(1f, you.BoosterLeft, 0.05f);
@@ -185,7 +184,6 @@ public class BoosterTests
         t.Host.RunSeconds(1.05f);
         Assert.False(you.dopalacz || you.dopBlokada || Org.Dopalacz);
         Assert.False(you.bombShild.ActiveSelf);
-        Assert.False(you.boosterFlame.ActiveSelf);
         float fell = y0 - you.Transform.Position.Y;
         Assert.InRange(fell, 11f, 12.8f); // 6 a second for 2 s
         // Every storey it passed lost the pieces under it.

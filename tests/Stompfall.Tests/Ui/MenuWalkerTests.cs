@@ -36,8 +36,15 @@ public class MenuWalkerTests(ITestOutputHelper output)
         }
         Assert.True(min <= -1.25f && max >= 1.15f, $"ran between {min} and {max}");
         Assert.True(turns >= 4, $"{turns} turns in four seconds");
-        // It stays on its floor.
+        // It stays on its floor, also after a minute of running.
         Assert.InRange(view.Figure!.LocalPosition.Y, 0.05f, 0.3f);
+        for (int i = 0; i < 60; i++)
+        {
+            host.RunSeconds(1f);
+            output.WriteLine($"{i}: {body.Transform.Position.X:0.00} {body.Transform.Position.Y:0.00} {body.Velocity.X:0.00}");
+            Assert.InRange(view.Figure.LocalPosition.Y, 0.05f, 0.3f);
+            Assert.InRange(view.Figure.LocalPosition.X, -1.6f, 1.5f);
+        }
     }
 
     [Fact]
@@ -54,5 +61,23 @@ public class MenuWalkerTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => menu.WMenu, 3f));
         host.RunSeconds(0.5f);
         Assert.True(walker.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.1f)]
+    public void TheWalkerKeepsToItsFloorWithSlowFrames(float frame)
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var body = host.FindComponent<you2>()!.GetComponent<Rigidbody>()!;
+        var view = host.FindComponent<MenuWalkerView>()!;
+        for (int i = 0; i < (int)(30f / frame); i++)
+        {
+            host.Scene.Tick(frame);
+            if (i % 20 == 0) output.WriteLine($"{body.Transform.Position.X:0.00} {body.Transform.Position.Y:0.00}");
+            Assert.InRange(view.Figure!.LocalPosition.Y, 0.05f, 0.3f);
+            Assert.InRange(view.Figure.LocalPosition.X, -2f, 2f);
+        }
     }
 }

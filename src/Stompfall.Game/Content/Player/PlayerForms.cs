@@ -15,7 +15,7 @@ namespace Stompfall.Content.Player;
 /// <summary>
 /// The parts of the character template that belong to its forms and effects: the shock
 /// pictures, the hulk and small figures, the ice cube, the belly, the magnet, the rocket
-/// holder, the booster flame and the trails. Everything is built switched off; the character
+/// holder and the trails. Everything is built switched off; the character
 /// shows what it needs.
 /// </summary>
 internal static class PlayerForms
@@ -113,7 +113,6 @@ internal static class PlayerForms
         you.PartHalkPuff = r.Load<Template>("PartHalkPuff");
 
         BuildRocket(s, root, you);
-        BuildBoosterFlame(s, root, you);
         BuildTrails(s, root, you);
     }
 
@@ -255,17 +254,7 @@ internal static class PlayerForms
         });
     }
 
-    // ---- the booster flame and the trails ---------------------------------------------------------
-
-    private static void BuildBoosterFlame(Scene s, SceneObject root, You you)
-    {
-        var o = s.CreateObject("plomienDopalacza", root.Transform, active: false);
-        o.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.01f);
-        o.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
-        o.AddComponent(new SpriteRenderer { Texture = FormArt.Flame, Size = new Vector2(0.42f, 0.3f), SortOrder = 26 });
-        o.AddComponent(new EffectFlash { hold = true });
-        you.boosterFlame = o;
-    }
+    // ---- the trails --------------------------------------------------------------------------------
 
     private static void BuildTrails(Scene s, SceneObject root, You you)
     {

@@ -27,8 +27,16 @@ internal static class UiBuild
         int depth, float w = 600, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var o = Node(s, name, parent, x, y);
-        return o.AddComponent(new UiLabel { Text = text, FontSize = size, Color = color, Depth = depth, Size = new Vector2(w, size * 1.3f), Alignment = align });
+        // Dark letters get no dark outline: it only thickens them into blots.
+        return o.AddComponent(new UiLabel
+        {
+            Text = text, FontSize = size, Color = color, Depth = depth, Size = new Vector2(w, size * 1.3f), Alignment = align,
+            Outline = !IsDark(color),
+        });
     }
+
+    /// <summary>Dark enough that an outline in the interface's ink would not show against it.</summary>
+    public static bool IsDark(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.4f;
 
     /// <summary>A button: its face, press feedback, a click target, an optional icon and caption.</summary>
     public static SceneObject Button(Scene s, string name, Transform? parent, float x, float y, float w, float h, TextureData face,
