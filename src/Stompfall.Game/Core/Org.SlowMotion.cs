@@ -23,11 +23,11 @@ public sealed partial class Org
         Scene.Tweens.ValueTo(SceneObject, new TweenArgs
         {
             From = from, To = to, Time = seconds, EaseType = "linear", IgnoreTimeScale = true,
-            OnUpdate = nameof(SlowMoKrok),
+            OnUpdate = nameof(SlowMoStep),
         });
 
     /// <summary>Tween step: the time scale (and with it the physics step, scale × 0.02 s).</summary>
-    private void SlowMoKrok(float v)
+    private void SlowMoStep(float v)
     {
         // A slow-motion change still running when the pause comes must not start the game
         // again under the pause panel: the pause holds the time scale at 0 until it is lifted.

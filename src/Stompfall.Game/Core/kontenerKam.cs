@@ -37,7 +37,7 @@ public sealed class kontenerKam : Component
             Amount = new Vector3(20.02f, 20.02f, 0.02f), Time = 1f, EaseType = "easeInQuad", IsLocal = true,
             OnComplete = nameof(Restore),
         });
-        return Szaking(Wait07);
+        return ShakeFor(Wait07);
     }
 
     /// <summary>Long horizontal shake (rocket boosts).</summary>
@@ -48,10 +48,10 @@ public sealed class kontenerKam : Component
             Amount = new Vector3(0.15f, 0f, 0f), Time = 2f, IsLocal = true,
             OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
         });
-        return Szaking(Wait2);
+        return ShakeFor(Wait2);
     }
 
-    private IEnumerator Szaking(WaitForSeconds wait)
+    private IEnumerator ShakeFor(WaitForSeconds wait)
     {
         szaking = true;
         _timedShakes++;

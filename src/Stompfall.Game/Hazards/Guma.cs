@@ -22,7 +22,7 @@ public sealed class Guma : Component
     public SceneObject? Tarcza;
     public Collider? MyKol;
 
-    private readonly TweenArgs _hide = new() { From = RestScale, To = 0f, Time = 0.6f, OnUpdate = nameof(Skala) };
+    private readonly TweenArgs _hide = new() { From = RestScale, To = 0f, Time = 0.6f, OnUpdate = nameof(SetScale) };
     private int _hits;
 
     protected override void Awake() => MyKol ??= GetComponent<Collider>();
@@ -33,7 +33,7 @@ public sealed class Guma : Component
     public void SetUp()
     {
         Scene.Tweens.Stop(SceneObject);
-        Skala(RestScale);
+        SetScale(RestScale);
         if (MyKol != null) MyKol.Enabled = true;
         Swiatelko?.SetActive(false);
     }
@@ -51,11 +51,11 @@ public sealed class Guma : Component
     {
         int hit = ++_hits;
         Swiatelko?.SetActive(true);
-        Skala(HitScale);
+        SetScale(HitScale);
         yield return Wait02;
         if (hit != _hits) yield break; // a newer hit keeps it lit
         Swiatelko?.SetActive(false);
-        Skala(RestScale);
+        SetScale(RestScale);
     }
 
     private void Chowak()
@@ -64,7 +64,7 @@ public sealed class Guma : Component
         Scene.Tweens.ValueTo(SceneObject, _hide);
     }
 
-    private void Skala(float v)
+    private void SetScale(float v)
     {
         if (Tarcza == null) return;
         var s = Tarcza.Transform.LocalScale;

@@ -42,10 +42,10 @@ public sealed class WylacznikUlki : Component
         if (link == null) return;
         Player = link.PlayerObj;
         PalyerS = link.PlayerSkr;
-        StartCoroutine(ZmianaZPowrotem());
+        StartCoroutine(BackToWalking());
     }
 
-    private IEnumerator ZmianaZPowrotem()
+    private IEnumerator BackToWalking()
     {
         wlaczony = true;
         var you = PalyerS;

@@ -35,8 +35,8 @@ public sealed class AchivSkr : Component
     protected override void Awake()
     {
         // Both delays are value tweens whose step does nothing; their ends do the work.
-        _second = new TweenArgs { From = 0, To = 8, Time = 0.4f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(Nic), OnComplete = nameof(DrugiDzwiek), CallbackTarget = SceneObject };
-        _end = new TweenArgs { From = 0, To = 8, Time = 1.3f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(NicKoniec), OnComplete = nameof(Koniec), CallbackTarget = SceneObject };
+        _second = new TweenArgs { From = 0, To = 8, Time = 0.4f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(SecondSoundTimer), OnComplete = nameof(PlaySecondSound), CallbackTarget = SceneObject };
+        _end = new TweenArgs { From = 0, To = 8, Time = 1.3f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(EndTimer), OnComplete = nameof(Koniec), CallbackTarget = SceneObject };
     }
 
     private void AnimStart()
@@ -67,10 +67,10 @@ public sealed class AchivSkr : Component
         Follow();
     }
 
-    private void Nic(float _) { }
-    private void NicKoniec(float _) { }
+    private void SecondSoundTimer(float _) { }
+    private void EndTimer(float _) { }
 
-    private void DrugiDzwiek() => Play(sound2);
+    private void PlaySecondSound() => Play(sound2);
 
     private void Koniec()
     {

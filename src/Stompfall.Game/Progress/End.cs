@@ -407,11 +407,11 @@ public sealed class End : Component
         przeliczam = false;
     }
 
-    private IEnumerator Rekord1F() => RekordF(Record1, 1f, 0.89f);
-    private IEnumerator Rekord2F() => RekordF(Record2, 1.2f, 0.8f);
+    private IEnumerator Rekord1F() => ShowRecordBadge(Record1, 1f, 0.89f);
+    private IEnumerator Rekord2F() => ShowRecordBadge(Record2, 1.2f, 0.8f);
 
     /// <summary>A record badge stamps in, bursts, and the whole page gives a jolt.</summary>
-    private IEnumerator RekordF(SceneObject? badge, float pitch, float squeeze)
+    private IEnumerator ShowRecordBadge(SceneObject? badge, float pitch, float squeeze)
     {
         if (badge != null)
         {

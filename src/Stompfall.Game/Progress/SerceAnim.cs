@@ -30,9 +30,9 @@ public sealed class SerceAnim : Component
 
     private AudioSource? _source;
 
-    private readonly TweenArgs _growBlack = new() { From = 0, To = 4, Time = 0.2f, EaseType = "spring", OnUpdate = "SkalaCzarnego", OnComplete = "CzarneUrosle" };
-    private readonly TweenArgs _growRed = new() { From = 0, To = 4, Time = 0.2f, EaseType = "spring", OnUpdate = "SkalaCzerwonego", OnComplete = "CzerwoneUrosle" };
-    private readonly TweenArgs _shrinkBlack = new() { From = 4, To = 0, Time = 0.7f, EaseType = "easeOutQuart", OnUpdate = "SkalaCzarnego", OnComplete = "CzarneZniklo" };
+    private readonly TweenArgs _growBlack = new() { From = 0, To = 4, Time = 0.2f, EaseType = "spring", OnUpdate = "ScaleBlack", OnComplete = "BlackGrown" };
+    private readonly TweenArgs _growRed = new() { From = 0, To = 4, Time = 0.2f, EaseType = "spring", OnUpdate = "ScaleRed", OnComplete = "RedGrown" };
+    private readonly TweenArgs _shrinkBlack = new() { From = 4, To = 0, Time = 0.7f, EaseType = "easeOutQuart", OnUpdate = "ScaleBlack", OnComplete = "BlackGone" };
     private readonly TweenArgs _fade = new() { To = 0, Time = 1f };
     private readonly TweenArgs _rise = new() { Amount = new Vector3(0, 1, 0), Time = 1.7f, EaseType = "easeOutQuart" };
 
@@ -53,10 +53,10 @@ public sealed class SerceAnim : Component
         partikel?.SetActive(true);
     }
 
-    private void SkalaCzarnego(float v) { if (hartBlackObj != null) hartBlackObj.Transform.LocalScale = new Vector3(v, v, 1); }
-    private void SkalaCzerwonego(float v) { if (hartObj != null) hartObj.Transform.LocalScale = new Vector3(v, v, 1); }
+    private void ScaleBlack(float v) { if (hartBlackObj != null) hartBlackObj.Transform.LocalScale = new Vector3(v, v, 1); }
+    private void ScaleRed(float v) { if (hartObj != null) hartObj.Transform.LocalScale = new Vector3(v, v, 1); }
 
-    private void CzarneUrosle()
+    private void BlackGrown()
     {
         if (hartObj != null)
         {
@@ -68,7 +68,7 @@ public sealed class SerceAnim : Component
         Play(Sound1);
     }
 
-    private IEnumerator CzerwoneUrosle()
+    private IEnumerator RedGrown()
     {
         Life -= 1;
         if (fontS != null) fontS.Text = UiText.Format(Life);
@@ -83,7 +83,7 @@ public sealed class SerceAnim : Component
         Play(Sound2);
     }
 
-    private IEnumerator CzarneZniklo()
+    private IEnumerator BlackGone()
     {
         yield return Wait2;
         Destroy(SceneObject);

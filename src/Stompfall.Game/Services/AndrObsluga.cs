@@ -55,7 +55,7 @@ public sealed class AndrObsluga : Component
         if (Scene.Input.GetKeyDown(Key.Back) && (Ocena == null || !Ocena.IsOpen) && Undo()) return;
         if (!Scene.Input.GetKey(Key.Back) || WyjscieExit) return;
         WyjscieExit = true;
-        StartCoroutine(Blokada());
+        StartCoroutine(EndBackLockout());
         if (Ocena != null && Ocena.IsOpen)
         {
             Ocena.Close(); // "later"
@@ -71,7 +71,7 @@ public sealed class AndrObsluga : Component
         {
             case 0:
             case 5:
-                Wstecz();
+                GoBack();
                 break;
             case 4:
                 if (!pauzaGry) PauzaB?.SendMessage("OnClick");
@@ -103,10 +103,10 @@ public sealed class AndrObsluga : Component
     {
         if (WyjscieExit) return;
         WyjscieExit = true;
-        StartCoroutine(Blokada());
+        StartCoroutine(EndBackLockout());
     }
 
-    private void Wstecz()
+    private void GoBack()
     {
         var menu = MenuSkr!;
         switch (menu.GlMenuNr)
@@ -123,7 +123,7 @@ public sealed class AndrObsluga : Component
         }
     }
 
-    private IEnumerator Blokada()
+    private IEnumerator EndBackLockout()
     {
         yield return Lockout;
         WyjscieExit = false;

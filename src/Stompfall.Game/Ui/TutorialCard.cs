@@ -21,7 +21,7 @@ public abstract class TutorialCard : Component
     protected static readonly Vector3 Small = new(0.1f, 0.1f, 0.1f);
 
     private readonly TweenArgs _close = new() { Target = new Vector3(0.1f, 0.1f, 1f), Time = 0.4f, EaseType = "spring", IsLocal = true, IgnoreTimeScale = true, OnComplete = "koniec" };
-    private readonly TweenArgs _pause = new() { From = 0, To = 8, Time = 0.3f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(Czekaj), OnComplete = "Dalej1" };
+    private readonly TweenArgs _pause = new() { From = 0, To = 8, Time = 0.3f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(PauseTimer), OnComplete = "Dalej1" };
 
     /// <summary>Open and not yet closing: the card takes the keys.</summary>
     public bool IsOpen { get; private set; }
@@ -57,7 +57,7 @@ public abstract class TutorialCard : Component
     /// <summary>Cards 1 to 3: a short pause after opening, then "Dalej1".</summary>
     protected void PauseThenNext() => Tw.ValueTo(SceneObject, _pause);
 
-    private void Czekaj(float _) { }
+    private void PauseTimer(float _) { }
 
     protected override void Update()
     {

@@ -21,7 +21,7 @@ public class tutorial1 : TutorialCard
         base.Awake();
         _open = Opening(1f, "dalej");
         _hand = new TweenArgs { Target = new Vector3(0, Stroke, 0), Axes = TweenAxes.Y, Time = 0.4f, EaseType = "linear", IsLocal = true, IgnoreTimeScale = true };
-        _again = new TweenArgs { From = 0, To = 8, Time = 0.8f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(Krok), OnComplete = "Dalej1", CallbackTarget = SceneObject };
+        _again = new TweenArgs { From = 0, To = 8, Time = 0.8f, EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(AgainTimer), OnComplete = "Dalej1", CallbackTarget = SceneObject };
     }
 
     protected override void Open()
@@ -58,7 +58,7 @@ public class tutorial1 : TutorialCard
         Tw.ValueTo(SceneObject, _again!);
     }
 
-    private void Krok(float _) { }
+    private void AgainTimer(float _) { }
 
     protected override void StopParts()
     {
