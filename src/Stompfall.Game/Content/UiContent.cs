@@ -330,7 +330,7 @@ public static class UiContent
             ("boot", "STOMP", "Drag down, or press Down or S"),
             ("play", "JUMP", "Drag sideways or up,\nor press Left, Right, Up or Space"),
             ("games", "TILT", "A and D roll the ball in the casino"),
-            ("back", "BACK", "Esc or Backspace: back,\nand pause in a run"),
+            ("back", "BACK", "Esc or Backspace: back;\npause and resume in a run"),
             ("home", "SCREEN", "F11: full screen"),
         };
         float y = 300;

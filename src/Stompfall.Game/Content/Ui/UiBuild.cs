@@ -36,7 +36,7 @@ internal static class UiBuild
     }
 
     /// <summary>Dark enough that an outline in the interface's ink would not show against it.</summary>
-    public static bool IsDark(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.3f;
+    public static bool IsDark(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B < 0.4f;
 
     /// <summary>A button: its face, press feedback, a click target, an optional icon and caption.</summary>
     public static SceneObject Button(Scene s, string name, Transform? parent, float x, float y, float w, float h, TextureData face,
