@@ -6,6 +6,7 @@ using Stompfall.Bench;
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
 //   ... -- startup [runs] [--headless]                          (process start to first frame)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
+//   ... -- blasts [trials]: frame time 200 and 400 blasts at once add in play
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -16,6 +17,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
     ["saves"] = SavesBench.Run,
+    ["blasts"] = BlastsBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -37,7 +37,9 @@ public static class BuildingContent
 
     /// <summary>
     /// Pairs of layers that never touch: debris only lands on floors, glass, metal, walls and
-    /// furniture; sensors only see the character; the crusher skips the sensors.
+    /// furniture; sensors only see the character; the crusher skips the sensors; blasts and coins
+    /// (every collider on the blast layer is a trigger, and none reacts to another) pass through
+    /// each other, so a crowd of blasts costs nothing among itself.
     /// </summary>
     public static readonly (int A, int B)[] IgnoredPairs =
     [
@@ -47,6 +49,7 @@ public static class BuildingContent
         (Layers.Debris, Layers.DoubleBounce),
         (Layers.Crusher, Layers.Sensor),
         (Layers.Sensor, Layers.Sensor),
+        (Layers.Blast, Layers.Blast),
     ];
 
     public static void SetLayerMatrix(Scene scene)

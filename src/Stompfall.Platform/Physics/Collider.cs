@@ -64,6 +64,9 @@ public abstract class Collider : Component
     internal bool GeometryDirty = true;
     internal int SeenVersion = -1;
     internal bool Live;
+    /// <summary>Whether a trigger handler hears this collider, as found in the step of <see cref="ListenStamp"/>.</summary>
+    internal bool Heard;
+    internal int ListenStamp;
     /// <summary>Shape centre in the body's frame (before the centre-of-mass shift).</summary>
     internal Vector3 LocalPosition;
     internal Quaternion LocalRotation = Quaternion.Identity;

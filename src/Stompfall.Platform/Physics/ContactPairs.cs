@@ -31,13 +31,20 @@ internal struct PhysicsEvent
 }
 
 /// <summary>
-/// This step's pairs against the last step's: what is new entered, what is gone left.
+/// This step's pairs against the last step's: what is new entered, what is gone left. Both
+/// lists are kept in key order, so the comparison is one walk down both.
 /// Buffers are kept, so steady steps allocate nothing.
 /// </summary>
-internal sealed class PairTracker
+internal sealed class PairTracker(bool unique)
 {
-    private List<ContactPair> _current = new(), _previous = new();
-    private HashSet<long> _currentKeys = new(), _previousKeys = new();
+    // Unique: the caller never adds a pair twice in a step, so no set of keys is needed.
+    private readonly bool _unique = unique;
+    private List<ContactPair> _current = new(), _previous = new(), _spare = new();
+    private readonly HashSet<long> _currentKeys = new();
+    private long[] _keys = new long[64];
+    private int[] _order = new int[64];
+    // Colliders that left the world since the last step; their pairs are dropped in one pass.
+    private readonly HashSet<Collider> _forgotten = new();
 
     public void Begin()
     {
@@ -48,47 +55,93 @@ internal sealed class PairTracker
     /// <summary>False when the pair was already recorded this step.</summary>
     public bool Add(in ContactPair pair)
     {
-        if (!_currentKeys.Add(pair.Key)) return false;
+        if (!_unique && !_currentKeys.Add(pair.Key)) return false;
         _current.Add(pair);
         return true;
     }
 
+    /// <summary>Whether the pair was recorded this step (trackers that check for repeats only).</summary>
     public bool Contains(long key) => _currentKeys.Contains(key);
 
     public void End(List<PhysicsEvent> events, PhysicsEventKind enter, PhysicsEventKind exit)
     {
+        DropForgotten();
         // The library hands pairs over in the order of its own trees, which is not the same from
         // one process to the next; in the order of the colliders' ids a seed gives one run.
-        if (_current.Count > 1) _current.Sort(ByKey);
-        for (int i = 0; i < _previous.Count; i++)
-            if (!_currentKeys.Contains(_previous[i].Key)) events.Add(new PhysicsEvent { Kind = exit, Pair = _previous[i] });
-        for (int i = 0; i < _current.Count; i++)
-            if (!_previousKeys.Contains(_current[i].Key)) events.Add(new PhysicsEvent { Kind = enter, Pair = _current[i] });
+        SortCurrent();
+        var prev = _previous;
+        var cur = _current;
+        int i = 0, j = 0;
+        while (i < prev.Count)
+        {
+            long pk = prev[i].Key;
+            while (j < cur.Count && cur[j].Key < pk) j++;
+            if (j == cur.Count || cur[j].Key != pk) events.Add(new PhysicsEvent { Kind = exit, Pair = prev[i] });
+            i++;
+        }
+        i = 0;
+        for (j = 0; j < cur.Count; j++)
+        {
+            long ck = cur[j].Key;
+            while (i < prev.Count && prev[i].Key < ck) i++;
+            if (i == prev.Count || prev[i].Key != ck) events.Add(new PhysicsEvent { Kind = enter, Pair = cur[j] });
+        }
         (_previous, _current) = (_current, _previous);
-        (_previousKeys, _currentKeys) = (_currentKeys, _previousKeys);
         _current.Clear();
         _currentKeys.Clear();
+    }
+
+    private void SortCurrent()
+    {
+        int n = _current.Count;
+        if (n < 2) return;
+        if (_keys.Length < n)
+        {
+            _keys = new long[Math.Max(n, _keys.Length * 2)];
+            _order = new int[_keys.Length];
+        }
+        bool sorted = true;
+        for (int k = 0; k < n; k++)
+        {
+            _keys[k] = _current[k].Key;
+            _order[k] = k;
+            if (k > 0 && _keys[k] < _keys[k - 1]) sorted = false;
+        }
+        if (sorted) return;
+        // Keys are unique in a step, so this order is the same in every run.
+        Array.Sort(_keys, _order, 0, n);
+        _spare.Clear();
+        for (int k = 0; k < n; k++) _spare.Add(_current[_order[k]]);
+        (_current, _spare) = (_spare, _current);
     }
 
     /// <summary>A collider that left the world leaves its pairs silently.</summary>
     public void Forget(Collider c)
     {
-        for (int i = _previous.Count - 1; i >= 0; i--)
+        if (_previous.Count > 0) _forgotten.Add(c);
+    }
+
+    private void DropForgotten()
+    {
+        if (_forgotten.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _previous.Count; i++)
         {
             var p = _previous[i];
-            if (p.A != c && p.B != c) continue;
-            _previousKeys.Remove(p.Key);
-            _previous.RemoveAt(i);
+            if (_forgotten.Contains(p.A) || _forgotten.Contains(p.B)) continue;
+            _previous[kept++] = p;
         }
+        _previous.RemoveRange(kept, _previous.Count - kept);
+        _forgotten.Clear();
     }
 
     public void Reset()
     {
-        _current.Clear(); _previous.Clear(); _currentKeys.Clear(); _previousKeys.Clear();
+        _current.Clear(); _previous.Clear(); _currentKeys.Clear(); _forgotten.Clear();
     }
 
-    public int Count => _previous.Count;
-
-    // A cached delegate: sorting with it allocates nothing.
-    private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    public int Count
+    {
+        get { DropForgotten(); return _previous.Count; }
+    }
 }

@@ -60,7 +60,9 @@ internal sealed class PhysicsBody
     public void PlaceFromTransform()
     {
         var rot = Transform.Rotation;
-        J.Position = Transform.Position + Vector3.Transform(Com, rot);
-        J.Orientation = rot;
+        var pos = Transform.Position + Vector3.Transform(Com, rot);
+        // Each set refits the body in the library's tree: a body that only grew stays put.
+        if ((Vector3)J.Position != pos) J.Position = pos;
+        if ((Quaternion)J.Orientation != rot) J.Orientation = rot;
     }
 }

@@ -9,8 +9,8 @@ namespace Stompfall.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly PairTracker _triggerPairs = new();
-    private readonly PairTracker _contactPairs = new();
+    private readonly PairTracker _triggerPairs = new(unique: true);
+    private readonly PairTracker _contactPairs = new(unique: false);
     private readonly List<PhysicsEvent> _events = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Collision> _collisionPool = new();
@@ -22,7 +22,19 @@ public sealed partial class PhysicsWorld
         _contactPairs.Forget(c);
     }
 
-    /// <summary>Each trigger asks the tree for what its box meets and tests those exactly.</summary>
+    // Stamps the per-step answer to "does anyone hear this collider's trigger events".
+    private int _listenStamp;
+
+    /// <summary>
+    /// Trigger pairs tested exactly (the narrow phase) in the last step. Pairs whose sides have no
+    /// trigger handler, or that the layer matrix keeps apart, are dropped before that test.
+    /// </summary>
+    public int TriggerTestsLastStep { get; private set; }
+
+    /// <summary>
+    /// Each trigger asks the tree (the broad phase) for what its box meets; pairs nobody listens to
+    /// or the layer matrix keeps apart are dropped there, the rest are tested exactly.
+    /// </summary>
     private void DetectTriggers()
     {
         _triggerPairs.Begin();
@@ -32,12 +44,16 @@ public sealed partial class PhysicsWorld
             _triggers.Clear();
             for (int i = 0; i < _live.Count; i++) if (_live[i].IsTrigger) _triggers.Add(_live[i]);
         }
+        _listenStamp++;
+        int tests = 0;
         var tree = _world!.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var t = _triggers[i];
             if (!t.Live || !t.IsTrigger || t.Owner is not { } tb || t.Shape is not { } ts) continue;
             if (tb.Rigidbody is { DetectCollisions: false }) continue;
+            bool heard = Listens(t);
+            int layer = t.SceneObject.Layer;
             _candidates.Clear();
             var box = ts.WorldBoundingBox;
             tree.Query(_candidates, in box);
@@ -51,19 +67,60 @@ public sealed partial class PhysicsWorld
                 if (o.IsTrigger && o.Id < t.Id) continue;
                 if (tb.Rigidbody == null && ob.Rigidbody == null) continue;
                 if (ob.Rigidbody is { DetectCollisions: false }) continue;
-                if (!LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;
+                if (!LayersCollide(layer, o.SceneObject.Layer)) continue;
+                if (!heard && !Listens(o)) continue;
                 var ob2 = os.WorldBoundingBox;
                 if (JBoundingBox.Disjoint(box, ob2)) continue;
-                JQuaternion qa = tb.J.Orientation, qb = ob.J.Orientation;
-                JVector pa = tb.J.Position, pb = ob.J.Position;
-                if (!NarrowPhase.Overlap(in ts, in os, in qa, in qb, in pa, in pb)) continue;
+                tests++;
+                if (!Overlap(ts, tb, os, ob)) continue;
                 var pair = t.Id < o.Id
                     ? new ContactPair { A = t, B = o, BodyA = tb.Rigidbody, BodyB = ob.Rigidbody }
                     : new ContactPair { A = o, B = t, BodyA = ob.Rigidbody, BodyB = tb.Rigidbody };
                 _triggerPairs.Add(pair);
             }
         }
+        TriggerTestsLastStep = tests;
         _triggerPairs.End(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit);
+    }
+
+    /// <summary>Exact overlap of two placed shapes; two spheres are measured directly.</summary>
+    private static bool Overlap(ColliderShape a, PhysicsBody ba, ColliderShape b, PhysicsBody bb)
+    {
+        JQuaternion qa = ba.J.Orientation, qb = bb.J.Orientation;
+        JVector pa = ba.J.Position, pb = bb.J.Position;
+        if (a.OriginalShape is SphereShape sa && b.OriginalShape is SphereShape sb)
+        {
+            var ca = (Vector3)pa + Vector3.Transform(a.Translation, (Quaternion)qa);
+            var cb = (Vector3)pb + Vector3.Transform(b.Translation, (Quaternion)qb);
+            float r = sa.Radius + sb.Radius;
+            return Vector3.DistanceSquared(ca, cb) < r * r;
+        }
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>
+    /// Whether a trigger event of this collider reaches a handler: a component (enabled or not) on
+    /// its object or on its body's object overriding a trigger enter or exit. Asked once a step.
+    /// </summary>
+    private bool Listens(Collider c)
+    {
+        if (c.ListenStamp == _listenStamp) return c.Heard;
+        c.ListenStamp = _listenStamp;
+        var o = c.SceneObject;
+        bool heard = HasTriggerHandler(o) || (c.Owner?.Rigidbody is { } rb && rb.SceneObject != o && HasTriggerHandler(rb.SceneObject));
+        c.Heard = heard;
+        return heard;
+    }
+
+    private static bool HasTriggerHandler(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Destroyed && (c.Handlers.TriggerEnter || c.Handlers.TriggerExit)) return true;
+        }
+        return false;
     }
 
     /// <summary>Touching pairs come from the contacts of dynamic bodies (every contact has one).</summary>

@@ -38,6 +38,12 @@ public sealed partial class PhysicsWorld
     private float _dampingDt;
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
+    // The library keeps every pair of overlapping boxes it may have to solve; trigger pairs are
+    // found by the trigger pass instead, so they stay out of that list. Two delegates: setting
+    // the other one makes the library rebuild the list after a collider turns trigger or back.
+    private static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> TreeFilterA = KeepTreePair, TreeFilterB = (a, b) => KeepTreePair(a, b);
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter = TreeFilterA;
+    private bool _treeFilterDirty;
 
     /// <summary>
     /// Starts the once-a-process warm-up of the physics code on a thread of its own; the first
@@ -89,6 +95,7 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
+        w.DynamicTree.Filter = _treeFilter;
         _world = w;
         return w;
     }
@@ -258,7 +265,7 @@ public sealed partial class PhysicsWorld
     internal void OnColliderChanged(Collider c, bool filter)
     {
         OnTransformChanged(c.Transform);
-        if (filter) _triggersDirty = true;
+        if (filter) _triggersDirty = _treeFilterDirty = true;
         if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
     }
 
@@ -484,7 +491,18 @@ public sealed partial class PhysicsWorld
             if (!_filterDirty[i].IsStatic) j.SetActivationState(true);
         }
         _filterDirty.Clear();
+
+        if (_treeFilterDirty && _world != null)
+        {
+            _treeFilterDirty = false;
+            _treeFilter = _treeFilter == TreeFilterA ? TreeFilterB : TreeFilterA;
+            _world.DynamicTree.Filter = _treeFilter;
+        }
     }
+
+    private static bool KeepTreePair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        World.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { Collider.IsTrigger: true } &&
+        b is not ColliderShape { Collider.IsTrigger: true };
 
     /// <summary>A collider moved in the hierarchy may now belong to another body (or to none).</summary>
     private void CheckOwner(Collider c)
