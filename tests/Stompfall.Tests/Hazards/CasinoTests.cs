@@ -18,6 +18,8 @@ public class CasinoTests
     private static (GameHost host, KasynoS casino, You you) IntoTheCasino(int seed)
     {
         var host = GameHost.StartHeadless(seed);
+        // The inhabitants on the way may take a life; lives to spare keep the run going.
+        host.RunManager().Life = 20;
         host.PlayFromMenu();
         var org = host.RunManager();
         org.tut3Byl = 1; // the tutorial card would hold the clock
