@@ -120,6 +120,27 @@ public class CasinoTests
         Assert.True(you.zabity);
     }
 
+    [Fact]
+    public void RollingAndBouncingAsTheBallAllocatesNothing()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 3);
+        using var _ = host;
+        // Rolling to and fro among the pieces, with the bulbs already out; the way out is shut for
+        // the measurement so the ball stays a ball whichever way it rolls.
+        casino.WylacznikKulki!.SceneObject.SetActive(false);
+        foreach (var bulb in casino.Zarowki) bulb.SendMessage("Dostalem");
+        // The bank pours out and a form picked up on the way down runs out first: those are events.
+        Assert.True(host.RunUntil(() => !you.kostekLodu && !you.Halk && !you.Pomniejsz, 20f));
+        host.RunSeconds(4f);
+        int f = 0;
+        long bytes = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Input.SetTilt(MathF.Sin(f++ * 0.05f)); host.RunFrames(1); }
+        });
+        Assert.True(Org.wKasynie, "the ball left during the measurement");
+        Assert.Equal(0, bytes);
+    }
+
     [Theory]
     [InlineData(2.4f, true)]   // lands at about 6.4, judged at about 6.0
     [InlineData(1.0f, false)]  // lands at about 3.8, judged at about 3.4
