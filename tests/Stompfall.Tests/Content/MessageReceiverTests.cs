@@ -32,11 +32,13 @@ public class MessageReceiverTests
     ];
 
     /// <summary>
-    /// Names sent today whose receivers are parts of the game still being built (the police
-    /// officers). Remove a name here when
-    /// its receiver lands; a name that is no longer sent at all fails the test.
+    /// Names sent today whose receivers are not in this scene: the street props' animation relays
+    /// (car, hydrant, soda machine, wardrobe, bin) pass their events to receivers that belong to
+    /// props the game scene does not place. Remove a name here when its receiver lands; a name that
+    /// is no longer sent at all fails the test.
     /// </summary>
-    private static readonly HashSet<string> AwaitingReceivers = ["ZabijMnie"];
+    private static readonly HashSet<string> AwaitingReceivers =
+        ["Soda", "HydrantHit", "BoomCar", "FontannaStart", "ufohit", "BoomSzafa", "CarHit"];
 
     private static string GameSource()
     {
