@@ -4,8 +4,9 @@ using Stompfall.Bench;
 //   dotnet run -c Release --project bench/Stompfall.Bench -- physics [frames] [warm frames]
 //   ... -- longplay [--seeds 16] [--minutes 15] [--limit 30]       (the built-in player never stands still)
 //   ... -- window [seconds] [--size WxH] [--msaa auto|off|4]   (the real program in a window)
-//   ... -- startup [runs] [--headless]                          (process start to first frame)
+//   ... -- startup [runs] [--headless] [--built]                (process start to first frame)
 //   ... -- saves [megabytes] [seconds]: frames while a large preferences file is rewritten
+//   ... -- casino [visits] [--seed N]: frames of the ball in a casino with its bank pouring out
 //   ... -- blasts [trials]: frame time 200 and 400 blasts at once add in play
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
@@ -17,6 +18,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["window"] = WindowBench.Run,
     ["startup"] = StartupBench.Run,
     ["saves"] = SavesBench.Run,
+    ["casino"] = CasinoBench.Run,
     ["blasts"] = BlastsBench.Run,
 };
 

@@ -115,7 +115,9 @@ internal sealed unsafe class TextPainter
             if (!_made[i])
             {
                 _made[i] = true;
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 _atlases[i] = Atlas(_data, AtlasSizes[i], _codepoints, mipmaps: false);
+                Log.Debug($"text atlas {AtlasSizes[i]} px made in {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
             }
             return _atlases[i].Texture.Id != 0 ? _atlases[i] : _large;
         }

@@ -29,7 +29,7 @@ internal static class CommandLine
           --audio-out FILE.wav  also write the sound to a 16-bit stereo 44.1 kHz WAV file (headless:
                                 mixed at game time, one frame's worth per frame; works without a sound card)
           --verbose             also print developer lines (debug level) on the console
-          --scene NAME          load another registered scene (developer use: "showcase")
+          --scene NAME          load another registered scene (developer use: "showcase", "casino")
           --record FILE         write the seed, the options, the saved progress and every frame's input
                                 to FILE, for --replay; prints the final state checksum
           --replay FILE         play a recorded run back (in a window, or with --headless) from its own

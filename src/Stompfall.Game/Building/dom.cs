@@ -28,7 +28,9 @@ public sealed class dom : Component
     public SceneObject[] ObjLaser = Array.Empty<SceneObject>();
     public Cos?[] ObjLaserS = Array.Empty<Cos?>();
     public SceneObject[] Babcia = Array.Empty<SceneObject>();
+    public Hazards.BabciaN?[] BabciaSkr = Array.Empty<Hazards.BabciaN?>();
     public SceneObject[] Polic = Array.Empty<SceneObject>();
+    public Hazards.Pol?[] PoliSkr = Array.Empty<Hazards.Pol?>();
     public SceneObject[] MonPack = Array.Empty<SceneObject>();
     public moneyPack?[] MonPackSkr = Array.Empty<moneyPack?>();
     /// <summary>Container the created contents go under (a root object beside the block).</summary>
@@ -92,8 +94,8 @@ public sealed class dom : Component
         LiczbaMonetTemp = 100;
         if (ObjCosLod.Length > 0) ObjCosSLod = Collect<Cos>(ObjCosLod);
         if (ObjLaser.Length > 0) ObjLaserS = Collect<Cos>(ObjLaser);
-        foreach (var o in Babcia) o.SetActive(false);
-        foreach (var o in Polic) o.SetActive(false);
+        if (Babcia.Length > 0) BabciaSkr = Collect<Hazards.BabciaN>(Babcia);
+        if (Polic.Length > 0) PoliSkr = Collect<Hazards.Pol>(Polic);
         if (MonPack.Length > 0)
         {
             MonPackSkr = Collect<moneyPack>(MonPack);
@@ -218,12 +220,20 @@ public sealed class dom : Component
         if (Policja)
         {
             PolicjaObj?.SetActive(true);
-            foreach (var o in Polic) o.SetActive(true);
+            for (int i = 0; i < Polic.Length; i++)
+            {
+                if (i < PoliSkr.Length && PoliSkr[i] is { } p) p.reset = true;
+                Polic[i].SetActive(true);
+            }
         }
         if (BBabcia)
         {
             BBabciaObj?.SetActive(true);
-            foreach (var o in Babcia) o.SetActive(true);
+            for (int i = 0; i < Babcia.Length; i++)
+            {
+                Babcia[i].SetActive(true);
+                if (i < BabciaSkr.Length && BabciaSkr[i] is { } b) b.reset = true;
+            }
         }
         if (Kasa)
         {

@@ -20,8 +20,11 @@ public static class Scena002
         FurnitureContent.Register(scene);
         CoinContent.Register(scene);
         Casino.CasinoContent.Register(scene);
+        InhabitantContent.Register(scene);
         BuildingContent.Build(scene);
+        InhabitantContent.Furnish(scene, scene.FindComponent<Org>()?.DomyZestaw1 ?? Array.Empty<SceneObject>());
         UiContent.Build(scene);
+        InhabitantContent.Wire(scene);
         Effects.DestructionPopups.Build(scene);
         CoreContent.Wire(scene);
     }

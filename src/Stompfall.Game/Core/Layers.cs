@@ -33,6 +33,12 @@ public static class Layers
     /// <summary>Inhabitants; they die when told "Dostalem".</summary>
     public const int Inhabitant = 16;
 
+    /// <summary>
+    /// The solid feet of inhabitants: they meet only walls, floors, glass and metal, so people
+    /// stand and fall through holes but never shove the character, furniture or each other.
+    /// </summary>
+    public const int Feet = 18;
+
     /// <summary>Breakable glass.</summary>
     public const int Glass = 17;
 

@@ -34,7 +34,9 @@ public sealed partial class Org
         if (world != null && !world.ActiveSelf) world.SetActive(true);
     }
 
-    private void ResetHelicopter() { }
+
+    /// <summary>A new run: the helicopter back where it started, with nothing due.</summary>
+    private void ResetHelicopter() => heliS?.GetComponent<Hazards.helikopter>()?.ResetForRun();
 
     private float RunCoins() => Progress.End.CollectedCoins;
 

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 using Stompfall.Tweens;
 
@@ -13,8 +11,7 @@ namespace Stompfall.Hazards;
 /// <summary>A rubber bumper of the casino: it bounces the ball, lights up and rings with a rising pitch.</summary>
 public sealed class Guma : Component
 {
-    private static readonly WaitForSeconds Wait02 = new(0.2f);
-    public const float RestScale = 2f, HitScale = 2.1f;
+    public const float RestScale = 2f, HitScale = 2.1f, FlashTime = 0.2f;
 
     public AudioSource?[] AudioS = Array.Empty<AudioSource?>();
     public AudioClip? AduioCli;
@@ -23,7 +20,7 @@ public sealed class Guma : Component
     public Collider? MyKol;
 
     private readonly TweenArgs _hide = new() { From = RestScale, To = 0f, Time = 0.6f, OnUpdate = nameof(SetScale) };
-    private int _hits;
+    private double _lightOff;
 
     protected override void Awake() => MyKol ??= GetComponent<Collider>();
 
@@ -35,6 +32,7 @@ public sealed class Guma : Component
         Scene.Tweens.Stop(SceneObject);
         SetScale(RestScale);
         if (MyKol != null) MyKol.Enabled = true;
+        _lightOff = 0;
         Swiatelko?.SetActive(false);
     }
 
@@ -44,16 +42,16 @@ public sealed class Guma : Component
         int i = AKasyno.NextAudio();
         AKasyno.idPitch = AKasyno.idPitch > 2.5f ? 1.4f : AKasyno.idPitch + 0.1f;
         AKasyno.Play(AudioS, i, AduioCli, AKasyno.idPitch);
-        StartCoroutine(Flash());
-    }
-
-    private IEnumerator Flash()
-    {
-        int hit = ++_hits;
+        // Lit for 0.2 s; a newer hit keeps it lit. A clock rather than a routine: hits come often.
         Swiatelko?.SetActive(true);
         SetScale(HitScale);
-        yield return Wait02;
-        if (hit != _hits) yield break; // a newer hit keeps it lit
+        _lightOff = Time.Time + FlashTime;
+    }
+
+    protected override void Update()
+    {
+        if (_lightOff <= 0 || Time.Time < _lightOff) return;
+        _lightOff = 0;
         Swiatelko?.SetActive(false);
         SetScale(RestScale);
     }

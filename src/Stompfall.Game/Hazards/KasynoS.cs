@@ -17,7 +17,6 @@ namespace Stompfall.Hazards;
 /// </summary>
 public sealed class KasynoS : Component
 {
-    private static readonly WaitForSeconds Wait1 = new(1f);
     private static readonly WaitForSeconds Wait3 = new(3f);
     private static readonly WaitForSeconds Wait02 = new(0.2f);
 
@@ -56,6 +55,7 @@ public sealed class KasynoS : Component
     public int sekundaSejfu;
 
     private AnimationPlayer? _bankAnim;
+    private double _secondEnds;
 
     protected override void Awake()
     {
@@ -84,16 +84,10 @@ public sealed class KasynoS : Component
     {
         if (reset) { reset = false; SetUp(); }
         if (wylacz) { wylacz = false; ZarRozb = 0; SceneObject.SetActive(false); return; }
-        if (WSrodku && !a) StartCoroutine(Second());
+        // The one-second timer: a clock, so a visit allocates nothing per second.
+        if (a && Time.Time >= _secondEnds) a = false;
+        if (WSrodku && !a) { timeS += 1; a = true; _secondEnds = Time.Time + 1.0; }
         if (Wychodze) { Wychodze = false; ExitCheck(); }
-    }
-
-    private IEnumerator Second()
-    {
-        timeS += 1;
-        a = true;
-        yield return Wait1;
-        a = false;
     }
 
     private void SetUp()

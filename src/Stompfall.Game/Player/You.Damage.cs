@@ -11,12 +11,16 @@ public sealed partial class You
     private static readonly WaitForSeconds Wait02 = new(0.2f);
     private static readonly WaitForSeconds Wait05 = new(0.5f);
 
+    /// <summary>Who hit last (the report counts deaths by what caused them).</summary>
+    private SceneObject? _lastAttacker;
+
     /// <summary>
     /// A hit. The fat form and the ice cube soak it up, the hulk and a ride return it to the
     /// attacker; only the plain form dies.
     /// </summary>
     private void Dostalem(SceneObject? attacker)
     {
+        _lastAttacker = attacker;
         if (grubas)
         {
             grubas = false;
@@ -50,12 +54,15 @@ public sealed partial class You
             attacker?.SendMessage("Dostalem");
         }
         else ZabijMniee();
+        _lastAttacker = null;
     }
 
     /// <summary>Death: an invisible ghost stays for the camera and the respawn; the character goes.</summary>
     internal void ZabijMniee()
     {
         if (zabity) return;
+        Hazards.DeathCause.Record(_lastAttacker != null ? Hazards.DeathCause.Of(_lastAttacker)
+            : MathF.Abs(Transform.Position.X + 0.05f) > 2.0f ? Hazards.DeathCause.OutOfShaft : Hazards.DeathCause.Unknown);
         var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
         var old = org?.Duszek;
         var pos = Transform.Position;
@@ -105,6 +112,7 @@ public sealed partial class You
             GrubasOf();
         }
         babciaHit = true;
+        _slapLiftLeft = SlapLift;
         bombShild?.SetActive(true);
         if (cam != null) cam.dampHigh = 3f;
         yield return Wait05;

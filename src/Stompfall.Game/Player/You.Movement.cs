@@ -351,7 +351,21 @@ public sealed partial class You
     }
 
     /// <summary>The grandmother's slap lifts the character instead of gravity.</summary>
-    private void BabciaDziala() => Transform.Translate(new Vector3(0f, 10f * Time.Delta, 0f));
+    private void BabciaDziala()
+    {
+        // At most a storey and a half a slap: lifted the whole 5 units the character rose past the
+        // storeys still standing above (and their walls) and walked out of the building.
+        float d = MathF.Min(10f * Time.Delta, _slapLiftLeft);
+        if (d <= 0f) return;
+        _slapLiftLeft -= d;
+        Transform.Translate(new Vector3(0f, d, 0f));
+    }
+
+    /// <summary>How much higher the grandmother's slap may still lift the character.</summary>
+    private float _slapLiftLeft;
+
+    /// <summary>One slap lifts the character by at most this much.</summary>
+    public const float SlapLift = 2.4f;
 
     /// <summary>Booster descent: straight down through the building.</summary>
     private void Move2() => Transform.Translate(new Vector3(0f, -6f * Time.Delta, 0f));

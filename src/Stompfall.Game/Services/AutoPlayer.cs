@@ -166,6 +166,14 @@ public sealed class AutoPlayer : Component
             Scene.Input.InjectSwipe(Random.Value < 0.5f ? SwipeDirection.Left : SwipeDirection.Right);
             return;
         }
+        // Someone dangerous close by on this floor (an officer, a grandmother, a laser, a bullet):
+        // stomp at once, so the blast takes them or the character drops away from them.
+        if (_standClock >= 0.03f && ThreatNear(you))
+        {
+            _standClock = -0.2f;
+            Press(Key.Down);
+            return;
+        }
         if (_standClock >= StandTime && _waitClock < PickupPatience && PickupAhead(you))
         {
             _waitClock += dt;
@@ -177,6 +185,19 @@ public sealed class AutoPlayer : Component
             _standClock = -0.2f; // a stomp takes a moment to land
             Press(Key.Down);
         }
+    }
+
+    /// <summary>How close a threat on the character's floor makes it stomp.</summary>
+    public float ThreatReach = 0.85f;
+
+    private static readonly int ThreatMask = Physics.LayerMask.Of(Layers.Inhabitant);
+
+    private bool ThreatNear(Vector3 you)
+    {
+        var physics = Scene.Physics;
+        var at = you + new Vector3(0, 0.05f, 0);
+        return physics.Raycast(at, Vector3.UnitX, ThreatReach, ThreatMask)
+            || physics.Raycast(at, -Vector3.UnitX, ThreatReach, ThreatMask);
     }
 
     // ---- the store: now and then the cheapest item the wallet pays for -------------------------

@@ -18,6 +18,8 @@ public class CasinoTests
     private static (GameHost host, KasynoS casino, You you) IntoTheCasino(int seed)
     {
         var host = GameHost.StartHeadless(seed);
+        // The inhabitants on the way may take a life; lives to spare keep the run going.
+        host.RunManager().Life = 20;
         host.PlayFromMenu();
         var org = host.RunManager();
         org.tut3Byl = 1; // the tutorial card would hold the clock
@@ -116,6 +118,27 @@ public class CasinoTests
         you.KulkaObj!.SendMessage("Dostalem");
         host.RunFrames(2);
         Assert.True(you.zabity);
+    }
+
+    [Fact]
+    public void RollingAndBouncingAsTheBallAllocatesNothing()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 3);
+        using var _ = host;
+        // Rolling to and fro among the pieces, with the bulbs already out; the way out is shut for
+        // the measurement so the ball stays a ball whichever way it rolls.
+        casino.WylacznikKulki!.SceneObject.SetActive(false);
+        foreach (var bulb in casino.Zarowki) bulb.SendMessage("Dostalem");
+        // The bank pours out and a form picked up on the way down runs out first: those are events.
+        Assert.True(host.RunUntil(() => !you.kostekLodu && !you.Halk && !you.Pomniejsz, 20f));
+        host.RunSeconds(4f);
+        int f = 0;
+        long bytes = AllocationProbe.Steady(() =>
+        {
+            for (int i = 0; i < 120; i++) { host.Input.SetTilt(MathF.Sin(f++ * 0.05f)); host.RunFrames(1); }
+        });
+        Assert.True(Org.wKasynie, "the ball left during the measurement");
+        Assert.Equal(0, bytes);
     }
 
     [Theory]

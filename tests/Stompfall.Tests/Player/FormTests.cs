@@ -385,7 +385,10 @@ public class FormClockTests
         Assert.InRange(full, 0.98f, 1f);
         Assert.Equal(0.5f, first.Ring.FillAmount, 0.03f);
         host.RunSeconds(9f);
-        Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf));
+        // Both have run out (a form an inhabitant gave meanwhile, the fat man's say, may show).
+        var hulkIcon = clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Hulk];
+        var magnetIcon = clocks.Icons[(int)Stompfall.Ui.FormClocks.Effect.Magnet];
+        Assert.All(clocks.Badges, b => Assert.False(b.Root.ActiveSelf && (b.Icon.Texture == hulkIcon || b.Icon.Texture == magnetIcon)));
 
         // On a rocket: its badge, and the steering hint once it can be steered.
         var rider = EndToEnd.PlayKit.Character(host);

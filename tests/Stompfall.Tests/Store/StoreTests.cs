@@ -210,6 +210,34 @@ public class StoreTests
         Assert.False(org.StorePlayerObj[2]);
     }
 
+    [Theory]
+    [InlineData("not an array")]
+    [InlineData("True#True#")]   // cut short
+    [InlineData("")]
+    public void ADamagedStoredArrayReadsAsNothingOwnedAndAPurchaseWritesItWhole(string stored)
+    {
+        var dir = LoopKit.TempDir();
+        var prefs = new Stompfall.Storage.Preferences(dir);
+        prefs.SetString("StorePlayerObj", stored);
+        prefs.SetString("WybranySPlayerObj", stored);
+        prefs.SetFloat("TotalCoins", 400f);
+        using var host = GameHost.StartHeadless(dataDir: dir);
+        var store = OpenStore(host, 400f, level: 5);
+        var org = host.RunManager();
+        Assert.Equal(Org.ItemCount, org.StorePlayerObj.Length);
+        for (int id = 2; id < Org.ItemCount; id++) Assert.False(org.StorePlayerObj[id], $"item {id}");
+        BrowseTo(host, store, 1, 2);
+        host.Input.PressKey(HostKey.Enter);
+        host.RunFrames(3);
+        var text = host.Prefs.GetString("StorePlayerObj");
+        var pieces = text.Split('#');
+        Assert.Equal(Org.ItemCount + 1, pieces.Length);
+        Assert.Equal("", pieces[^1]);
+        Assert.All(pieces[..^1], p => Assert.True(p is "True" or "False", p));
+        Assert.Equal("True", pieces[2]);
+        Assert.Equal("True", host.Prefs.GetString("WybranySPlayerObj").Split('#')[2]);
+    }
+
     [Fact]
     public void TheStripWrapsBothWaysAndEveryTabRemembersItsItem()
     {

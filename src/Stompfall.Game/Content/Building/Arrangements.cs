@@ -19,22 +19,22 @@ internal static class Arrangements
     {
         // living rooms
         "Fotel:-1.5 Stol:-0.45 Tv:0.55 Szafka:1.5",
-        "Szafa:-1.65 Fotel:-0.6 Szafka:0.5 Tv:0.5^ Fotel:1.5<",
+        "Szafa:-1.65 Fotel:-0.6 Szafka:0.5 Tv:0.5^ Fotel:1.5< EnemyNew:1.0",
         "Tv:-1.6 Stol:-0.5 Fotel:0.5< Kosz:1.1 Szafka:1.6",
         "Szafka:-1.6 Tv:-1.6^ Fotel:-0.35 Fotel:0.6< Kosz:1.55",
-        "Fotel:-1.55 Kosz:-0.9 Stol:0.1 Krzeslo:0.8< Szafa:1.6",
+        "Fotel:-1.55 Kosz:-0.9 Stol:0.1 Krzeslo:0.8< Szafa:1.6 babcia:0.4",
         // kitchens
         "Lodowka:-1.7 Kuchenka:-1.0 Szafka:-0.3 Stol:0.7 Krzeslo:1.4<",
         "Kuchenka:-1.65 Szafka:-1.0 Lodowka:-0.3 Kosz:0.5 Stol:1.3",
-        "Krzeslo:-1.6 Stol:-0.9 Krzeslo:-0.2< Kuchenka:0.8 Lodowka:1.6",
+        "Krzeslo:-1.6 Stol:-0.9 Krzeslo:-0.2< Kuchenka:0.8 Lodowka:1.6 babcia:0.2",
         "Lodowka:-1.7 Kosz:-1.05 Stol:-0.2 Krzeslo:0.5< Kuchenka:1.5",
         "Szafka:-1.65 Kuchenka:-0.95 Szafka:-0.25 Lodowka:0.55 Krzeslo:1.3 Kosz:1.75",
         // bedrooms
         "Szafa:-1.65 Szafka:-0.85 Krzeslo:0.2 Szafka:1.0 Tv:1.0^ Szafa:1.65",
-        "Szafka:-1.7 Fotel:-1.0 Szafa:0.1 Kosz:0.9 Szafka:1.6",
+        "Szafka:-1.7 Fotel:-1.0 Szafa:0.1 Kosz:0.9 Szafka:1.6 EnemyNew:0.6",
         "Szafa:-1.6 Szafa:-0.95 Krzeslo:0.3 Stol:1.0 Kosz:1.7",
         "Kosz:-1.75 Szafka:-1.2 Tv:-1.2^ Szafa:0.0 Fotel:1.3<",
-        "Szafa:-1.65 Krzeslo:-0.8 Stol:-0.1 Szafka:1.0 Szafka:1.65",
+        "Szafa:-1.65 Krzeslo:-0.8 Stol:-0.1 Szafka:1.0 Szafka:1.65 Grubas:0.3",
         // laundries and bathrooms
         "Pralka:-1.65 Pralka:-1.05 Kosz:-0.4 Szafka:0.6 Szafka:1.6",
         "Szafka:-1.7 Pralka:-1.0 Kosz:0.1 Pralka:1.0 Kosz:1.7",
@@ -44,12 +44,12 @@ internal static class Arrangements
         // dining rooms
         "Krzeslo:-1.6 Stol:-0.9 Krzeslo:-0.2< Krzeslo:0.6 Stol:1.3 Krzeslo:1.85<",
         "Szafka:-1.7 Krzeslo:-1.0 Stol:-0.3 Krzeslo:0.4< Szafa:1.6",
-        "Krzeslo:-1.2 Stol:-0.5 Krzeslo:0.2< Lodowka:1.0 Kosz:1.7",
+        "Krzeslo:-1.2 Stol:-0.5 Krzeslo:0.2< Lodowka:1.0 Kosz:1.7 Grubas:0.5",
         "Szafa:-1.65 Krzeslo:-0.7 Stol:0.0 Krzeslo:0.7< Szafka:1.6 Tv:1.6^",
         "Krzeslo:-1.75 Stol:-1.05 Krzeslo:-0.35< Fotel:0.6 Tv:1.55",
         // offices
         "Szafka:-1.7 Stol:-0.95 Krzeslo:-0.3< Tv:0.6 Kosz:1.2 Szafa:1.7",
-        "Szafa:-1.65 Szafa:-1.0 Stol:0.1 Krzeslo:0.8< Kosz:1.6",
+        "Szafa:-1.65 Szafa:-1.0 Stol:0.1 Krzeslo:0.8< Kosz:1.6 EnemyNew:0.4",
         "Kosz:-1.7 Stol:-1.0 Tv:-1.0^ Krzeslo:-0.3< Szafka:0.8 Szafka:1.5",
         "Stol:-1.55 Krzeslo:-0.85< Szafka:0.1 Tv:0.1^ Szafa:1.1 Kosz:1.75",
         "Szafka:-1.7 Szafka:-1.05 Krzeslo:-0.2 Stol:0.5 Krzeslo:1.2< Kosz:1.75",
@@ -61,10 +61,10 @@ internal static class Arrangements
         "Kosz:-1.75 Kosz:-1.3 Szafa:-0.5 Pralka:0.5 Szafa:1.6",
         // student flats
         "Fotel:-1.55 Tv:-0.8 Kuchenka:0.1 Stol:1.0 Krzeslo:1.7<",
-        "Szafa:-1.65 Kosz:-1.0 Lodowka:-0.35 Fotel:0.6 Tv:1.5",
+        "Szafa:-1.65 Kosz:-1.0 Lodowka:-0.35 Fotel:0.6 Tv:1.5 Grubas:-0.8",
         "Krzeslo:-1.7 Stol:-1.0 Tv:-1.0^ Fotel:0.1< Pralka:1.1 Kosz:1.75",
         "Lodowka:-1.7 Fotel:-0.9 Szafka:0.2 Tv:0.2^ Krzeslo:1.0 Szafa:1.65",
-        "Kuchenka:-1.65 Kosz:-1.05 Fotel:-0.2 Stol:0.8 Krzeslo:1.5<",
+        "Kuchenka:-1.65 Kosz:-1.05 Fotel:-0.2 Stol:0.8 Krzeslo:1.5< babcia:-0.6",
     };
 
     // Metal rooms: heavy goods, safes and metal bombs, for the metal floors. Nothing stands on
@@ -72,14 +72,14 @@ internal static class Arrangements
     // three stretches of metal between them, so the hatches are the quick way through.
     private static readonly string[] Metal =
     {
-        "Sejf:-1.6 bombaMetal:-0.05 Pralka:1.5",
+        "Sejf:-1.6 bombaMetal:-0.05 Pralka:1.5 Enemy:0.2",
         "Lodowka:-1.6 Sejf:-0.05 bombaMetal:1.24 Kosz:1.78",
         "Pralka:-1.6 bombaMetal:-0.05 Sejf:1.5",
         "Kosz:-1.85 bombaMetal:-1.3 sejf:-0.05 Kuchenka:1.5",
-        "Kuchenka:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
-        "bombaMetal:-1.6 Sejf:-0.05 Pralka:1.5",
+        "Kuchenka:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78 EnemyN:-0.3 dzialko:-1.85",
+        "bombaMetal:-1.6 Sejf:-0.05 Pralka:1.5 Enemy:1.5",
         "Lodowka:-1.6 Kosz:-0.33 bombaMetal:0.2 Sejf:1.5",
-        "Sejf:-1.6 Pralka:-0.05 bombaMetal:1.5",
+        "Sejf:-1.6 Pralka:-0.05 bombaMetal:1.5 EnemyN:0.2 dzialko2:1.85<",
         "Kuchenka:-1.6 bombaMetal:-0.05 Lodowka:1.5",
         "Pralka:-1.6 Sejf:-0.05 Tv:-0.05^ bombaMetal:1.24 Kosz:1.78",
         "Sejf:-1.6 sejf:-0.05 bombaMetal:1.5",
@@ -88,7 +88,7 @@ internal static class Arrangements
         "Sejf:-1.6 Lodowka:-0.05 bombaMetal:1.24 Kosz:1.78",
         "Kuchenka:-1.6 Kosz:-0.33 bombaMetal:0.2 Pralka:1.5",
         "Szafka:-1.6 Tv:-1.6^ bombaMetal:-0.05 Lodowka:1.5",
-        "sejf:-1.6 bombaMetal:-0.05 Sejf:1.5",
+        "sejf:-1.6 bombaMetal:-0.05 Sejf:1.5 Enemy:0.2 dzialko:-1.85",
         "Kosz:-1.85 bombaMetal:-1.3 Lodowka:-0.05 Kuchenka:1.5",
         "Lodowka:-1.6 Pralka:-0.05 bombaMetal:1.24 Kosz:1.78",
         "sejf:-1.6 Kuchenka:-0.05 bombaMetal:1.5",

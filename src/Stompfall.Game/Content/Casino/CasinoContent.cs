@@ -38,23 +38,24 @@ internal static class CasinoContent
     private const float Z = 0f, BackDecorZ = 0.3f;
     private const int BonusCoins = 24;
 
-    // Tokens: "R"/"L" the gap's end; "G x y" bumper; "Z x y" bulb; "W x" chip wall on the table; "A x y" atom ball.
+    // Tokens: "R"/"L" the gap's end; "G x y" bumper; "Z x y" bulb; "W x" chip wall on the table; "A x y" atom ball;
+    // "K x y" a loose bouncing ball.
     // y is below the hall's top (the table is at −2.6).
     private static readonly string[] Layouts =
     {
         "R G -1.2 -1.3 G 0.4 -1.1 G 1.1 -1.8 Z -1.6 -2.2 Z -0.6 -2.0 Z 0.3 -2.25 Z 0.9 -1.5 W -1.0 W 0.7 A -0.2 -1.6",
-        "L G -0.6 -1.2 G 0.9 -1.4 G -1.3 -2.0 Z -0.9 -2.25 Z 0.1 -2.0 Z 1.0 -2.2 Z 1.5 -1.7 W 0.5 W -0.3",
+        "L G -0.6 -1.2 G 0.9 -1.4 G -1.3 -2.0 Z -0.9 -2.25 Z 0.1 -2.0 Z 1.0 -2.2 Z 1.5 -1.7 W 0.5 W -0.3 K 0.2 -0.9",
         "R G -1.5 -1.1 G -0.3 -1.6 G 1.2 -1.2 G 0.5 -2.42 Z -1.2 -2.0 Z -0.2 -2.2 Z 0.9 -2.1 Z -0.7 -1.3 W -0.8 W 0.2 W 1.0",
         "L G 0.0 -1.0 G -1.1 -1.6 G 1.1 -1.6 Z -1.0 -2.2 Z 0.0 -2.05 Z 1.0 -2.2 Z 0.5 -1.5 Z -0.5 -1.5 W -0.5 W 0.5 A 1.5 -2.2",
         "R G -0.9 -1.3 G 0.7 -1.3 G -0.1 -2.42 Z -1.6 -2.1 Z -0.5 -2.25 Z 0.3 -1.7 Z 1.0 -2.2 W -1.2 W 0.6 A -0.1 -1.1",
-        "L G -1.4 -1.2 G 1.4 -1.2 G 0.0 -1.8 Z -0.8 -2.1 Z 0.8 -2.1 Z 0.0 -1.25 Z 1.5 -2.25 W -0.4 W 0.4 W 1.1",
+        "L G -1.4 -1.2 G 1.4 -1.2 G 0.0 -1.8 Z -0.8 -2.1 Z 0.8 -2.1 Z 0.0 -1.25 Z 1.5 -2.25 W -0.4 W 0.4 W 1.1 K -0.7 -0.9 K 0.7 -0.9",
         "R G -0.4 -1.0 G 0.6 -1.5 G -1.4 -1.7 G -1.0 -2.42 Z -1.5 -2.25 Z -0.3 -2.1 Z 0.6 -2.2 Z 1.0 -1.2 Z -0.6 -1.6 W 0.1 W 0.9",
         "L G 0.8 -1.1 G -0.5 -1.4 G 1.3 -2.42 Z -1.0 -2.2 Z -0.2 -1.9 Z 0.6 -2.2 Z 1.6 -1.7 W -0.6 W 0.3 A 0.2 -1.3 A -1.5 -2.2",
         "R G -1.0 -1.1 G 0.2 -1.3 G 1.3 -1.0 G -0.4 -2.0 Z -1.5 -2.2 Z -0.9 -1.7 Z 0.5 -2.2 Z 1.0 -1.8 W -0.2 W 0.8",
         "L G -1.2 -1.0 G 0.0 -1.3 G 1.2 -1.0 G 0.6 -2.42 Z -0.6 -2.2 Z 0.2 -2.1 Z 1.1 -2.25 Z 1.6 -1.6 W -1.0 W 0.0 W 1.4",
         "R G -0.2 -1.2 G -1.3 -1.5 G 1.0 -1.6 Z -1.6 -2.25 Z -0.8 -1.9 Z 0.2 -2.2 Z 0.7 -1.4 Z 1.2 -2.2 W -0.4 W 0.4 A -1.0 -1.1",
         "L G 1.0 -1.2 G -0.2 -1.0 G -1.2 -1.6 G 0.3 -2.42 Z -0.9 -2.2 Z -0.3 -1.6 Z 0.9 -2.2 Z 1.5 -1.9 W 0.0 W 1.1 A 0.8 -1.7",
-        "R G -1.5 -1.4 G -0.5 -1.0 G 0.5 -1.4 G 1.3 -1.0 Z -1.1 -2.2 Z 0.0 -2.25 Z 0.9 -2.1 Z -0.4 -1.7 W -0.6 W 0.5",
+        "R G -1.5 -1.4 G -0.5 -1.0 G 0.5 -1.4 G 1.3 -1.0 Z -1.1 -2.2 Z 0.0 -2.25 Z 0.9 -2.1 Z -0.4 -1.7 W -0.6 W 0.5 K 0.0 -0.8",
         "L G 0.2 -1.1 G -1.0 -1.4 G 1.2 -1.4 G -0.6 -2.42 Z -0.1 -2.2 Z 0.7 -1.8 Z 1.4 -2.25 Z -1.2 -2.2 Z 0.2 -1.6 W 0.3 W 1.0 W -1.1",
         "R G -1.1 -1.2 G 0.3 -1.2 G 1.2 -1.7 G -0.5 -2.42 Z -1.6 -2.25 Z -0.2 -2.1 Z 0.6 -2.2 Z 1.0 -1.3 W -1.0 W 0.2 W 0.9 A -0.7 -1.7",
     };
@@ -111,6 +112,7 @@ internal static class CasinoContent
                 case "Z": bulbs.Add(Bulb(s, t, bulbs.Count, x, y <= LowBulbFrom ? RollingBulbY : y)); break;
                 case "W": walls.Add(ChipWall(s, t, walls.Count, x)); break;
                 case "A": atoms.Add(AtomBall(s, t, atoms.Count, x, y)); break;
+                case "K": LooseBall(s, t, x, y); break;
             }
         }
 
@@ -242,6 +244,17 @@ internal static class CasinoContent
         o.AddComponent(new Spin { DegreesPerSecond = 90f });
         o.AddComponent(new KulkAtom { BombAtom = s.Resources.Load<Template>("bombaAtom"), AudioRozp = CasinoSounds.AtomBoom });
         return o;
+    }
+
+    /// <summary>A loose ball that bumpers and the player's ball knock about (it wears out after 15 bounces).</summary>
+    private static void LooseBall(Scene s, Transform t, float x, float y)
+    {
+        var o = SetPartsNode(s, t, "kulka2", new Vector3(x, y, Z));
+        o.Layer = Layers.Loose;
+        o.AddComponent(new Rigidbody { Mass = 0.3f, Drag = 0.5f, SleepThreshold = 0f, Constraints = RigidbodyConstraints.FreezePositionZ });
+        o.AddComponent(new SphereCollider { Radius = 0.1f });
+        o.AddComponent(new SpriteRenderer { Texture = CasinoArt.Chip(1), Size = new Vector2(0.2f, 0.2f), SortOrder = 6 });
+        o.AddComponent(new kulka2());
     }
 
     private static void Table(Scene s, Transform t, string name, float left, float right)

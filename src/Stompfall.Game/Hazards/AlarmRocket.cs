@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Audio;
+using Stompfall.Core;
+using Stompfall.Rendering;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// The warning at the screen's edge a second before a rocket: it sounds, follows its launcher's
+/// height on screen and blinks twice (only while the run is played), then goes away.
+/// </summary>
+public sealed class AlarmRocket : Component
+{
+    private static readonly WaitForSeconds Wait06 = new(0.6f);
+    private static readonly WaitForSeconds Wait01 = new(0.1f);
+
+    public Transform? Target;
+    public Camera? worldCamera, guiCamera;
+    public Transform? trans;
+    public SceneObject? spr1;
+    public bool obliczaj;
+    public SceneObject? sourceA;
+    public AudioClip? AlarmSource;
+    public Org? OrgSkr;
+
+    private AudioSource? _audio;
+
+    protected override void Awake()
+    {
+        trans ??= Transform;
+        OrgSkr ??= Scene.FindComponent<Org>();
+        _audio = sourceA?.GetComponent<AudioSource>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!obliczaj || Target == null || Target.SceneObject.IsDestroyed) return;
+        worldCamera ??= Scene.Rendering.GameCamera;
+        guiCamera ??= Scene.Rendering.InterfaceCamera;
+        var p = Ui.UiFollow.CanvasPointOf(Target.Position, worldCamera, guiCamera);
+        var t = trans ?? Transform;
+        // The marker's own x and depth stay; its y follows the launcher's on the interface canvas.
+        t.Position = new Vector3(t.Position.X, p.Y, t.Position.Z);
+    }
+
+    private IEnumerator anim(Transform x)
+    {
+        if (_audio != null && AlarmSource != null) { _audio.Clip = AlarmSource; _audio.Pitch = 1f; _audio.Play(); }
+        Target = x;
+        obliczaj = true;
+        yield return Wait06;
+        for (int k = 0; k < 2; k++)
+        {
+            if (OrgSkr != null && OrgSkr.Podstrona == 4) spr1?.SetActive(true);
+            yield return Wait01;
+            spr1?.SetActive(false);
+            yield return Wait01;
+        }
+        obliczaj = false;
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Physics;
+using Stompfall.Routines;
+using Stompfall.Scenes;
+
+namespace Stompfall.Hazards;
+
+/// <summary>
+/// The baton officer: patrols while on screen, blinking his eyes, and swings his baton when he
+/// sees the character; left behind once the character is below him. A stomp, a smash or a blast
+/// knocks him out and bursts a few coins out of him (no streak bonus).
+/// </summary>
+public sealed class EnemyNew : Component
+{
+    private static readonly WaitForSeconds Wait001 = new(0.01f);
+    private static readonly WaitForSeconds Wait01 = new(0.1f);
+    private static readonly WaitForSeconds Wait05 = new(0.5f);
+    private static readonly WaitForSeconds Wait08 = new(0.8f);
+    private static readonly WaitForSeconds Wait1 = new(1f);
+    private static readonly WaitForSeconds Wait2 = new(2f);
+
+    public float speed = 2f;
+    public bool lewo, prawo;
+    public int rand;
+    public bool mRight;
+    public Template? bomba;
+    public bool widoczny;
+    public SceneObject? kontAnim;
+    public Transform? trans;
+    public Vector3 pozPoczatkowa;
+    public bool reset;
+    public bool uciekl;
+    public bool bije;
+    public bool widze;
+    public bool udezam;
+    public SceneObject? zabijak;
+    public SceneObject? oczy;
+    public SceneObject[] monKont = System.Array.Empty<SceneObject>();
+    public bool j;
+    public Template? znokautowany, puff;
+
+    private Rigidbody? _body;
+
+    protected override void Awake()
+    {
+        trans = Transform;
+        pozPoczatkowa = Transform.LocalPosition;
+        _body = GetComponent<Rigidbody>();
+        if (monKont.Length == 0) monKont = Org.MonKont1 ?? System.Array.Empty<SceneObject>();
+    }
+
+    protected override void Start()
+    {
+        lewo = false;
+        prawo = true;
+    }
+
+    protected override void OnBecameVisible()
+    {
+        widoczny = true;
+        kontAnim?.SetActive(true);
+    }
+
+    protected override void OnBecameInvisible()
+    {
+        widoczny = false;
+        kontAnim?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (reset) StartCoroutine(Restart());
+        if (!widoczny)
+        {
+            if (_body != null) _body.IsKinematic = true;
+            return;
+        }
+        if (!j) StartCoroutine(Blink());
+        if (widze && !bije) StartCoroutine(Swing());
+        if (udezam && zabijak != null && !zabijak.ActiveSelf) StartCoroutine(Strike());
+
+        if (Org.PozYou.Y < Transform.Position.Y - 0.5f)
+        {
+            if (!uciekl) StartCoroutine(LeftBehind());
+            return;
+        }
+        if (_body != null) _body.IsKinematic = false;
+        float step = speed * Time.DeltaTime;
+        var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+        if (prawo && !lewo) { Transform.Position -= right * step; mRight = false; rand = 0; }
+        else if (lewo && !prawo) { Transform.Position += right * step; mRight = true; rand = 0; }
+        else if (rand == 0) rand = Random.Range(1, 2);
+    }
+
+    private IEnumerator Restart()
+    {
+        j = false;
+        reset = false;
+        Transform.LocalPosition = pozPoczatkowa;
+        if (_body != null)
+        {
+            _body.UseGravity = true;
+            _body.IsKinematic = false;
+            _body.Velocity = Vector3.Zero;
+        }
+        uciekl = bije = widze = udezam = false;
+        zabijak?.SetActive(false);
+        oczy?.SetActive(true);
+        prawo = true;
+        lewo = false;
+        yield return Wait05;
+        reset = false;
+    }
+
+    private IEnumerator Blink()
+    {
+        j = true;
+        oczy?.SetActive(false);
+        yield return Wait01;
+        oczy?.SetActive(true);
+        yield return Wait2;
+        j = false;
+    }
+
+    private IEnumerator Swing()
+    {
+        bije = true;
+        yield return Wait08;
+        widze = false;
+        bije = false;
+        oczy?.SetActive(false);
+        yield return Wait001;
+        oczy?.SetActive(true);
+    }
+
+    private IEnumerator Strike()
+    {
+        udezam = false;
+        zabijak?.SetActive(true);
+        yield return Wait01;
+        zabijak?.SetActive(false);
+    }
+
+    private IEnumerator LeftBehind()
+    {
+        uciekl = true;
+        if (_body != null) _body.IsKinematic = true;
+        yield return Wait1;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The swing's own event.</summary>
+    private void Bije() => bije = true;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        int l = other.SceneObject.Layer;
+        if (l == Layers.Crusher || l == Layers.Smash) Dostalem();
+    }
+
+    private void Dostalem()
+    {
+        if (!SceneObject.ActiveInHierarchy) return;
+        var pos = Transform.Position;
+        if (bomba != null) Scene.Instantiate(bomba, pos, Transform.Rotation);
+        if (znokautowany != null) Scene.Instantiate(znokautowany, pos, kontAnim?.Transform.Rotation ?? Quaternion.Identity);
+        if (puff != null) Scene.Instantiate(puff, pos, Quaternion.Identity);
+        SceneObject.SetActive(false);
+        Org.soundPlup = true;
+        Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
+        int i = (int)Org.IDMMonKont;
+        if (i < monKont.Length) monKont[i]?.SendMessage("Rozbij", pos);
+        if (_body != null) _body.UseGravity = true;
+        uciekl = bije = widze = udezam = false;
+        zabijak?.SetActive(false);
+        oczy?.SetActive(true);
+        prawo = true;
+        lewo = false;
+        Hosting.GameEvents.Count("policeKills");
+    }
+}
