@@ -90,8 +90,21 @@ public abstract class CosBase : Component
             Rozbij();
             liczbaKolizji = 0f;
         }
-        if (SceneObject.ActiveInHierarchy) Sample();
+        if (!SceneObject.ActiveInHierarchy) return;
+        if (FellOutOfItsStorey()) { Rozbij(); return; }
+        Sample();
     }
+
+    /// <summary>How far below its place a loose piece may drop before it counts as fallen out of its storey.</summary>
+    public const float StoreyDrop = 1.0f;
+
+    /// <summary>
+    /// A loose piece that has dropped through a blasted floor into the storey below crashes: it
+    /// breaks (paying its coins) instead of landing whole in a room it does not belong to, where
+    /// it could block the way (the casino's ball rolling against a fallen armchair for good).
+    /// </summary>
+    private bool FellOutOfItsStorey() =>
+        myRig != null && !myRig.IsKinematic && Transform.LocalPosition.Y < pozStart.Y - StoreyDrop;
 
     /// <summary>One velocity sample every half second of game time.</summary>
     private void Sample()

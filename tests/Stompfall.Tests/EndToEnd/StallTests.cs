@@ -85,4 +85,27 @@ public class StallTests
         t.Host.RunSeconds(0.6f);
         Assert.True(you.Transform.Position.Y < y - 0.3f);
     }
+
+    /// <summary>
+    /// Furniture that drops through a blasted floor into the storey below breaks there, so no
+    /// piece lands whole in a room it does not belong to (a fallen armchair on the casino's table
+    /// held the ball on it for good); a piece knocked about within its own storey stays whole.
+    /// </summary>
+    [Fact]
+    public void FurnitureFallenOutOfItsStoreyBreaksAndAPieceKnockedAboutInItStaysWhole()
+    {
+        using var f = new BuildingFixture(seed: 6);
+        var pieces = f.Host.FindComponents<CosBase>()
+            .Where(c => c.SceneObject.ActiveInHierarchy && c.GetComponent<Rigidbody>() is { IsKinematic: false }).Take(2).ToList();
+        Assert.Equal(2, pieces.Count);
+        f.Host.RunFrames(2);
+        Assert.All(pieces, c => Assert.Equal(c.pozStart.Y, c.Transform.LocalPosition.Y, 0.05f));
+
+        var (fallen, knocked) = (pieces[0], pieces[1]);
+        fallen.Transform.Position -= new Vector3(0, 1.6f, 0);
+        knocked.Transform.Position += new Vector3(0.1f, 0.4f, 0);
+        f.Host.RunFrames(3);
+        Assert.False(fallen.SceneObject.ActiveSelf, "the fallen piece is still whole");
+        Assert.True(knocked.SceneObject.ActiveSelf);
+    }
 }

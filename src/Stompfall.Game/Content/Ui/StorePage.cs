@@ -177,7 +177,7 @@ internal static class StorePage
         // ---- free coins ------------------------------------------------------------------------------------
         store.FreeCoins = BuildFreeCoins(s, t, store, depth);
 
-        store.KeyHint = Label(s, "StoreKeyHint", t, 0, -232, "", 23, UiArt.Cream, depth + 2, 700);
+        store.KeyHint = Label(s, "StoreKeyHint", t, 0, -272, "", 23, UiArt.Cream, depth + 2, 700);
         return (info1.SceneObject, info2.SceneObject, store);
     }
 
@@ -230,9 +230,9 @@ internal static class StorePage
                 default: get.AddComponent(new GetYoutubeLike { OrgS = org, matka = row.SceneObject }); row.SceneObject.AddComponent(new youtubeKont { storeS = store }); break;
             }
         }
-        var fb = Button(s, "btnFacebook", p, -160, -222, 290, 84, UiArt.Button(Color.Hex(0x3B5CC4), 192, 84), depth + 3, "Facebook", null, 32);
+        var fb = Button(s, "btnFacebook", p, -160, -202, 290, 84, UiArt.Button(Color.Hex(0x3B5CC4), 192, 84), depth + 3, "Facebook", null, 32);
         fb.AddComponent(new btnFacebook());
-        var tw = Button(s, "btnTwitter", p, 160, -222, 290, 84, UiArt.Button(Color.Hex(0x1DA1F2), 192, 84), depth + 3, "Twitter", null, 32);
+        var tw = Button(s, "btnTwitter", p, 160, -202, 290, 84, UiArt.Button(Color.Hex(0x1DA1F2), 192, 84), depth + 3, "Twitter", null, 32);
         tw.AddComponent(new btnTwitter());
         return panel;
     }
