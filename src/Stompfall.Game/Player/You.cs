@@ -112,7 +112,7 @@ public sealed partial class You : Component
     public SceneObject? Glowa_punk;
     public SceneObject? Glowa_zajac;
 
-    // ---- figures and pictures of the other forms (filled in with those forms) ---------------
+    // ---- figures and pictures of the forms, the rides and the trails -------------------------
     public SceneObject? duzyJa;
     public SceneObject? malyJa;
     public SceneObject? HalkJa;
