@@ -40,6 +40,12 @@ public sealed partial class PhysicsWorld
     private byte[] _sweepKind = new byte[256];
     private int[] _sweepLayer = new int[256];
     private int[] _sweepOrder = new int[256];
+    // Scratch for a full re-sort (a new axis), kept so that allocates nothing either.
+    private Collider[] _scratchColliders = new Collider[256];
+    private float[] _scratchMin = new float[256], _scratchMax = new float[256];
+    private JBoundingBox[] _scratchBox = new JBoundingBox[256];
+    private byte[] _scratchKind = new byte[256];
+    private int[] _scratchLayer = new int[256];
     private int _sweepCount;
     private int _axis = 1;
     private bool _axisChanged = true;
@@ -162,6 +168,12 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _sweepKind, size);
         Array.Resize(ref _sweepLayer, size);
         Array.Resize(ref _sweepOrder, size);
+        Array.Resize(ref _scratchColliders, size);
+        Array.Resize(ref _scratchMin, size);
+        Array.Resize(ref _scratchMax, size);
+        Array.Resize(ref _scratchBox, size);
+        Array.Resize(ref _scratchKind, size);
+        Array.Resize(ref _scratchLayer, size);
     }
 
     /// <summary>Reads every member's box; picks the axis for the next step; false when no trigger takes part.</summary>
@@ -222,8 +234,8 @@ public sealed partial class PhysicsWorld
                 _sweepMax[i] = Pick(_sweepBox[i].Max, _axis);
             }
             for (int i = 0; i < n; i++) _sweepOrder[i] = i;
-            var keys = new Span<float>(_sweepMin, 0, n).ToArray();
-            Array.Sort(keys, _sweepOrder, 0, n);
+            Array.Copy(_sweepMin, _scratchMin, n);
+            Array.Sort(_scratchMin, _sweepOrder, 0, n);
             Permute(n);
             return;
         }
@@ -258,23 +270,23 @@ public sealed partial class PhysicsWorld
 
     private void Permute(int n)
     {
-        var cols = new Collider[n];
-        var mins = new float[n];
-        var maxs = new float[n];
-        var boxes = new JBoundingBox[n];
-        var kinds = new byte[n];
-        var layers = new int[n];
+        Array.Copy(_sweep, _scratchColliders, n);
+        Array.Copy(_sweepMin, _scratchMin, n);
+        Array.Copy(_sweepMax, _scratchMax, n);
+        Array.Copy(_sweepBox, _scratchBox, n);
+        Array.Copy(_sweepKind, _scratchKind, n);
+        Array.Copy(_sweepLayer, _scratchLayer, n);
         for (int k = 0; k < n; k++)
         {
             int i = _sweepOrder[k];
-            cols[k] = _sweep[i]; mins[k] = _sweepMin[i]; maxs[k] = _sweepMax[i]; boxes[k] = _sweepBox[i]; kinds[k] = _sweepKind[i]; layers[k] = _sweepLayer[i];
+            _sweep[k] = _scratchColliders[i];
+            _sweepMin[k] = _scratchMin[i];
+            _sweepMax[k] = _scratchMax[i];
+            _sweepBox[k] = _scratchBox[i];
+            _sweepKind[k] = _scratchKind[i];
+            _sweepLayer[k] = _scratchLayer[i];
         }
-        Array.Copy(cols, _sweep, n);
-        Array.Copy(mins, _sweepMin, n);
-        Array.Copy(maxs, _sweepMax, n);
-        Array.Copy(boxes, _sweepBox, n);
-        Array.Copy(kinds, _sweepKind, n);
-        Array.Copy(layers, _sweepLayer, n);
+        Array.Clear(_scratchColliders, 0, n);
     }
 
     /// <summary>Exact overlap of two placed shapes; a sphere against a sphere or a box is measured directly.</summary>
