@@ -10,11 +10,30 @@ public sealed class stol : Component
     public bool rozwalony;
     public SceneObject? obiekt1, obiekt2;
 
+    private float _startY;
+
+    protected override void Awake() => _startY = Transform.LocalPosition.Y;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.SceneObject.Tag != "Player" || rozwalony) return;
         // The speed of the blow: a table at rest still breaks when the character lands on it hard.
         if (collision.RelativeVelocity.Length() <= 0.8f) return;
+        FallApart();
+    }
+
+    protected override void Update()
+    {
+        // Dropped through a blasted floor into the storey below (like the furniture), the table
+        // falls apart and clears away instead of standing whole in a room it does not belong to,
+        // where it held the casino's ball on its table for good.
+        if (rozwalony || Transform.LocalPosition.Y >= _startY - CosBase.StoreyDrop) return;
+        FallApart();
+        SceneObject.SetActive(false);
+    }
+
+    private void FallApart()
+    {
         rozwalony = true;
         Apart(obiekt1);
         Apart(obiekt2);

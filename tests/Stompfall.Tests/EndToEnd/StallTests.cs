@@ -108,4 +108,21 @@ public class StallTests
         Assert.False(fallen.SceneObject.ActiveSelf, "the fallen piece is still whole");
         Assert.True(knocked.SceneObject.ActiveSelf);
     }
+
+    /// <summary>The coffee table of a Homer room fallen into the storey below falls apart there and leaves the way free.</summary>
+    [Fact]
+    public void ACoffeeTableFallenOutOfItsStoreyFallsApartAndLeavesTheWayFree()
+    {
+        using var t = new Stompfall.Tests.Player.Tower(storeys: 3);
+        var room = t.Scene.Instantiate("HomerZest", new Vector3(0, Stompfall.Tests.Player.Tower.FloorTop(0) + 1.4f, 0), Quaternion.Identity);
+        var table = room.GetComponentInChildren<stol>()!;
+        t.Host.RunSeconds(0.5f);
+        Assert.True(table.SceneObject.ActiveSelf);
+        Assert.False(table.rozwalony);
+        table.Transform.Position -= new Vector3(0, 1.4f, 0);
+        t.Host.RunFrames(3);
+        Assert.True(table.rozwalony);
+        Assert.False(table.SceneObject.ActiveSelf);
+        Assert.NotNull(table.obiekt1!.GetComponent<Rigidbody>());
+    }
 }
