@@ -1,4 +1,5 @@
 using System.Collections;
+using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
@@ -62,7 +63,7 @@ public sealed partial class You
     {
         if (zabity) return;
         Hazards.DeathCause.Record(_lastAttacker != null ? Hazards.DeathCause.Of(_lastAttacker)
-            : MathF.Abs(Transform.Position.X + 0.05f) > 2.0f ? Hazards.DeathCause.OutOfShaft : Hazards.DeathCause.Unknown);
+            : MathF.Abs(Transform.Position.X - BuildingGeometry.ShaftCentre) > BuildingGeometry.ShaftWidth / 2 - 0.05f ? Hazards.DeathCause.OutOfShaft : Hazards.DeathCause.Unknown);
         var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
         var old = org?.Duszek;
         var pos = Transform.Position;
