@@ -45,7 +45,8 @@ public static class GameWarmUp
         Log.QuietHere = true;
         try
         {
-            using var host = GameHost.StartHeadless(seed);
+            // A throwaway game: a failing handler is noted (quietly) and the warm-up goes on.
+            using var host = GameHost.Start(new HostSettings { Seed = seed, Errors = HandlerErrorPolicy.LogAndContinue });
             AutoPlayer.Attach(host.Scene);
             host.RunSeconds(PlaySeconds);
             // Whatever the play did not reach: every template made once, far below the building.

@@ -96,22 +96,26 @@ public sealed class RoutineScheduler
         _advancing = true;
         var time = _scene.Time;
         int count = _running.Count;
-        for (int i = 0; i < count; i++)
+        // A failing routine may stop the frame (tests): the scheduler is left able to go on.
+        try
         {
-            var r = _running[i];
-            if (r.Finished) continue;
-            bool ready = r.Wait switch
+            for (int i = 0; i < count; i++)
             {
-                WaitKind.GameTime => time.Time >= r.Deadline - 1e-6,
-                WaitKind.RealTime => time.RealTime >= r.Deadline - 1e-6,
-                WaitKind.Routine => r.WaitingFor!.Finished,
-                WaitKind.Condition => SafeCondition(r),
-                WaitKind.FixedStep => time.FixedStepCount > r.ResumeAfterStep,
-                _ => true,
-            };
-            if (ready) Step(r);
+                var r = _running[i];
+                if (r.Finished) continue;
+                bool ready = r.Wait switch
+                {
+                    WaitKind.GameTime => time.Time >= r.Deadline - 1e-6,
+                    WaitKind.RealTime => time.RealTime >= r.Deadline - 1e-6,
+                    WaitKind.Routine => r.WaitingFor!.Finished,
+                    WaitKind.Condition => SafeCondition(r),
+                    WaitKind.FixedStep => time.FixedStepCount > r.ResumeAfterStep,
+                    _ => true,
+                };
+                if (ready) Step(r);
+            }
         }
-        _advancing = false;
+        finally { _advancing = false; }
         int kept = 0;
         for (int i = 0; i < _running.Count; i++)
         {

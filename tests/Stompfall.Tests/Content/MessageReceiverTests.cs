@@ -31,13 +31,6 @@ public class MessageReceiverTests
         ("Player/Pickups/GrowingBurst.cs", "message (burst)", ["HalkIn", "StajeSieLodem"]),
     ];
 
-    /// <summary>
-    /// Names sent today whose receivers are parts of the game still being built (the police
-    /// officers). Remove a name here when
-    /// its receiver lands; a name that is no longer sent at all fails the test.
-    /// </summary>
-    private static readonly HashSet<string> AwaitingReceivers = ["ZabijMnie"];
-
     private static string GameSource()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -94,14 +87,10 @@ public class MessageReceiverTests
         Assert.True(sent.Count > 40, $"the scan found only {sent.Count} sends: is the pattern list still right?");
         var receivers = ReceiverNames();
         var missing = sent
-            .Where(s => !receivers.Contains(s.Name) && !AwaitingReceivers.Contains(s.Name))
+            .Where(s => !receivers.Contains(s.Name))
             .Select(s => $"{s.Where} sends \"{s.Name}\" ({s.Kind}), but no component has a method named {s.Name}")
             .ToList();
         Assert.True(missing.Count == 0, string.Join("\n", missing));
-
-        var stillSent = sent.Select(s => s.Name).ToHashSet();
-        foreach (var name in AwaitingReceivers)
-            Assert.True(stillSent.Contains(name), $"\"{name}\" is no longer sent: remove it from the names awaiting a receiver");
     }
 
     [Fact]
