@@ -26,21 +26,16 @@ public class GameFontTests
     [Fact]
     public void AMissingOrDamagedFontFileGivesNothingRatherThanACrash()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stompfall-font-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            Assert.Null(GameFont.FromPackage(Path.Combine(dir, "none.dll")));
-            var junk = Path.Combine(dir, "junk.dll");
-            File.WriteAllBytes(junk, [1, 2, 3, 4, 5, 6, 7, 8]);
-            Assert.Null(GameFont.FromPackage(junk));
-            // A cut-off copy of the real file.
-            var cut = Path.Combine(dir, "cut.dll");
-            File.WriteAllBytes(cut, File.ReadAllBytes(Shipped).AsSpan(0, 20000).ToArray());
-            Assert.Null(GameFont.FromPackage(cut));
-            Assert.Null(GameFont.Entry(new byte[64], GameFont.FontEntry));
-            Assert.Null(TextMetrics.FromTrueType(new byte[64], []));
-        }
-        finally { Directory.Delete(dir, true); }
+        using var dir = new TempFolder("stompfall-font", create: true);
+        Assert.Null(GameFont.FromPackage(Path.Combine(dir, "none.dll")));
+        var junk = Path.Combine(dir, "junk.dll");
+        File.WriteAllBytes(junk, [1, 2, 3, 4, 5, 6, 7, 8]);
+        Assert.Null(GameFont.FromPackage(junk));
+        // A cut-off copy of the real file.
+        var cut = Path.Combine(dir, "cut.dll");
+        File.WriteAllBytes(cut, File.ReadAllBytes(Shipped).AsSpan(0, 20000).ToArray());
+        Assert.Null(GameFont.FromPackage(cut));
+        Assert.Null(GameFont.Entry(new byte[64], GameFont.FontEntry));
+        Assert.Null(TextMetrics.FromTrueType(new byte[64], []));
     }
 }

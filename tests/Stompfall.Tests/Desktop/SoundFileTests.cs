@@ -15,14 +15,10 @@ namespace Stompfall.Tests.Desktop;
 /// <summary>The mix written to a WAV file, and what each clip sounds like through the mixer.</summary>
 public sealed class SoundFileTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sf-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("sf-sound", create: true);
+    private string _dir => _temp.Path;
 
-    public SoundFileTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _temp.Dispose();
 
     /// <summary>A WAV file read the way ordinary tools read it: the header's sizes decide.</summary>
     private sealed record Wav(int Channels, int Rate, int Bits, short[] Samples)
