@@ -141,6 +141,31 @@ public class CasinoTests
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void ABallAtRestFor2SecondsFreesItselfWithOneBlastPerLife()
+    {
+        var (host, casino, you) = IntoTheCasino(seed: 3);
+        using var _ = host;
+        casino.WylacznikKulki!.SceneObject.SetActive(false);
+        var ball = you.GetComponent<kulka>()!;
+        var seen = new HashSet<bomba>(host.FindComponents<bomba>());
+        int blasts = 0;
+        // Held still in the room under the table: the blast comes once, 2 s after it stopped.
+        var spot = casino.sejfKasyno!.Transform.Position with { Z = you.Transform.Position.Z };
+        for (int i = 0; i < 2; i++)
+        {
+            for (int f = 0; f < 170; f++)
+            {
+                you.Transform.Position = spot;
+                you.Body!.Velocity = Vector3.Zero;
+                host.RunFrames(1);
+                foreach (var b in host.FindComponents<bomba>()) if (seen.Add(b)) blasts++;
+            }
+            Assert.True(ball.boom);
+        }
+        Assert.Equal(1, blasts);
+    }
+
     [Theory]
     [InlineData(2.4f, true)]   // lands at about 6.4, judged at about 6.0
     [InlineData(1.0f, false)]  // lands at about 3.8, judged at about 3.4
