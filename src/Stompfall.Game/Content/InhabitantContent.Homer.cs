@@ -169,7 +169,7 @@ public static partial class InhabitantContent
         var kont = s.CreateObject("kont", o.Transform);
         var fig = Figures.Person(s, kont.Transform, "figura", Who.Fat, out _, out _, 1.15f);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "GrubasIdzie" });
-        anim.Add(Figures.Walk("GrubasIdzie", 0.7f, 18, 1.15f));
+        anim.Add(Figures.Walk("GrubasIdzie", 0.7f, 18));
         o.AddComponent(new Grubas { speed = 0.9f, kont = kont.Transform });
         return o;
     }

@@ -14,12 +14,8 @@ namespace Stompfall.Hazards;
 /// </summary>
 public sealed class EnemyNew : Component
 {
-    private static readonly WaitForSeconds Wait001 = new(0.01f);
-    private static readonly WaitForSeconds Wait01 = new(0.1f);
     private static readonly WaitForSeconds Wait05 = new(0.5f);
-    private static readonly WaitForSeconds Wait08 = new(0.8f);
     private static readonly WaitForSeconds Wait1 = new(1f);
-    private static readonly WaitForSeconds Wait2 = new(2f);
 
     public float speed = 2f;
     public bool lewo, prawo;
@@ -77,9 +73,9 @@ public sealed class EnemyNew : Component
             if (_body != null) _body.IsKinematic = true;
             return;
         }
-        if (!j) StartCoroutine(Blink());
-        if (widze && !bije) StartCoroutine(Swing());
-        if (udezam && zabijak != null && !zabijak.ActiveSelf) StartCoroutine(Strike());
+        // Blinks, swings and strikes repeat for as long as he is on screen: timed here, not by a
+        // routine each time, so watching allocates nothing.
+        Timers(Time.DeltaTime);
 
         if (Org.PozYou.Y < Transform.Position.Y - 0.5f)
         {
@@ -110,37 +106,37 @@ public sealed class EnemyNew : Component
         oczy?.SetActive(true);
         prawo = true;
         lewo = false;
+        _blinkT = _swingT = _strikeT = _eyesBackT = -1f;
         yield return Wait05;
         reset = false;
     }
 
-    private IEnumerator Blink()
-    {
-        j = true;
-        oczy?.SetActive(false);
-        yield return Wait01;
-        oczy?.SetActive(true);
-        yield return Wait2;
-        j = false;
-    }
+    private float _blinkT = -1f, _swingT = -1f, _strikeT = -1f, _eyesBackT = -1f;
 
-    private IEnumerator Swing()
+    private void Timers(float dt)
     {
-        bije = true;
-        yield return Wait08;
-        widze = false;
-        bije = false;
-        oczy?.SetActive(false);
-        yield return Wait001;
-        oczy?.SetActive(true);
-    }
-
-    private IEnumerator Strike()
-    {
-        udezam = false;
-        zabijak?.SetActive(true);
-        yield return Wait01;
-        zabijak?.SetActive(false);
+        // Eye blink: off, on 0.1 s later, the next blink 2 s after that.
+        if (!j) { j = true; oczy?.SetActive(false); _blinkT = 2.1f; }
+        else if (_blinkT > 0f)
+        {
+            float before = _blinkT;
+            _blinkT -= dt;
+            if (before > 2f && _blinkT <= 2f) oczy?.SetActive(true);
+            if (_blinkT <= 0f) j = false;
+        }
+        // Swing: 0.8 s after he saw the character, a fresh look.
+        if (widze && !bije) { bije = true; _swingT = 0.8f; }
+        if (_swingT > 0f && (_swingT -= dt) <= 0f)
+        {
+            widze = false;
+            bije = false;
+            oczy?.SetActive(false);
+            _eyesBackT = 0.01f;
+        }
+        if (_eyesBackT > 0f && (_eyesBackT -= dt) <= 0f) oczy?.SetActive(true);
+        // The baton's blow: the strike is live for 0.1 s.
+        if (udezam && zabijak != null && !zabijak.ActiveSelf) { udezam = false; zabijak.SetActive(true); _strikeT = 0.1f; }
+        if (_strikeT > 0f && (_strikeT -= dt) <= 0f) zabijak?.SetActive(false);
     }
 
     private IEnumerator LeftBehind()

@@ -18,8 +18,6 @@ public sealed class Homer : Component
 {
     private static readonly WaitForSeconds Wait02 = new(0.2f);
     private static readonly WaitForSeconds Wait05 = new(0.5f);
-    private static readonly WaitForSeconds Wait08 = new(0.8f);
-    private static readonly WaitForSeconds Wait1 = new(1f);
     private static readonly WaitForSeconds Wait3 = new(3f);
 
     /// <summary>Collider heights seated and standing.</summary>
@@ -79,7 +77,7 @@ public sealed class Homer : Component
     protected override void Update()
     {
         if (!widzialny) return;
-        if (!a) StartCoroutine(EverySecond());
+        EverySecond(Time.DeltaTime);
         if (!ide) return;
         float x = Transform.Position.X, cx = Org.PozYou.X;
         float target;
@@ -106,25 +104,40 @@ public sealed class Homer : Component
         KontAnim?.CrossFade("Stoi");
     }
 
-    private IEnumerator EverySecond()
+    private float _secondT, _sensorBackT;
+
+    /// <summary>
+    /// Once a second: a new draw of whether he may turn, a reaction when he has seen the character,
+    /// and a fresh look (the sight sensor off for 0.2 s). Timed here rather than by a routine each
+    /// second, so watching him allocates nothing.
+    /// </summary>
+    private void EverySecond(float dt)
     {
-        a = true;
-        randLiczba = Random.Range(1, 2);
-        if (widze && !rzycamAA)
+        if (!a)
         {
-            rzycamAA = true;
-            StartCoroutine(React());
+            a = true;
+            randLiczba = Random.Range(1, 2);
+            if (widze && !rzycamAA)
+            {
+                rzycamAA = true;
+                StartCoroutine(React());
+            }
+            _secondT = 1f;
+            if (czujnik != null && czujnik.ActiveSelf)
+            {
+                czujnik.SetActive(false);
+                widze = false;
+                _sensorBackT = 0.2f;
+                _secondT = 1.2f;
+            }
+            return;
         }
-        if (czujnik != null && czujnik.ActiveSelf)
+        if (_sensorBackT > 0f && (_sensorBackT -= dt) <= 0f) czujnik?.SetActive(true);
+        if ((_secondT -= dt) <= 0f)
         {
-            czujnik.SetActive(false);
-            widze = false;
-            yield return Wait02;
-            czujnik.SetActive(true);
+            a = false;
+            rzycamAA = false;
         }
-        yield return Wait1;
-        a = false;
-        rzycamAA = false;
     }
 
     private IEnumerator React()
@@ -207,6 +220,7 @@ public sealed class Homer : Component
     {
         widze = false;
         a = false;
+        _sensorBackT = 0f;
         DobraGlowa?.SetActive(true);
         zlaGlowa?.SetActive(false);
         Transform.LocalPosition = pozPocz;

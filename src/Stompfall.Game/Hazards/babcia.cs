@@ -18,7 +18,6 @@ namespace Stompfall.Hazards;
 public sealed class babcia : Component
 {
     private static readonly WaitForSeconds Wait01 = new(0.1f);
-    private static readonly WaitForSeconds Wait03 = new(0.3f);
     private static readonly WaitForSeconds Wait1 = new(1f);
     private static readonly WaitForSeconds Wait15 = new(1.5f);
 
@@ -116,7 +115,15 @@ public sealed class babcia : Component
             Transform.Position += right * step;
             if (!udezam && odwrocona) { if (Kont != null) Kont.LocalEulerAngles = Vector3.Zero; odwrocona = false; }
         }
-        if (!a) StartCoroutine(BlinkSensors());
+        // The sensors blink for as long as she walks: timed here, not by a routine each time.
+        if (!a) { a = true; _blinkT = 0.4f; }
+        else
+        {
+            float before = _blinkT;
+            _blinkT -= Time.DeltaTime;
+            if (before > 0.3f && _blinkT <= 0.3f) SetSensors(false);
+            if (_blinkT <= 0f) { SetSensors(true); a = false; }
+        }
     }
 
     private IEnumerator Slap()
@@ -150,15 +157,7 @@ public sealed class babcia : Component
         zabijaczka?.SetActive(false);
     }
 
-    private IEnumerator BlinkSensors()
-    {
-        a = true;
-        yield return Wait01;
-        SetSensors(false);
-        yield return Wait03;
-        SetSensors(true);
-        a = false;
-    }
+    private float _blinkT;
 
     private void SetSensors(bool on)
     {
@@ -195,6 +194,7 @@ public sealed class babcia : Component
         lewo = true;
         prawo = pizgnieta = animBlok = a = widze = udezam = uciekl = false;
         zabijaczka?.SetActive(false);
+        SetSensors(true);
         if (_body != null) { _body.IsKinematic = false; _body.Velocity = Vector3.Zero; }
         speed = 0.4f;
         Anim?.Play("Bidzie");

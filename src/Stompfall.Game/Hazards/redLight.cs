@@ -1,7 +1,5 @@
-using System.Collections;
 using Stompfall.Audio;
 using Stompfall.Rendering;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
@@ -10,9 +8,6 @@ namespace Stompfall.Hazards;
 #pragma warning disable CS8981 // the game's own class names
 public sealed class redLight : Component
 {
-    private static readonly WaitForSeconds Wait01 = new(0.1f);
-    private static readonly WaitForSeconds Wait02 = new(0.2f);
-
     public SpriteRenderer? spr;
     public float skala;
     public bool wGore;
@@ -21,7 +16,8 @@ public sealed class redLight : Component
     public bool b, c;
 
     private AudioSource? _audio;
-    private bool _alarm;
+    private bool _alarm, _alarmDue;
+    private float _pause;
 
     protected override void Awake()
     {
@@ -33,29 +29,27 @@ public sealed class redLight : Component
 
     protected override void Update()
     {
-        if (skala >= 1f && !b) StartCoroutine(Bright());
-        else if (skala <= 0f && !c) StartCoroutine(Dark());
         float dt = Time.DeltaTime;
+        // The pauses are timed here rather than by routines: a light goes round for as long as it
+        // is on screen, and a routine per pause would make garbage every cycle.
+        if (skala >= 1f && !b) { b = true; _pause = 0.2f; }
+        else if (skala <= 0f && !c) { c = true; _pause = 0.2f; _alarmDue = true; }
+        if (b || c)
+        {
+            _pause -= dt;
+            if (c && _alarmDue && _pause <= 0.1f)
+            {
+                _alarmDue = false;
+                if (_alarm && _audio != null && SAlarm != null) { _audio.Clip = SAlarm; _audio.Pitch = 1f; _audio.Play(); }
+            }
+            if (_pause <= 0f)
+            {
+                if (b) { b = false; wGore = true; }
+                if (c) { c = false; wGore = false; }
+            }
+        }
         if (wGore && skala > 0f) skala -= 3f * dt;
         else if (!wGore && skala < 1f) skala += 3f * dt;
         if (spr != null) spr.Color = spr.Color with { A = System.Math.Clamp(skala, 0f, 1f) };
-    }
-
-    private IEnumerator Bright()
-    {
-        b = true;
-        yield return Wait02;
-        b = false;
-        wGore = true;
-    }
-
-    private IEnumerator Dark()
-    {
-        c = true;
-        yield return Wait01;
-        if (_alarm && _audio != null && SAlarm != null) { _audio.Clip = SAlarm; _audio.Pitch = 1f; _audio.Play(); }
-        yield return Wait01;
-        c = false;
-        wGore = false;
     }
 }

@@ -58,11 +58,11 @@ public sealed partial class You
     }
 
     /// <summary>Death: an invisible ghost stays for the camera and the respawn; the character goes.</summary>
-    internal void ZabijMniee()
+    /// <param name="cause">What killed it, for the report; by default the last attacker's cause.</param>
+    internal void ZabijMniee(string? cause = null)
     {
         if (zabity) return;
-        Hazards.DeathCause.Record(_lastAttacker != null ? Hazards.DeathCause.Of(_lastAttacker)
-            : MathF.Abs(Transform.Position.X + 0.05f) > 2.0f ? Hazards.DeathCause.OutOfShaft : Hazards.DeathCause.Unknown);
+        Hazards.DeathCause.Record(cause ?? Hazards.DeathCause.Of(_lastAttacker));
         var org = OrgSkrypt ?? Find("Org")?.GetComponent<Org>();
         var old = org?.Duszek;
         var pos = Transform.Position;

@@ -55,8 +55,7 @@ public sealed partial class You
         por2?.SetActive(true);
         por2?.SendMessage("Porazenie1");
         yield return Wait1;
-        if (!zabity) GameEvents.CountIn("deathsByCause", "shock");
-        ZabijMniee();
+        ZabijMniee("shock");
     }
 
     private void DopOff()

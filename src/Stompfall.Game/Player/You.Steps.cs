@@ -142,8 +142,8 @@ public sealed partial class You
     protected override void Update()
     {
         float x = Transform.Position.X;
-        if (x > BuildingGeometry.ShaftRight) ZabijMniee();
-        if (x < BuildingGeometry.ShaftLeft) ZabijMniee();
+        if (x > BuildingGeometry.ShaftRight) ZabijMniee(Hazards.DeathCause.OutOfShaft);
+        if (x < BuildingGeometry.ShaftLeft) ZabijMniee(Hazards.DeathCause.OutOfShaft);
 
         if (pauza)
         {

@@ -18,6 +18,9 @@ internal static class Figures
     /// <summary>Half the height of a person's collider; the feet are this far below the origin.</summary>
     public const float HalfHeight = 0.25f;
 
+    /// <summary>How much larger than its body a person is drawn.</summary>
+    public const float DrawScale = 1.25f;
+
     private static readonly Vector2 TorsoRest = new(0f, -0.03f);
     private static readonly Vector2 HeadRest = new(0.01f, 0.2f);
 
@@ -25,8 +28,12 @@ internal static class Figures
     public static SceneObject Person(Scene s, Transform parent, string name, Who who, out SceneObject head,
         out SceneObject rightHand, float scale = 1f)
     {
-        var fig = s.CreateObject(name, parent);
-        fig.Transform.LocalScale = new Vector3(scale);
+        // Drawn a little larger than the body, as the character is; the feet stay on the floor.
+        var holder = s.CreateObject(name + "_skala", parent);
+        float k = scale * DrawScale;
+        holder.Transform.LocalScale = new Vector3(k);
+        holder.Transform.LocalPosition = new Vector3(0f, HalfHeight * (k - 1f), 0f);
+        var fig = s.CreateObject(name, holder.Transform);
         bool wide = who is Who.Fat or Who.Couch;
         float shoulder = wide ? 0.12f : 0.075f;
         var back = new Color(0.8f, 0.8f, 0.88f, 1f);
