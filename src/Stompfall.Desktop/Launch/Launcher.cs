@@ -106,7 +106,13 @@ internal static class Launcher
         // The window's menu gives the warm-up time to run; a headless run waits for it, so its
         // frames measure play rather than first uses.
         Hosting.GameWarmUp.StartInBackground(o.Seed);
-        if (o.Headless) Hosting.GameWarmUp.Wait();
+        if (o.Headless)
+        {
+            Hosting.GameWarmUp.Wait();
+            // The throwaway game is garbage now; hand its memory back before the run starts, so
+            // the run's resident size is its own.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         using var signals = ShutdownSignals.Install();
         try
         {

@@ -35,8 +35,21 @@ public sealed class AlarmRocket : Component
         _audio = sourceA?.GetComponent<AudioSource>();
     }
 
+    // Switched off with the interface in the middle of a warning (the run ended): its routine is
+    // gone, so it puts itself away the next time it is shown, not left standing on the screen.
+    private bool _cutShort;
+
+    protected override void OnDisable()
+    {
+        if (!obliczaj) return;
+        obliczaj = false;
+        spr1?.SetActive(false);
+        _cutShort = true;
+    }
+
     protected override void LateUpdate()
     {
+        if (_cutShort) { _cutShort = false; SceneObject.SetActive(false); return; }
         if (!obliczaj || Target == null || Target.SceneObject.IsDestroyed) return;
         worldCamera ??= Scene.Rendering.GameCamera;
         guiCamera ??= Scene.Rendering.InterfaceCamera;
@@ -48,6 +61,7 @@ public sealed class AlarmRocket : Component
 
     private IEnumerator anim(Transform x)
     {
+        _cutShort = false;
         if (_audio != null && AlarmSource != null) { _audio.Clip = AlarmSource; _audio.Pitch = 1f; _audio.Play(); }
         Target = x;
         obliczaj = true;

@@ -99,6 +99,17 @@ public class HelicopterTests
             was = on;
         }
         Assert.Equal(2, blinks);
+
+        // Put away in the middle of a warning (the run ends): shown again, it does not stay on screen.
+        sign.SetActive(true);
+        sign.SendMessage("anim", h.LufaL!);
+        host.RunSeconds(0.65f);
+        org.GraKont.SetActive(false);
+        host.RunFrames(1);
+        org.GraKont.SetActive(true);
+        host.RunFrames(2);
+        Assert.False(sign.ActiveSelf);
+        Assert.False(alarm.spr1!.ActiveSelf);
     }
 
     [Fact]
