@@ -67,6 +67,8 @@ public abstract class Collider : Component
     /// <summary>Whether a trigger handler hears this collider, as found in the step of <see cref="ListenStamp"/>.</summary>
     internal bool Heard;
     internal int ListenStamp;
+    /// <summary>Listed in the trigger pass's sweep.</summary>
+    internal bool InSweep;
     /// <summary>Shape centre in the body's frame (before the centre-of-mass shift).</summary>
     internal Vector3 LocalPosition;
     internal Quaternion LocalRotation = Quaternion.Identity;

@@ -31,9 +31,30 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public int TriggerTestsLastStep { get; private set; }
 
+    // The trigger pass's broad phase: every live collider in order of where its box starts along
+    // one axis (the one the boxes are spread along most), kept sorted from step to step.
+    private Collider[] _sweep = new Collider[256];
+    private float[] _sweepMin = new float[256], _sweepMax = new float[256];
+    private JBoundingBox[] _sweepBox = new JBoundingBox[256];
+    // 0: takes no part this step, 1: solid, 2: trigger.
+    private byte[] _sweepKind = new byte[256];
+    private int[] _sweepLayer = new int[256];
+    private int[] _sweepOrder = new int[256];
+    // Scratch for a full re-sort (a new axis), kept so that allocates nothing either.
+    private Collider[] _scratchColliders = new Collider[256];
+    private float[] _scratchMin = new float[256], _scratchMax = new float[256];
+    private JBoundingBox[] _scratchBox = new JBoundingBox[256];
+    private byte[] _scratchKind = new byte[256];
+    private int[] _scratchLayer = new int[256];
+    private int _sweepCount;
+    private int _axis = 1;
+    private bool _axisChanged = true;
+    private readonly List<int> _activeTriggers = new(), _activeSolids = new();
+
     /// <summary>
-    /// Each trigger asks the tree (the broad phase) for what its box meets; pairs nobody listens to
-    /// or the layer matrix keeps apart are dropped there, the rest are tested exactly.
+    /// A sweep along one axis (the broad phase) pairs each trigger with what its box meets; pairs
+    /// nobody listens to or the layer matrix keeps apart are dropped there, the rest are tested
+    /// exactly. Each pair is met once.
     /// </summary>
     private void DetectTriggers()
     {
@@ -41,61 +62,265 @@ public sealed partial class PhysicsWorld
         if (_triggersDirty)
         {
             _triggersDirty = false;
-            _triggers.Clear();
-            for (int i = 0; i < _live.Count; i++) if (_live[i].IsTrigger) _triggers.Add(_live[i]);
+            RefreshSweepMembers();
         }
         _listenStamp++;
+        int n = _sweepCount;
+        bool anyTrigger = FillSweep(n);
         int tests = 0;
-        var tree = _world!.DynamicTree;
-        for (int i = 0; i < _triggers.Count; i++)
+        if (anyTrigger)
         {
-            var t = _triggers[i];
-            if (!t.Live || !t.IsTrigger || t.Owner is not { } tb || t.Shape is not { } ts) continue;
-            if (tb.Rigidbody is { DetectCollisions: false }) continue;
-            bool heard = Listens(t);
-            int layer = t.SceneObject.Layer;
-            _candidates.Clear();
-            var box = ts.WorldBoundingBox;
-            tree.Query(_candidates, in box);
-            for (int k = 0; k < _candidates.Count; k++)
+            SortSweep(n);
+            _activeTriggers.Clear();
+            _activeSolids.Clear();
+            for (int i = 0; i < n; i++)
             {
-                if (_candidates[k] is not ColliderShape os) continue;
-                var o = os.Collider;
-                var ob = o.Owner;
-                if (o == t || ob == null || ob == tb) continue;
-                // Two triggers find each other twice: the lower id reports.
-                if (o.IsTrigger && o.Id < t.Id) continue;
-                if (tb.Rigidbody == null && ob.Rigidbody == null) continue;
-                if (ob.Rigidbody is { DetectCollisions: false }) continue;
-                if (!LayersCollide(layer, o.SceneObject.Layer)) continue;
-                if (!heard && !Listens(o)) continue;
-                var ob2 = os.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(box, ob2)) continue;
-                tests++;
-                if (!Overlap(ts, tb, os, ob)) continue;
-                var pair = t.Id < o.Id
-                    ? new ContactPair { A = t, B = o, BodyA = tb.Rigidbody, BodyB = ob.Rigidbody }
-                    : new ContactPair { A = o, B = t, BodyA = ob.Rigidbody, BodyB = tb.Rigidbody };
-                _triggerPairs.Add(pair);
+                byte kind = _sweepKind[i];
+                if (kind == 0) continue;
+                float min = _sweepMin[i];
+                tests += PairWithActive(_activeTriggers, i, min);
+                if (kind == 2)
+                {
+                    tests += PairWithActive(_activeSolids, i, min);
+                    _activeTriggers.Add(i);
+                }
+                else _activeSolids.Add(i);
             }
         }
         TriggerTestsLastStep = tests;
         _triggerPairs.End(_events, PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit);
     }
 
-    /// <summary>Exact overlap of two placed shapes; two spheres are measured directly.</summary>
+    /// <summary>Pairs entry <paramref name="i"/> with the active entries still reaching it; drops the rest.</summary>
+    private int PairWithActive(List<int> active, int i, float min)
+    {
+        int tests = 0;
+        int collides = _collidesWith[_sweepLayer[i]];
+        for (int k = active.Count - 1; k >= 0; k--)
+        {
+            int j = active[k];
+            if (_sweepMax[j] < min)
+            {
+                active[k] = active[^1];
+                active.RemoveAt(active.Count - 1);
+                continue;
+            }
+            if ((collides & (1 << _sweepLayer[j])) == 0) continue;
+            if (JBoundingBox.Disjoint(_sweepBox[i], _sweepBox[j])) continue;
+            if (TestPair(_sweep[i], _sweep[j])) tests++;
+        }
+        return tests;
+    }
+
+    /// <summary>One pair whose boxes meet, at least one side a trigger; true when tested exactly.</summary>
+    private bool TestPair(Collider a, Collider b)
+    {
+        var ba = a.Owner!;
+        var bb = b.Owner!;
+        if (ba == bb || (ba.Rigidbody == null && bb.Rigidbody == null)) return false;
+        if (!Listens(a) && !Listens(b)) return false;
+        if (Overlap(a.Shape!, ba, b.Shape!, bb))
+        {
+            var pair = a.Id < b.Id
+                ? new ContactPair { A = a, B = b, BodyA = ba.Rigidbody, BodyB = bb.Rigidbody }
+                : new ContactPair { A = b, B = a, BodyA = bb.Rigidbody, BodyB = ba.Rigidbody };
+            _triggerPairs.Add(pair);
+        }
+        return true;
+    }
+
+    /// <summary>Drops colliders that left the world and adds new ones at the end (sorted in by the next step).</summary>
+    private void RefreshSweepMembers()
+    {
+        int kept = 0;
+        for (int i = 0; i < _sweepCount; i++)
+        {
+            var c = _sweep[i];
+            if (c.Live) _sweep[kept++] = c;
+            else c.InSweep = false;
+        }
+        for (int i = kept; i < _sweepCount; i++) _sweep[i] = null!;
+        _sweepCount = kept;
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var c = _live[i];
+            if (c.InSweep) continue;
+            c.InSweep = true;
+            if (_sweepCount == _sweep.Length) GrowSweep();
+            _sweep[_sweepCount++] = c;
+        }
+    }
+
+    private void ClearSweep()
+    {
+        for (int i = 0; i < _sweepCount; i++) { _sweep[i].InSweep = false; _sweep[i] = null!; }
+        _sweepCount = 0;
+        _axisChanged = true;
+    }
+
+    private void GrowSweep()
+    {
+        int size = _sweep.Length * 2;
+        Array.Resize(ref _sweep, size);
+        Array.Resize(ref _sweepMin, size);
+        Array.Resize(ref _sweepMax, size);
+        Array.Resize(ref _sweepBox, size);
+        Array.Resize(ref _sweepKind, size);
+        Array.Resize(ref _sweepLayer, size);
+        Array.Resize(ref _sweepOrder, size);
+        Array.Resize(ref _scratchColliders, size);
+        Array.Resize(ref _scratchMin, size);
+        Array.Resize(ref _scratchMax, size);
+        Array.Resize(ref _scratchBox, size);
+        Array.Resize(ref _scratchKind, size);
+        Array.Resize(ref _scratchLayer, size);
+    }
+
+    /// <summary>Reads every member's box; picks the axis for the next step; false when no trigger takes part.</summary>
+    private bool FillSweep(int n)
+    {
+        bool anyTrigger = false;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _sweep[i];
+            byte kind = 0;
+            if (c.Live && c.Owner is { } owner && c.Shape is { } shape && owner.Rigidbody is not { DetectCollisions: false })
+            {
+                kind = c.IsTrigger ? (byte)2 : (byte)1;
+                _sweepLayer[i] = c.SceneObject.Layer & 31;
+                var box = shape.WorldBoundingBox;
+                _sweepBox[i] = box;
+                Vector3 min = box.Min, max = box.Max;
+                _sweepMin[i] = Pick(min, _axis);
+                _sweepMax[i] = Pick(max, _axis);
+                var centre = (min + max) * 0.5f;
+                lo = Vector3.Min(lo, centre);
+                hi = Vector3.Max(hi, centre);
+                if (kind == 2) anyTrigger = true;
+            }
+            else
+            {
+                _sweepMin[i] = float.PositiveInfinity;
+                _sweepMax[i] = float.PositiveInfinity;
+            }
+            _sweepKind[i] = kind;
+        }
+        var spread = hi - lo;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        // Only a clearly better axis is worth a full sort.
+        if (axis != _axis && Pick(spread, axis) > 1.5f * Pick(spread, _axis))
+        {
+            _axis = axis;
+            _axisChanged = true;
+        }
+        return anyTrigger;
+    }
+
+    private static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    /// <summary>Insertion sort by box start: boxes move little between steps, so it is nearly linear.</summary>
+    private void SortSweep(int n)
+    {
+        if (_axisChanged)
+        {
+            // A new axis: this step's keys are along the old one, so read them again and sort fully.
+            _axisChanged = false;
+            for (int i = 0; i < n; i++)
+            {
+                if (_sweepKind[i] == 0) continue;
+                _sweepMin[i] = Pick(_sweepBox[i].Min, _axis);
+                _sweepMax[i] = Pick(_sweepBox[i].Max, _axis);
+            }
+            for (int i = 0; i < n; i++) _sweepOrder[i] = i;
+            Array.Copy(_sweepMin, _scratchMin, n);
+            Array.Sort(_scratchMin, _sweepOrder, 0, n);
+            Permute(n);
+            return;
+        }
+        for (int i = 1; i < n; i++)
+        {
+            float key = _sweepMin[i];
+            if (!(key < _sweepMin[i - 1])) continue;
+            var c = _sweep[i];
+            float max = _sweepMax[i];
+            var box = _sweepBox[i];
+            byte kind = _sweepKind[i];
+            int layer = _sweepLayer[i];
+            int j = i - 1;
+            while (j >= 0 && _sweepMin[j] > key)
+            {
+                _sweep[j + 1] = _sweep[j];
+                _sweepMin[j + 1] = _sweepMin[j];
+                _sweepMax[j + 1] = _sweepMax[j];
+                _sweepBox[j + 1] = _sweepBox[j];
+                _sweepKind[j + 1] = _sweepKind[j];
+                _sweepLayer[j + 1] = _sweepLayer[j];
+                j--;
+            }
+            _sweep[j + 1] = c;
+            _sweepMin[j + 1] = key;
+            _sweepMax[j + 1] = max;
+            _sweepBox[j + 1] = box;
+            _sweepKind[j + 1] = kind;
+            _sweepLayer[j + 1] = layer;
+        }
+    }
+
+    private void Permute(int n)
+    {
+        Array.Copy(_sweep, _scratchColliders, n);
+        Array.Copy(_sweepMin, _scratchMin, n);
+        Array.Copy(_sweepMax, _scratchMax, n);
+        Array.Copy(_sweepBox, _scratchBox, n);
+        Array.Copy(_sweepKind, _scratchKind, n);
+        Array.Copy(_sweepLayer, _scratchLayer, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = _sweepOrder[k];
+            _sweep[k] = _scratchColliders[i];
+            _sweepMin[k] = _scratchMin[i];
+            _sweepMax[k] = _scratchMax[i];
+            _sweepBox[k] = _scratchBox[i];
+            _sweepKind[k] = _scratchKind[i];
+            _sweepLayer[k] = _scratchLayer[i];
+        }
+        Array.Clear(_scratchColliders, 0, n);
+    }
+
+    /// <summary>Exact overlap of two placed shapes; a sphere against a sphere or a box is measured directly.</summary>
     private static bool Overlap(ColliderShape a, PhysicsBody ba, ColliderShape b, PhysicsBody bb)
     {
+        if (a.OriginalShape is SphereShape sa)
+        {
+            if (b.OriginalShape is SphereShape sb)
+            {
+                float r = sa.Radius + sb.Radius;
+                return Vector3.DistanceSquared(CentreOf(a, ba), CentreOf(b, bb)) < r * r;
+            }
+            if (b.OriginalShape is BoxShape box) return SphereMeetsBox(CentreOf(a, ba), sa.Radius, b, box, bb);
+        }
+        else if (a.OriginalShape is BoxShape box && b.OriginalShape is SphereShape sb)
+            return SphereMeetsBox(CentreOf(b, bb), sb.Radius, a, box, ba);
         JQuaternion qa = ba.J.Orientation, qb = bb.J.Orientation;
         JVector pa = ba.J.Position, pb = bb.J.Position;
-        if (a.OriginalShape is SphereShape sa && b.OriginalShape is SphereShape sb)
-        {
-            var ca = (Vector3)pa + Vector3.Transform(a.Translation, (Quaternion)qa);
-            var cb = (Vector3)pb + Vector3.Transform(b.Translation, (Quaternion)qb);
-            float r = sa.Radius + sb.Radius;
-            return Vector3.DistanceSquared(ca, cb) < r * r;
-        }
         return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    private static Vector3 CentreOf(ColliderShape s, PhysicsBody body) =>
+        (Vector3)body.J.Position + Vector3.Transform(s.Translation, (Quaternion)body.J.Orientation);
+
+    /// <summary>The sphere's centre taken into the box's own frame, measured to the nearest point of the box.</summary>
+    private static bool SphereMeetsBox(Vector3 centre, float radius, ColliderShape boxShape, BoxShape box, PhysicsBody body)
+    {
+        var inBody = Vector3.Transform(centre - (Vector3)body.J.Position, Quaternion.Conjugate(body.J.Orientation)) - (Vector3)boxShape.Translation;
+        // The shape's turn in its body is a rotation, so its transpose undoes it.
+        JVector rel = inBody;
+        Vector3 local = JVector.TransposedTransform(rel, boxShape.Transformation);
+        var half = (Vector3)box.Size * 0.5f;
+        var nearest = Vector3.Clamp(local, -half, half);
+        return Vector3.DistanceSquared(local, nearest) < radius * radius;
     }
 
     /// <summary>

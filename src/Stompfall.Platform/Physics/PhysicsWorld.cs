@@ -22,9 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly int[] _collidesWith = new int[32];
     private World? _world;
     private readonly List<PhysicsBody> _bodies = new();
-    // Bodies that can move, and trigger colliders: the per-step loops need only these.
+    // Bodies that can move: the per-step loops need only these.
     private readonly List<PhysicsBody> _movers = new();
-    private readonly List<Collider> _triggers = new();
     private bool _triggersDirty;
     private readonly List<Collider> _live = new();
     private readonly List<Collider> _pending = new();
@@ -277,7 +276,7 @@ public sealed partial class PhysicsWorld
         _live.Clear();
         _bodies.Clear();
         _movers.Clear();
-        _triggers.Clear();
+        ClearSweep();
         _pending.Clear();
         _filterDirty.Clear();
         _moved.Clear();

@@ -62,6 +62,33 @@ public class PhysicsTriggerPassTests
         Assert.Equal(enters ? 1 : 0, rec.Count("trigger-enter b"));
     }
 
+    // A ball by the corner of a unit box: inside the corner when the box is square to the axes,
+    // clear of it when the box is turned 45° (about its own body, or inside a turned parent).
+    [Theory]
+    [InlineData(0f, false, true)]
+    [InlineData(45f, false, false)]
+    [InlineData(45f, true, false)]
+    [InlineData(90f, true, true)]
+    public void ABallMeetsATurnedBoxOnlyWhereTheBoxIs(float degrees, bool turnedParent, bool enters)
+    {
+        var s = NewScene();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var holder = s.CreateObject("holder");
+        holder.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var box = turnedParent ? s.CreateObject("box", holder.Transform) : holder;
+        if (turnedParent) box.Transform.LocalRotation = turn;
+        else holder.Transform.Rotation = turn;
+        box.AddComponent(new BoxCollider { Size = Vector3.One });
+        var ball = Shape(s, "ball", "sphere", new Vector3(0.48f, 0.48f, 0), 0.2f, 0, trigger: true, body: false);
+        var rec = ball.AddComponent(new PhysicsRecorder());
+        Run(s, 2);
+        Assert.Equal(enters ? 1 : 0, rec.Calls.Count(c => c.StartsWith("trigger-enter")));
+        // Moved well inside the box, it meets it whatever the turn.
+        ball.Transform.Position = new Vector3(0.1f, 0.1f, 0);
+        Run(s, 1);
+        Assert.Equal(1, rec.Calls.Count(c => c.StartsWith("trigger-enter")));
+    }
+
     [Fact]
     public void ManyPairsBegunInOneStepAllEnterInTheOrderTheCollidersWereMade()
     {
