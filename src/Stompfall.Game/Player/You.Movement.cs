@@ -126,6 +126,8 @@ public sealed partial class You
     /// <summary>The first thing straight under the middle of the feet, within the crusher's reach.</summary>
     private SceneObject? UnderFeet()
     {
+        // As the ball the box is off (its bounds say nothing): the crusher decides as ever.
+        if (kol == null || !kol.Enabled) return null;
         var from = GetBottomCenter() + new Vector3(0f, 0.2f * mCharacterHeight, 0f);
         return Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, CrusherReach, maska) ? hit.SceneObject : null;
     }

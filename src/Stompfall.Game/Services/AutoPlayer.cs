@@ -58,8 +58,11 @@ public sealed class AutoPlayer : Component
     public int ShopEveryRuns = 2;
     /// <summary>Seconds the ball chases one bulb before it tries the next one.</summary>
     public float BulbChase = 4f;
-    /// <summary>Seconds in a casino after which it heads for the way out whatever is left.</summary>
-    public float CasinoBudget = 25f;
+    /// <summary>
+    /// Seconds in a casino after which it heads for the way out whatever is left: short enough
+    /// that the way out and the next floor come well within the long-play check's 30 s.
+    /// </summary>
+    public float CasinoBudget = 18f;
 
     private Store.Store? _store;
     private int _resultsSeen;

@@ -219,4 +219,23 @@ public class StompTests
         Assert.True(you.Transform.Position.Y < Tower.StandingY(1) + 0.1f, $"still above the lower storey after {stomps} more stomps");
         Assert.True(Stompfall.Progress.End.CollectedCoins > coins, "the broken piece paid no coins");
     }
+
+    /// <summary>With its box switched off (the ball), the crusher still breaks the floor it meets.</summary>
+    [Fact]
+    public void WithItsBoxOffAnArmedCrusherStillBreaksTheFloor()
+    {
+        using var t = new Tower(storeys: 2);
+        // Furniture just under the point a switched-off box reports as its place.
+        var piece = t.Scene.Instantiate("Szafka", new Vector3(0f, -0.4f, 0f), Quaternion.Identity);
+        piece.GetComponent<Stompfall.Physics.Rigidbody>()!.IsKinematic = true;
+        var you = t.SpawnPlayer(x: 0.1f);
+        you.kol!.Enabled = false;
+        you.Transform.Position += new Vector3(0f, 0.6f, 0f);
+        you.BedzieBoom = true;
+        you.wLocie = true;
+        you.zgniatacz!.SetActive(true);
+        t.Host.RunUntil(() => t.Floors[0].Any(p => !p.ActiveSelf), 2f);
+        Assert.Contains(t.Floors[0], p => !p.ActiveSelf);
+        Assert.True(piece.ActiveSelf);
+    }
 }
