@@ -103,10 +103,12 @@ internal static class Launcher
         Log.ToConsole = consoleLog;
         Log.ConsoleDebug = o.Verbose;
         Physics.PhysicsWorld.WarmUpInBackground();
-        // The window's menu gives the warm-up time to run; a headless run waits for it, so its
-        // frames measure play rather than first uses.
-        Hosting.GameWarmUp.StartInBackground(o.Seed);
-        if (o.Headless)
+        // The window's menu gives the warm-up time to run; a headless run of the built-in player
+        // waits for it, so its frames measure play rather than first uses (a headless run of the
+        // menu alone has no play to warm up).
+        bool warm = !o.Headless || o.AutoPlay;
+        if (warm) Hosting.GameWarmUp.StartInBackground(o.Seed);
+        if (o.Headless && warm)
         {
             Hosting.GameWarmUp.Wait();
             // The throwaway game is garbage now; hand its memory back before the run starts, so

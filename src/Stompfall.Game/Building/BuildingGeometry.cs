@@ -28,6 +28,6 @@ public static class BuildingGeometry
     /// <summary>The back face, where the wallpaper hangs.</summary>
     public const float BackZ = Depth / 2;
 
-    /// <summary>Width of the shaft between its inner sides.</summary>
-    public const float ShaftWidth = ShaftRight - ShaftLeft;
+    /// <summary>Width of the shaft between its inner sides, and its middle.</summary>
+    public const float ShaftWidth = ShaftRight - ShaftLeft, ShaftCentre = (ShaftLeft + ShaftRight) / 2;
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
@@ -329,7 +330,7 @@ public sealed partial class You
     }
 
     /// <summary>The inner faces of the shaft's side walls.</summary>
-    private const float ShaftInnerLeft = -2.1f, ShaftInnerRight = 2.0f;
+    private const float ShaftInnerLeft = BuildingGeometry.ShaftLeft, ShaftInnerRight = BuildingGeometry.ShaftRight;
 
     /// <summary>
     /// Pressed into a side wall (furniture or a blast pushing it there), the character is put back

@@ -90,7 +90,10 @@ public sealed class AutoPlayer : Component
         _pickupBoxes = _pickups.Select(p => p.GetComponent<Physics.BoxCollider>()).ToArray();
     }
 
-    /// <summary>A pickup lies on the storey the figure walks: it will walk into it, so the stomp waits.</summary>
+    /// <summary>
+    /// The stomp waits for a pickup: one on the storey the figure walks (it will walk into it), or
+    /// one on the storey below while the figure is not yet above it (a player stomps down onto it).
+    /// </summary>
     private bool PickupAhead(Vector3 you)
     {
         for (int i = 0; i < _pickups.Length; i++)
@@ -98,7 +101,9 @@ public sealed class AutoPlayer : Component
             var p = _pickups[i];
             if (!p.SceneObject.ActiveInHierarchy) continue;
             var at = _pickupBoxes[i]?.Bounds.Center ?? p.Transform.Position;
-            if (MathF.Abs(at.Y - you.Y) < 0.55f && MathF.Abs(at.X - you.X) < 4.2f) return true;
+            float dy = you.Y - at.Y;
+            if (MathF.Abs(dy) < 0.55f) return true;
+            if (dy > 0.55f && dy < 2.2f && MathF.Abs(at.X - you.X) > 0.3f) return true;
         }
         return false;
     }

@@ -4,6 +4,7 @@ using Stompfall.Player;
 using Stompfall.Services;
 using Stompfall.Tests.Ui;
 using Xunit;
+using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Tests.EndToEnd;
 
@@ -54,7 +55,7 @@ public class SoakTests
             else if (last != null)
             {
                 // The shaft's walls must hold it: a death at the edge is the character walking out.
-                if (!hit && (lastX > 1.95f || lastX < -2.05f)) outOfShaft.Add($"x {lastX:F2} y {lastY:F1} floor {org.pietro}");
+                if (!hit && (lastX > ShaftRight - 0.05f || lastX < ShaftLeft + 0.05f)) outOfShaft.Add($"x {lastX:F2} y {lastY:F1} floor {org.pietro}");
                 last = null;
             }
         }

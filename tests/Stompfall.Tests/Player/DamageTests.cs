@@ -67,7 +67,7 @@ public class DamageTests
     {
         using var t = new Tower();
         var you = t.SpawnPlayer();
-        you.Transform.Position = new Vector3(2.05f, you.Transform.Position.Y, 0f);
+        you.Transform.Position = new Vector3(Stompfall.Building.BuildingGeometry.ShaftRight + 0.05f, you.Transform.Position.Y, 0f);
         t.Host.RunFrames(1);
         Assert.True(you.zabity);
     }
