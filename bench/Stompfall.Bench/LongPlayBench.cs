@@ -12,7 +12,8 @@ namespace Stompfall.Bench;
 /// its runs ended only by its own schedule (deaths and its quit after a while). Time counts
 /// while a run is on (intro, play and the wait after a death; not the menu); a new floor of
 /// any run sets it back to zero, so a run that dies before its first floor again and again adds
-/// up too. Prints per seed the longest such stretch and where it ended, and fails (exit 1)
+/// up too. In a casino a broken bulb or the bank opening also counts as progress (a fair
+/// visit where the ball keeps breaking bulbs is not a stall; a ball stuck in the hall is). Prints per seed the longest such stretch and where it ended, and fails (exit 1)
 /// when any seed's stretch exceeds L seconds.
 /// </summary>
 internal static class LongPlayBench
@@ -79,15 +80,17 @@ internal static class LongPlayBench
         double still = 0, longest = 0, longestAt = 0;
         float lastFloor = 0, deepestRun = 0;
         string where = "none";
-        int lastReport = 0;
+        int lastReport = 0, lastCasinoProgress = 0;
         for (long f = 0; f < frames; f++)
         {
             host.RunFrames(1);
             if (org.Podstrona != 4) continue;
             if (org.pietro < lastFloor) lastFloor = org.pietro; // a new run
-            if (org.pietro > lastFloor)
+            int casinoProgress = GameEvents.Get("bulbsBroken") + GameEvents.Get("casinoCleared");
+            if (org.pietro > lastFloor || casinoProgress != lastCasinoProgress)
             {
-                lastFloor = org.pietro;
+                lastFloor = Math.Max(lastFloor, org.pietro);
+                lastCasinoProgress = casinoProgress;
                 still = 0;
                 continue;
             }

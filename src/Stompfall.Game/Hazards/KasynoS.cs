@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Building;
 using Stompfall.Core;
@@ -54,8 +55,25 @@ public sealed class KasynoS : Component
     /// <summary>The second of the visit in which the bank opened (0: not yet).</summary>
     public int sekundaSejfu;
 
+    /// <summary>Seconds without progress after which the table nudges the ball towards the way out.</summary>
+    public const float NudgeAfter = 3f;
+    /// <summary>Nudges without progress after which the table lets the ball drop through its gap.</summary>
+    public const int NudgesBeforeDrop = 3;
+    /// <summary>How much closer to the gap the ball must get to count as going somewhere.</summary>
+    public const float ProgressDistance = 0.4f;
+    /// <summary>The nudge: a hop high enough to clear a chip wall (0.5 tall), a little towards the gap.</summary>
+    private const float NudgeUp = 4.2f, NudgeSide = 2.2f;
+
     private AnimationPlayer? _bankAnim;
     private double _secondEnds;
+    private float _closest;
+    private float _stillClock = -1f;
+    private int _nudges;
+    private float _sinceNudge = float.PositiveInfinity;
+    /// <summary>How long a hop lasts: what breaks in it is the hop's doing.</summary>
+    private const float HopSeconds = 1.5f;
+    private float _lastBulbs;
+    private int _lastWalls;
 
     protected override void Awake()
     {
@@ -88,6 +106,54 @@ public sealed class KasynoS : Component
         if (a && Time.Time >= _secondEnds) a = false;
         if (WSrodku && !a) { timeS += 1; a = true; _secondEnds = Time.Time + 1.0; }
         if (Wychodze) { Wychodze = false; ExitCheck(); }
+        if (WSrodku) KeepTheBallGoing();
+    }
+
+    /// <summary>
+    /// A ball that gets nowhere (at rest on the felt, pressed against a chip wall, held against
+    /// the far wall) must not hold the run: after a few seconds without progress the table gives
+    /// it a hop towards the gap, and after a few hops that changed nothing it drops it through.
+    /// Only a broken bulb or chip wall forgives the hops so far.
+    /// </summary>
+    private void KeepTheBallGoing()
+    {
+        var body = wlacznikKulki?.PalyerS?.Body;
+        if (body == null || body.IsKinematic) return;
+        var p = body.SceneObject.Transform.Position;
+        float exitX = Transform.Position.X + ExitX;
+        float toExit = MathF.Abs(p.X - exitX);
+        _sinceNudge += Time.DeltaTime;
+        if (_stillClock < 0f || ZarRozb != _lastBulbs || IloscDoRozw != _lastWalls)
+        {
+            // What a hop itself breaks is the table's doing, not the player's: it forgives nothing.
+            if (_stillClock < 0f || _sinceNudge > HopSeconds) _nudges = 0;
+            _closest = toExit; _stillClock = 0f; _lastBulbs = ZarRozb; _lastWalls = IloscDoRozw;
+            return;
+        }
+        // Getting closer to the gap than before is progress; bouncing about in one place is not
+        // (a ball tilted against the far wall bounces off it for ever).
+        if (toExit < _closest - ProgressDistance)
+        {
+            _closest = toExit; _stillClock = 0f;
+            return;
+        }
+        _stillClock += Time.DeltaTime;
+        if (_stillClock < NudgeAfter) return;
+        _stillClock = 0f;
+        _closest = toExit;
+        if (_nudges >= NudgesBeforeDrop)
+        {
+            // Over the gap, just under the table's top: it can only fall to the exit switch.
+            body.SceneObject.Transform.Position = new Vector3(exitX, Transform.Position.Y + Stompfall.Content.Casino.CasinoContent.TableY - 0.2f, p.Z);
+            body.Velocity = new Vector3(0f, -2f, 0f);
+            GameEvents.Count("casinoBallDropped");
+            _nudges = 0;
+            return;
+        }
+        _nudges++;
+        _sinceNudge = 0f;
+        body.Velocity = new Vector3(MathF.Sign(exitX - p.X) * NudgeSide, NudgeUp, 0f);
+        GameEvents.Count("casinoBallNudged");
     }
 
     private void SetUp()
@@ -105,6 +171,8 @@ public sealed class KasynoS : Component
         if (wlacznikKulki != null) wlacznikKulki.wlaczony = false;
         if (WylacznikKulki != null) WylacznikKulki.wlaczony = false;
         ZarRozb = 0;
+        _stillClock = -1f; // the first frame with the ball sets the anchor
+        _nudges = 0;
         rozbitySejf = false;
         sekundaSejfu = 0;
         _bankAnim?.Replay("sejfReset");

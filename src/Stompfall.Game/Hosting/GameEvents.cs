@@ -17,7 +17,7 @@ public static class GameEvents
         "grandmotherSlaps", "grandmotherKills", "policeKills", "policeStreakMax", "homerThrows",
         "helicopterRockets", "laserDeaths",
         // casino, store, social
-        "casinoVisits", "casinoCleared", "bulbsBroken", "safesOpened", "purchases", "socialRewards",
+        "casinoVisits", "casinoCleared", "bulbsBroken", "casinoBallNudged", "casinoBallDropped", "safesOpened", "purchases", "socialRewards",
         // tutorials
         "tutorialsShown",
     };

@@ -223,4 +223,41 @@ public class CasinoTests
         }
         Assert.Equal(15, shapes.Count);
     }
+
+    public static IEnumerable<object[]> LayoutsAndTilts()
+    {
+        // Start spots across the table: at rest on the felt, beside the chip walls, at both ends.
+        float[] spots = { -1.9f, -1.24f, -0.5f, 0.46f, 1.3f };
+        for (int n = 0; n < CasinoLayouts.Count; n++)
+            foreach (float tilt in new[] { 0f, 1f, -1f })
+                yield return new object[] { n, tilt, spots[(n + (int)(tilt + 1)) % spots.Length] };
+    }
+
+    /// <summary>
+    /// Whatever the player does (nothing, full tilt either way, even away from the gap), the ball
+    /// set down anywhere on any layout's table leaves the casino within a bound.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LayoutsAndTilts))]
+    public void EveryLayoutLetsTheBallOutWhateverTheTilt(int layout, float tilt, float x)
+    {
+        using var host = GameHost.StartHeadless(layout + 1);
+        host.RunManager().Life = 20;
+        host.PlayFromMenu();
+        var org = host.RunManager();
+        org.tut3Byl = 1;
+        org.KasynoId = layout;
+        org.KasynoPiOld = (int)org.numerPietra + 1;
+        Assert.True(host.StompUntil(() => Org.wKasynie, 90f), "the ball mode never came on");
+        var casino = host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy);
+        var you = org.PlayerWgrze!.GetComponent<You>()!;
+        var c = casino.Transform.Position;
+        you.Transform.Position = new Vector3(c.X + x, c.Y - 2.42f, you.Transform.Position.Z);
+        you.Body!.Velocity = Vector3.Zero;
+        host.Input.SetTilt(tilt);
+        bool left = host.RunUntil(() => !Org.wKasynie, 25f);
+        host.Input.SetTilt(0f);
+        var p = you.Transform.Position - c;
+        Assert.True(left, $"{casino.SceneObject.Name}, tilt {tilt}, from x {x}: the ball is still at ({p.X:F2}, {p.Y:F2}), {GameEvents.Get("casinoBallNudged")} hops, {GameEvents.Get("casinoBallDropped")} drops, {GameEvents.Get("bulbsBroken")} bulbs");
+    }
 }
