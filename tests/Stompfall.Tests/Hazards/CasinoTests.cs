@@ -12,6 +12,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Hazards;
 
+[Collection(AllocationChecks.Name)]
 public class CasinoTests
 {
     /// <summary>A run whose next placed storey is the casino, stomped down until the character is the ball.</summary>

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Hazards;
 
+[Collection(AllocationChecks.Name)]
 public class InhabitantAllocationTests
 {
     /// <summary>Each inhabitant and room on its own, with nobody around to see.</summary>

@@ -8,6 +8,7 @@ using Xunit;
 namespace Stompfall.Tests.Platform;
 
 /// <summary>Particle emitters and trails, which advance with the animations.</summary>
+[Collection(AllocationChecks.Name)]
 public class AnimationEffectsTests
 {
     private const float Frame = 1 / 60f;

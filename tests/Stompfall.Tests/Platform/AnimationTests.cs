@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Platform;
 
+[Collection(AllocationChecks.Name)]
 public class AnimationTests
 {
     private const float Frame = 1 / 60f;

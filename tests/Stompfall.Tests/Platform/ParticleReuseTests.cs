@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Platform;
 
+[Collection(AllocationChecks.Name)]
 public class ParticleReuseTests
 {
     private const float Frame = 1 / 60f;

@@ -7,6 +7,7 @@ using static Stompfall.Tests.Platform.PhysicsFixture;
 namespace Stompfall.Tests.Platform;
 
 /// <summary>Library bodies are reused when things are switched off, destroyed and made again.</summary>
+[Collection(AllocationChecks.Name)]
 public class PhysicsReuseTests
 {
     /// <summary>A crate dropped onto a floor, with its height each step and its callbacks.</summary>

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Platform;
 
+[Collection(AllocationChecks.Name)]
 public class TweenTests
 {
     private const float Frame = 1 / 60f;

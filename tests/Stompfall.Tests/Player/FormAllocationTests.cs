@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Stompfall.Tests.Player;
 
+[Collection(AllocationChecks.Name)]
 public class FormAllocationTests
 {
     public enum Setup { Plain, HulkMagnetTrails, SmallIce, Rocket, Booster }
