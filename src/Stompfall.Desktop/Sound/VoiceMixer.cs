@@ -34,10 +34,10 @@ internal sealed class VoiceMixer
 
     /// <summary>
     /// The game's mix level, from ten minutes of autoplay written with --audio-out on seeds 1 and
-    /// 3: the voices summed to 2.76 and 3.16 at the loudest moments (many voices at once over the
-    /// music), so × 0.22 puts the louder at 0.70 (−3.1 dBFS), on the straight part up to the knee.
+    /// 3: at the loudest moments (many voices at once over the music) the voices sum to about 3.3,
+    /// so × 0.2 keeps them at 0.66 (−3.6 dBFS), on the straight part below the knee.
     /// </summary>
-    public const float GameLevel = 0.22f;
+    public const float GameLevel = 0.2f;
     /// <summary>Output stays straight up to here (about −3.1 dBFS)...</summary>
     public const float Knee = 0.7f;
     /// <summary>...and then bends towards this, never reached (−1.0 dBFS).</summary>
