@@ -61,25 +61,9 @@ public sealed partial class You
 
     private IEnumerator RakietaIn()
     {
-        RocketTutorial();
-        PlayOn(ASource4, MetalRakieta, 1f);
-        RakietaGotowa = false;
         if (OrgSkrypt != null && OrgSkrypt.mamRakieteFioletowa) Org.MonKolSiz = 1f;
-        BoardTheRide();
-        SetLocalZ(RakHolderObjTrans, 180f);
-        SetLocalZ(RakietaObjTrans, 90f);
-        RocketSpeedV = 0f;
-        BedzieBoom = true;
-        if (cam != null) cam.dampHigh = 3f;
-        dopBlokada = true;
-        WrakiecieJest = true;
-        dopalacz = true;
         DopalCzop = false;
-        RakHolderObj?.SetActive(true);
-        RakCzopObj?.SetActive(false);
-        RakietaObj?.SetActive(true);
-        _rideEnd = Time.Time + RideSeconds;
-        _rideLength = RideSeconds;
+        BoardRocket(ASource4, 180f, startRocket: false, RideSeconds);
         GameEvents.Count("rocket");
         yield return Wait1;
 
@@ -148,23 +132,7 @@ public sealed partial class You
     private IEnumerator CzopRakietaIn()
     {
         yield return Wait01;
-        RocketTutorial();
-        PlayOn(ASource3, MetalRakieta, 1f);
-        RakietaGotowa = false;
-        BoardTheRide();
-        SetLocalZ(RakHolderObjTrans, 0f);
-        SetLocalZ(RakietaObjTrans, 90f);
-        RocketSpeedV = 0f;
-        BedzieBoom = true;
-        if (cam != null) cam.dampHigh = 3f;
-        dopBlokada = true;
-        WrakiecieJest = true;
-        dopalacz = true;
-        RakHolderObj?.SetActive(true);
-        RakietaObj?.SetActive(false);
-        RakCzopObj?.SetActive(true);
-        _rideEnd = Time.Time + StartRocketSeconds - 0.1f;
-        _rideLength = StartRocketSeconds - 0.1f;
+        BoardRocket(ASource3, 0f, startRocket: true, StartRocketSeconds - 0.1f);
         GameEvents.Count("startRocket");
         yield return Wait06;
 
@@ -196,6 +164,31 @@ public sealed partial class You
     }
 
     // ---- shared steps ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Either rocket's boarding: the card of the first rocket, the clang, the body carried, the
+    /// rocket turned and shown (the start rocket's own picture or the pickup's), the ride timed.
+    /// </summary>
+    private void BoardRocket(SceneObject? clang, float holderZ, bool startRocket, float seconds)
+    {
+        RocketTutorial();
+        PlayOn(clang, MetalRakieta, 1f);
+        RakietaGotowa = false;
+        BoardTheRide();
+        SetLocalZ(RakHolderObjTrans, holderZ);
+        SetLocalZ(RakietaObjTrans, 90f);
+        RocketSpeedV = 0f;
+        BedzieBoom = true;
+        if (cam != null) cam.dampHigh = 3f;
+        dopBlokada = true;
+        WrakiecieJest = true;
+        dopalacz = true;
+        RakHolderObj?.SetActive(true);
+        RakCzopObj?.SetActive(startRocket);
+        RakietaObj?.SetActive(!startRocket);
+        _rideEnd = Time.Time + seconds;
+        _rideLength = seconds;
+    }
 
     /// <summary>The first rocket of the player's life shows the rocket card.</summary>
     private void RocketTutorial()

@@ -94,37 +94,20 @@ public sealed class por1 : Component
         if (szielet != null) szielet.Color = a ? Color3 : Color2;
     }
 
-    private IEnumerator ShortFlash()
-    {
-        var w = _flash ??= new WaitForSeconds(czest);
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return Quick;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true);
-    }
+    // The short flash is eight steps, the long one fourteen; the third step (and the long one's
+    // ninth) is the quick one, so the flicker has a stutter in it.
+    private IEnumerator ShortFlash() => Flash(8, 2, 2);
 
-    private IEnumerator LongFlash()
+    private IEnumerator LongFlash() => Flash(14, 2, 8);
+
+    private IEnumerator Flash(int steps, int quick1, int quick2)
     {
         var w = _flash ??= new WaitForSeconds(czest);
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return Quick;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return Quick;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
-        Colouring(true); yield return w;
-        Colouring(false); yield return w;
+        for (int i = 0; i < steps; i++)
+        {
+            Colouring(i % 2 == 0);
+            yield return i == quick1 || i == quick2 ? Quick : w;
+        }
         Colouring(true);
     }
 }
