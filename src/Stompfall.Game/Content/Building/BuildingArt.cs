@@ -11,19 +11,9 @@ internal static class BuildingArt
 {
     public static readonly Color Ink = Color.Hex(0x1E1A2A);
 
-    private static readonly Dictionary<string, TextureData> Cache = new();
-    private static readonly object Gate = new();
+    private static readonly ArtCache Cache = new();
 
-    private static TextureData Get(string name, Func<TextureData> draw)
-    {
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(name, out var t)) return t;
-            t = draw();
-            Cache[name] = t;
-            return t;
-        }
-    }
+    private static TextureData Get(string name, Func<TextureData> draw) => Cache.Get(name, draw);
 
     // ---- wallpapers ------------------------------------------------------------------------
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Rendering;
 
@@ -10,10 +9,10 @@ namespace Stompfall.Content.Furniture;
 /// </summary>
 public static class FurnitureArt
 {
-    private static readonly ConcurrentDictionary<string, TextureData> Cache = new();
+    private static readonly ArtCache Cache = new();
     private static readonly Color Ink = new(0.12f, 0.08f, 0.1f);
 
-    public static TextureData Get(string kind) => Cache.GetOrAdd(kind, Draw);
+    public static TextureData Get(string kind) => Cache.Get(kind, Draw);
 
     /// <summary>The white hit flash laid over a piece for a moment.</summary>
     public static TextureData HitFlash => Get("flash");

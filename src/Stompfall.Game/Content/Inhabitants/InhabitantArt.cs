@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Rendering;
 
@@ -20,7 +19,7 @@ internal static class InhabitantArt
     private static readonly Color SkinShade = Color.Hex(0xF2B184);
     private static readonly Color Cheek = Color.Hex(0xFF8C8C, 0.7f);
 
-    private static readonly ConcurrentDictionary<string, TextureData> Cache = new();
+    private static readonly ArtCache Cache = new();
 
     /// <summary>The people: officer, grandmother, couch potato, fat man, baton officer.</summary>
     public enum Who { Officer, Gran, Couch, Fat, Baton }
@@ -64,7 +63,7 @@ internal static class InhabitantArt
     public static TextureData Puff => Get("puff", DrawPuff);
     public static TextureData Shadow => Get("shadow", DrawShadow);
 
-    private static TextureData Get(string name, Func<TextureData> draw) => Cache.GetOrAdd(name, _ => draw());
+    private static TextureData Get(string name, Func<TextureData> draw) => Cache.Get(name, draw);
 
     // ---- people ------------------------------------------------------------------------------
 

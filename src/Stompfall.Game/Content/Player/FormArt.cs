@@ -13,16 +13,9 @@ internal static class FormArt
     private static readonly Color Ink = PlayerArt.Ink;
     private static readonly Color White = Color.Hex(0xFFFFFF);
 
-    private static readonly Dictionary<string, TextureData> Made = new();
+    private static readonly ArtCache Made = new();
 
-    private static TextureData Get(string name, Func<TextureData> draw)
-    {
-        lock (Made)
-        {
-            if (!Made.TryGetValue(name, out var t)) Made[name] = t = draw();
-            return t;
-        }
-    }
+    private static TextureData Get(string name, Func<TextureData> draw) => Made.Get(name, draw);
 
     // ---- the shock picture ----------------------------------------------------------------------
     // Three layers of one 160 × 200 picture, the figure standing with arms flung up: the body

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Rendering;
 
@@ -7,11 +6,9 @@ namespace Stompfall.Content.Ui;
 /// <summary>Pictures of the achievements: the medal ring, earned or not, and the gold cup.</summary>
 public static class AchievementArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
+    private static readonly ArtCache Cache = new();
 
-    private static TextureData Get(string key, Func<TextureData> draw) =>
-        (Cache.TryGetValue(key, out var drawn) ? drawn
-            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
+    private static TextureData Get(string key, Func<TextureData> draw) => Cache.Get(key, draw);
 
     /// <summary>A medal ring: gold with a ribbon when earned, a dull grey disc with a lock when not.</summary>
     public static TextureData Medal(bool earned) => Get(earned ? "medal:on" : "medal:off", () =>

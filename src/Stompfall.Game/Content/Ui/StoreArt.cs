@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Content.Building;
 using Stompfall.Content.Player;
@@ -10,11 +9,9 @@ namespace Stompfall.Content.Ui;
 internal static class StoreArt
 {
     private static readonly Color Ink = UiArt.Ink;
-    private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
+    private static readonly ArtCache Cache = new();
 
-    private static TextureData Get(string key, Func<TextureData> draw) =>
-        (Cache.TryGetValue(key, out var drawn) ? drawn
-            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
+    private static TextureData Get(string key, Func<TextureData> draw) => Cache.Get(key, draw);
 
     /// <summary>The picture of an item on the strip.</summary>
     public static TextureData Item(int id) => id switch

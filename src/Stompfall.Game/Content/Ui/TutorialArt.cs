@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Rendering;
 
@@ -7,12 +6,10 @@ namespace Stompfall.Content.Ui;
 /// <summary>Pictures of the tutorial cards: the hand, the arrows, the phone and the key caps.</summary>
 public static class TutorialArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
+    private static readonly ArtCache Cache = new();
     private static readonly Color Skin = Color.Hex(0xFFD2A8), SkinDark = Color.Hex(0xE9A87C);
 
-    private static TextureData Get(string key, Func<TextureData> draw) =>
-        (Cache.TryGetValue(key, out var drawn) ? drawn
-            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
+    private static TextureData Get(string key, Func<TextureData> draw) => Cache.Get(key, draw);
 
     /// <summary>A hand with the index finger out, pointing up, as if it touched the screen.</summary>
     public static TextureData Hand => Get("hand", () =>

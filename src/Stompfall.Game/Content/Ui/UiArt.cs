@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Stompfall.Rendering;
 
@@ -21,12 +20,10 @@ public static class UiArt
     public static readonly Color Sun = Color.Hex(0xFFB020);
     public static readonly Color Pink = Color.Hex(0xFF6FB5);
 
-    private static readonly ConcurrentDictionary<string, Lazy<TextureData>> Cache = new();
+    private static readonly ArtCache Cache = new();
 
     // Templates ask for their pictures every time they are built: a picture drawn already costs no allocation.
-    private static TextureData Get(string key, Func<TextureData> draw) =>
-        (Cache.TryGetValue(key, out var drawn) ? drawn
-            : Cache.GetOrAdd(key, static (_, d) => new Lazy<TextureData>(d, LazyThreadSafetyMode.ExecutionAndPublication), draw)).Value;
+    private static TextureData Get(string key, Func<TextureData> draw) => Cache.Get(key, draw);
 
     /// <summary>A bright rounded panel with a dark outline and a lighter top band.</summary>
     public static TextureData Panel(Color fill, int w = 128, int h = 128, int radius = 22) =>
