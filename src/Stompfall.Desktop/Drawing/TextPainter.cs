@@ -143,20 +143,6 @@ internal sealed unsafe class TextPainter
     /// <summary>Width of the widest line.</summary>
     public float Measure(string text, float size) => Metrics.Measure(text, size);
 
-    private static float AlignX(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
-        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
-        _ => 0.5f,
-    };
-
-    private static float AlignY(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
-        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => 1f,
-        _ => 0.5f,
-    };
-
     /// <summary>
     /// Draws text on the screen. The anchor picks which point of the text block sits at
     /// (<paramref name="x"/>, <paramref name="y"/>), pixels with y down.
@@ -168,7 +154,7 @@ internal sealed unsafe class TextPainter
         size = SnapSize(size);
         float lineH = size;
         float blockH = LineCount(text) * lineH;
-        float top = y - blockH * AlignY(anchor);
+        float top = y - blockH * TextAnchors.Y(anchor);
         var font = AtlasFor(size);
         if (withOutline && outline.A > 0)
         {
@@ -184,7 +170,7 @@ internal sealed unsafe class TextPainter
 
     private void Emit2D(Font font, string text, float x, float top, float size, TextAnchor anchor, RlColor color, int from, int to)
     {
-        float ax = AlignX(anchor);
+        float ax = TextAnchors.X(anchor);
         int i = 0;
         float lineTop = top;
         // Glyphs start on whole pixels: an atlas made at the drawn size then maps texel to pixel.
@@ -217,7 +203,7 @@ internal sealed unsafe class TextPainter
     {
         if (text.Length == 0) return;
         float blockH = LineCount(text) * size;
-        float top = blockH * AlignY(anchor); // local y of the block's top, y up
+        float top = blockH * TextAnchors.Y(anchor); // local y of the block's top, y up
         // Begin first: a change of primitive resets the batch's texture.
         Rlgl.Begin(DrawQuads);
         Rlgl.SetTexture(_large.Texture.Id);
@@ -239,7 +225,7 @@ internal sealed unsafe class TextPainter
 
     private void Emit3D(string text, in Matrix4x4 world, float dx, float top, float dz, float size, TextAnchor anchor, RlColor color)
     {
-        float ax = AlignX(anchor);
+        float ax = TextAnchors.X(anchor);
         var font = _large;
         float scale = size / font.BaseSize;
         float pad = font.GlyphPadding;

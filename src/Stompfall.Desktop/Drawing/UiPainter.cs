@@ -206,18 +206,8 @@ internal sealed class UiPainter
     private void DrawLabel(UiLabel lb, float left, float top, float width, float height, float scale)
     {
         if (lb.Text.Length == 0) return;
-        float ax = lb.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
-            _ => 0.5f,
-        };
-        float ay = lb.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => 1f,
-            _ => 0.5f,
-        };
+        float ax = TextAnchors.X(lb.Alignment);
+        float ay = TextAnchors.Y(lb.Alignment);
         var ls = lb.Transform.LossyScale;
         float size = FittedSize(_text.Metrics, lb, lb.FontSize * MathF.Abs(ls.Y) * scale, width);
         var fill = Space.ToRaylib(lb.Color);

@@ -25,18 +25,8 @@ internal static class TextFit
     public static (float L, float B, float R, float T) Ink(UiLabel lb)
     {
         var r = lb.CanvasRect;
-        float ax = lb.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => 1f,
-            _ => 0.5f,
-        };
-        float ay = lb.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => 1f,
-            _ => 0.5f,
-        };
+        float ax = TextAnchors.X(lb.Alignment);
+        float ay = TextAnchors.Y(lb.Alignment);
         float size = UiPainter.FittedSize(Metrics, lb, lb.FontSize * MathF.Abs(lb.Transform.LossyScale.Y), MathF.Abs(r.W));
         float w = Metrics.Measure(lb.Text, size);
         float h = TextMetrics.LineCount(lb.Text) * size;
