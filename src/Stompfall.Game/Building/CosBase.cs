@@ -205,18 +205,18 @@ public abstract class CosBase : Component
         {
             if (PartTvKill != null) Scene.Instantiate(PartTvKill, pos, rot);
         }
-        else DebrisEffect?.SendMessage("Rozbity", pos);
+        else skr.At(DebrisEffect, pos);
 
         if (iloscMonet == 1f)
         {
             Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
-            At(OneCoinContainers, Org.IDMMonKont)?.SendMessage("Rozbij", pos);
+            At(OneCoinContainers, Org.IDMMonKont)?.Rozbij(pos);
         }
         else if (iloscMonet == 3f)
         {
             // This piece uses the current container and steps the cursor at once: a second piece
             // broken in the same frame gets the next container, not the same one again.
-            At(ThreeCoinContainers, Org.IDMMonKont3)?.SendMessage("Rozbij", pos);
+            At(ThreeCoinContainers, Org.IDMMonKont3)?.Rozbij(pos);
             Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)
@@ -255,10 +255,11 @@ public abstract class CosBase : Component
         }
     }
 
-    private static SceneObject? At(SceneObject[]? list, float index)
+    /// <summary>The coin container at a cursor, called directly: a message would box the point.</summary>
+    private static Player.Coins.MMonKont1? At(SceneObject[]? list, float index)
     {
         int i = (int)index;
-        return list != null && i >= 0 && i < list.Length ? list[i] : null;
+        return list != null && i >= 0 && i < list.Length ? list[i]?.GetComponent<Player.Coins.MMonKont1>() : null;
     }
 
     /// <summary>Back to the placement and state it was built with.</summary>

@@ -43,7 +43,11 @@ public sealed class skr : Component
         }
     }
 
-    private void Rozbity(Vector3 p)
+    /// <summary>Breaks at <paramref name="p"/> the debris effect on <paramref name="effect"/>, if it has one (no message, no boxing).</summary>
+    public static void At(SceneObject? effect, Vector3 p) => effect?.GetComponent<skr>()?.Rozbity(p);
+
+    /// <summary>Sends the shards and smoke out at <paramref name="p"/> ("Rozbity").</summary>
+    public void Rozbity(Vector3 p)
     {
         // A break can come before the effect's first frame (same frame as the scene starts).
         Prepare();

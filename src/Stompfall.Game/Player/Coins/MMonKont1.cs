@@ -11,5 +11,6 @@ public sealed class MMonKont1 : Component
 
     protected override void Awake() => moneta2S = CoinBurst.Collect(monetki);
 
-    private void Rozbij(Vector3 p) => CoinBurst.Release(monetki, moneta2S, p);
+    /// <summary>Throws the coins out at <paramref name="p"/> ("Rozbij").</summary>
+    public void Rozbij(Vector3 p) => CoinBurst.Release(monetki, moneta2S, p);
 }
