@@ -210,13 +210,13 @@ public abstract class CosBase : Component
         if (iloscMonet == 1f)
         {
             Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
-            At(OneCoinContainers, Org.IDMMonKont)?.Rozbij(pos);
+            Player.Coins.MMonKont1.At(At(OneCoinContainers, Org.IDMMonKont), pos);
         }
         else if (iloscMonet == 3f)
         {
             // This piece uses the current container and steps the cursor at once: a second piece
             // broken in the same frame gets the next container, not the same one again.
-            At(ThreeCoinContainers, Org.IDMMonKont3)?.Rozbij(pos);
+            Player.Coins.MMonKont1.At(At(ThreeCoinContainers, Org.IDMMonKont3), pos);
             Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)
@@ -255,11 +255,10 @@ public abstract class CosBase : Component
         }
     }
 
-    /// <summary>The coin container at a cursor, called directly: a message would box the point.</summary>
-    private static Player.Coins.MMonKont1? At(SceneObject[]? list, float index)
+    private static SceneObject? At(SceneObject[]? list, float index)
     {
         int i = (int)index;
-        return list != null && i >= 0 && i < list.Length ? list[i]?.GetComponent<Player.Coins.MMonKont1>() : null;
+        return list != null && i >= 0 && i < list.Length ? list[i] : null;
     }
 
     /// <summary>Back to the placement and state it was built with.</summary>

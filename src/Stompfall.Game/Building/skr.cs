@@ -43,8 +43,16 @@ public sealed class skr : Component
         }
     }
 
-    /// <summary>Breaks at <paramref name="p"/> the debris effect on <paramref name="effect"/>, if it has one (no message, no boxing).</summary>
-    public static void At(SceneObject? effect, Vector3 p) => effect?.GetComponent<skr>()?.Rozbity(p);
+    /// <summary>
+    /// "Rozbity" at <paramref name="p"/> to an effect object: a debris effect is called directly
+    /// (a message would box the point), anything else gets the message.
+    /// </summary>
+    public static void At(SceneObject? effect, Vector3 p)
+    {
+        if (effect == null) return;
+        if (effect.GetComponent<skr>() is { } fx) fx.Rozbity(p);
+        else effect.SendMessage("Rozbity", p);
+    }
 
     /// <summary>Sends the shards and smoke out at <paramref name="p"/> ("Rozbity").</summary>
     public void Rozbity(Vector3 p)
