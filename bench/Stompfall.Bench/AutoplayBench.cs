@@ -8,13 +8,16 @@ namespace Stompfall.Bench;
 
 /// <summary>
 /// The real game played headless by the built-in player:
-/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--pools] [--window FRAMES]`.
+/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--pools] [--warm] [--window FRAMES]`.
 /// Reports simulation ms per frame and bytes allocated per frame over steady windows (the
 /// first minute is warm-up: first routines, first pool uses, the runtime's recompiles).
 /// --types samples allocations by type from the runtime's allocation ticks (one roughly every
 /// 100 KB, so long runs give a truer picture); --handlers charges every handler call, fixed
 /// step, routine and engine phase with the bytes it allocated, by component type; --pools
-/// prints every reusable template's pool counts at the end.
+/// prints every reusable template's pool counts at the end; --warm first runs the program's own
+/// warm-up (a throwaway game on a worker thread that paints every picture and makes every
+/// template once), as the program does before a headless run of the built-in player, so the
+/// steady frames do not count a picture painted at its first use.
 /// </summary>
 internal static class AutoplayBench
 {
@@ -25,7 +28,7 @@ internal static class AutoplayBench
         double minutes = 10;
         int seed = 1;
         int window = 600;
-        bool types = false, handlers = false, pools = false;
+        bool types = false, handlers = false, pools = false, warm = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,6 +38,7 @@ internal static class AutoplayBench
                 case "--types": types = true; break;
                 case "--handlers": handlers = true; break;
                 case "--pools": pools = true; break;
+                case "--warm": warm = true; break;
                 default:
                     if (!double.TryParse(args[i], System.Globalization.CultureInfo.InvariantCulture, out minutes))
                     {
@@ -46,6 +50,12 @@ internal static class AutoplayBench
         }
 
         int frames = (int)(minutes * 60 * 60);
+        if (warm)
+        {
+            GameWarmUp.StartInBackground(seed);
+            GameWarmUp.Wait();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         using var host = GameHost.StartHeadless(seed);
         // The tests' sound list is not part of the game: the program run headless keeps none either.
         if (host.Scene.Audio.Backend is Stompfall.Audio.RecordingAudioBackend sounds) sounds.Capacity = 0;

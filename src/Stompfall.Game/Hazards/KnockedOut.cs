@@ -24,7 +24,7 @@ public sealed class KnockedOut : Component
     // Found once when built: a reused figure has the same pictures, their colours put back.
     protected override void Awake()
     {
-        _sprites = SceneObject.GetComponentsInChildren<SpriteRenderer>().ToArray();
+        _sprites = SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         _colors = new Color[_sprites.Length];
         for (int i = 0; i < _sprites.Length; i++) _colors[i] = _sprites[i].Color;
     }

@@ -37,6 +37,12 @@ public sealed class wLocieKill : Component
         if (RemoveWhenLanded) Scene.DestroyComponent(this);
     }
 
+    // Broken (hidden) in flight: a borrowed flight leaves the piece all the same.
+    protected override void OnDisable()
+    {
+        if (RemoveWhenLanded) Scene.DestroyComponent(this);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!wLocie) return;
