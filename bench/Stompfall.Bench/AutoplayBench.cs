@@ -45,6 +45,8 @@ internal static class AutoplayBench
 
         int frames = (int)(minutes * 60 * 60);
         using var host = GameHost.StartHeadless(seed);
+        // The tests' sound list is not part of the game: the program run headless keeps none either.
+        if (host.Scene.Audio.Backend is Stompfall.Audio.RecordingAudioBackend sounds) sounds.Capacity = 0;
         AutoPlayer.Attach(host.Scene);
         using var sampler = types ? new AllocationSampler() : null;
         var charges = handlers ? new HandlerCharges() : null;

@@ -18,13 +18,13 @@ public sealed class AnimationPlayer : Component
     /// <summary>Runs in real time (interface animations that play during a pause).</summary>
     public bool UseRealTime;
 
-    private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, Binding[]> _bindings = new();
+    [Scenes.KeptOnReuse] private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
+    [Scenes.KeptOnReuse] private readonly Dictionary<AnimationClip, Binding[]> _bindings = new();
     private readonly List<(AnimationClip clip, float fade)> _queue = new();
-    private readonly List<State> _fading = new();
-    private readonly Stack<State> _pool = new();
-    private State? _main;
-    private int _changes; // bumped whenever what plays changes; events compare it
+    [Scenes.KeptOnReuse] private readonly List<State> _fading = new();
+    [Scenes.KeptOnReuse] private readonly Stack<State> _pool = new();
+    [Scenes.KeptOnReuse] private State? _main;
+    [Scenes.KeptOnReuse] private int _changes; // bumped whenever what plays changes; events compare it
 
     /// <summary>Adds (or replaces) a clip under its name. Returns this for building.</summary>
     public AnimationPlayer Add(AnimationClip clip)

@@ -58,20 +58,20 @@ public abstract class Collider : Component
     public Vector3 ClosestPointOnBounds(Vector3 position) => Bounds.ClosestPoint(position);
 
     // ---- world bookkeeping ------------------------------------------------------------
-    internal int Id;
-    internal ColliderShape? Shape;
-    internal PhysicsBody? Owner;
-    internal bool GeometryDirty = true;
-    internal int SeenVersion = -1;
-    internal bool Live;
+    [KeptOnReuse] internal int Id;
+    [KeptOnReuse] internal ColliderShape? Shape;
+    [KeptOnReuse] internal PhysicsBody? Owner;
+    [KeptOnReuse] internal bool GeometryDirty = true;
+    [KeptOnReuse] internal int SeenVersion = -1;
+    [KeptOnReuse] internal bool Live;
     /// <summary>Whether a trigger handler hears this collider, as found in the step of <see cref="ListenStamp"/>.</summary>
-    internal bool Heard;
-    internal int ListenStamp;
+    [KeptOnReuse] internal bool Heard;
+    [KeptOnReuse] internal int ListenStamp;
     /// <summary>Listed in the trigger pass's sweep.</summary>
-    internal bool InSweep;
+    [KeptOnReuse] internal bool InSweep;
     /// <summary>Shape centre in the body's frame (before the centre-of-mass shift).</summary>
-    internal Vector3 LocalPosition;
-    internal Quaternion LocalRotation = Quaternion.Identity;
+    [KeptOnReuse] internal Vector3 LocalPosition;
+    [KeptOnReuse] internal Quaternion LocalRotation = Quaternion.Identity;
 
     internal ColliderShape EnsureShape() => Shape ??= new ColliderShape(this, CreateInnerShape());
 

@@ -19,7 +19,7 @@ public sealed class Rigidbody : Component
     private bool _continuous;
     private bool _detectCollisions = true;
 
-    internal PhysicsBody? Body;
+    [KeptOnReuse] internal PhysicsBody? Body;
 
     private RigidBody? J => Body?.J;
 

@@ -90,11 +90,11 @@ public sealed class ParticleEmitter : Renderer
 
     public const string CollisionMessage = "OnParticleCollision";
     // Made on the first particle collision: most emitters never collide, and blasts bring several.
-    private Physics.RaycastHit[]? _hits;
+    [Scenes.KeptOnReuse] private Physics.RaycastHit[]? _hits;
     private int _messagesThisFrame;
 
-    private Particle[] _pool = Array.Empty<Particle>();
-    private int _count;
+    [Scenes.KeptOnReuse] private Particle[] _pool = Array.Empty<Particle>();
+    [Scenes.KeptOnReuse] private int _count;
     private float _cycleTime, _delayLeft, _emitCarry;
     private bool _started;
 

@@ -17,8 +17,8 @@ public abstract class Renderer : Component
     /// <summary>When set, sorted at this transform's depth instead of its own: the parts of one figure sort as one, by their sort orders.</summary>
     public Scenes.Transform? DepthAnchor;
     /// <summary>Last visibility against the game camera (set in the visibility phase).</summary>
-    public bool IsVisible { get; internal set; }
-    internal bool VisibilityKnown;
+    [field: Scenes.KeptOnReuse] public bool IsVisible { get; internal set; }
+    [Scenes.KeptOnReuse] internal bool VisibilityKnown;
 
     /// <summary>World-space bounds for the visibility test.</summary>
     public abstract Physics.Bounds WorldBounds { get; }

@@ -28,8 +28,8 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Destroys the object once it stopped emitting and the last point dropped off.</summary>
     public bool Autodestruct;
 
-    private Vector3[] _pos = Array.Empty<Vector3>();
-    private double[] _born = Array.Empty<double>();
+    [Scenes.KeptOnReuse] private Vector3[] _pos = Array.Empty<Vector3>();
+    [Scenes.KeptOnReuse] private double[] _born = Array.Empty<double>();
     private int _start, _count;
     private double _clock;
     private bool _hadPoints;

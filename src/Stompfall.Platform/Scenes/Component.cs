@@ -39,6 +39,8 @@ public abstract class Component
         }
     }
 
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
     public bool IsActiveAndEnabled => _enabled && !Destroyed && SceneObject.ActiveInHierarchy;
 
     // ---- lifecycle handlers -------------------------------------------------------------

@@ -15,8 +15,12 @@ internal sealed class Lifecycle
 
     public Lifecycle(Scene scene) => _scene = scene;
 
-    private readonly List<SceneObject> _deferredRoots = new();
-    private readonly List<Component> _deferredComponents = new();
+    private List<SceneObject> _deferredRoots = new();
+    private List<Component> _deferredComponents = new();
+    // Handlers run below may build more (and end those builds themselves): each pass takes the
+    // lists it works through out of the way and the spares stand in, so nothing is copied.
+    private readonly Stack<List<SceneObject>> _spareRoots = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
     private int _buildDepth;
 
     /// <summary>While a template or scene is built, handlers wait until the whole tree exists.</summary>
@@ -27,14 +31,25 @@ internal sealed class Lifecycle
         if (--_buildDepth > 0) return;
         while (_deferredRoots.Count > 0 || _deferredComponents.Count > 0)
         {
-            var roots = _deferredRoots.ToArray();
-            var comps = _deferredComponents.ToArray();
-            _deferredRoots.Clear();
-            _deferredComponents.Clear();
-            foreach (var r in roots) RefreshActivation(r);
-            foreach (var c in comps) if (!c.Destroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+            var roots = _deferredRoots;
+            var comps = _deferredComponents;
+            _deferredRoots = _spareRoots.Count > 0 ? _spareRoots.Pop() : new List<SceneObject>();
+            _deferredComponents = _spareComponents.Count > 0 ? _spareComponents.Pop() : new List<Component>();
+            for (int i = 0; i < roots.Count; i++) RefreshActivation(roots[i]);
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Destroyed && c.SceneObject.ActiveInHierarchy) Activate(c);
+            }
+            roots.Clear();
+            comps.Clear();
+            _spareRoots.Push(roots);
+            _spareComponents.Push(comps);
         }
+        _scene.Pools.CaptureBuilt();
     }
+
+    public bool Building => _buildDepth > 0;
 
     public void ComponentAdded(Component c)
     {

@@ -35,6 +35,7 @@ public sealed class Scene
         Time = new GameTime();
         Random = new SceneRandom(seed);
         Lifecycle = new Lifecycle(this);
+        Pools = new TemplatePools(this);
         Messages = new MessageDispatcher();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
@@ -79,6 +80,8 @@ public sealed class Scene
     public AnimationSystem Animations { get; }
     public ResourceRegistry Resources { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Trees of reusable templates waiting to be taken again.</summary>
+    public TemplatePools Pools { get; }
     internal MessageDispatcher Messages { get; }
 
     /// <summary>Every object of the scene, active or not, in creation order.</summary>
@@ -148,17 +151,30 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Builds an object tree from a template at a place; handlers of the new objects run at once.</summary>
+    /// <summary>
+    /// Builds an object tree from a template at a place (or takes one from the pool of a
+    /// <see cref="Template.Reusable"/> template); handlers of the new objects run at once.
+    /// </summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         Lifecycle.BeginBuild();
         SceneObject o;
         try
         {
-            o = template.Build(this);
+            var reused = template.Reusable ? Pools.Take(template) : null;
+            if (reused != null)
+            {
+                reused.Revive(this, _objects);
+                o = reused.Root;
+            }
+            else
+            {
+                o = Pools.Build(template);
+            }
             if (parent != null) o.Transform.SetParent(parent, false);
             o.Transform.Position = position;
             o.Transform.Rotation = rotation;
+            if (reused != null) Lifecycle.RefreshActivation(o);
         }
         finally { Lifecycle.EndBuild(); }
         return o;
@@ -309,10 +325,26 @@ public sealed class Scene
     private void DestroyTree(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        if (o.Tree is { } tree)
+        {
+            if (tree.Root == o && Pools.TryPark(tree)) return;
+            // A part destroyed on its own: the tree is no longer the template's.
+            tree.Spoiled = true;
+        }
         for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(o.Transform.GetChild(i).SceneObject);
         for (int i = o.ComponentList.Count - 1; i >= 0; i--) Lifecycle.DestroyComponentNow(o.ComponentList[i]);
         o.IsDestroyed = true;
         o.Transform.DetachFromParentForDestroy();
+    }
+
+    /// <summary>Destroys what joined a reusable tree from elsewhere, before the tree is parked.</summary>
+    internal void DestroyForeign(SceneObject o) => DestroyTree(o);
+
+    /// <summary>Drops delayed destructions of a parked tree's parts (they would hit its next use).</summary>
+    internal void ForgetDelayedDestroys(ReusedTree tree)
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+            if (_delayedDestroy[i].obj.Tree == tree) _delayedDestroy.RemoveAt(i);
     }
 
     /// <summary>Removes every object (used when a scene is loaded again).</summary>
@@ -339,6 +371,7 @@ public sealed class Scene
         Routines.Clear();
         Tweens.Clear();
         Physics.Clear();
+        Pools.Clear();
     }
 
     /// <summary>

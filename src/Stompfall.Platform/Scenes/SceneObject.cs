@@ -23,6 +23,8 @@ public sealed class SceneObject
     public long Sequence { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
+    /// <summary>The reusable template tree this object belongs to, if any.</summary>
+    internal ReusedTree? Tree;
 
     /// <summary>Physics layer 0..31. Changing it tells the physics world.</summary>
     public int Layer
