@@ -164,7 +164,9 @@ internal static class Launcher
         Action<GameSession>? finished = null)
     {
         var device = new RecordingDeviceServices();
-        IAudioBackend audio = wav == null ? new RecordingAudioBackend() : new TeeAudioBackend(new RecordingAudioBackend(), RaylibAudioBackend.ForFile(wav));
+        // Sounds are only timed here (for IsPlaying), not listed: nothing reads the list.
+        var timing = new RecordingAudioBackend { Capacity = 0 };
+        IAudioBackend audio = wav == null ? timing : new TeeAudioBackend(timing, RaylibAudioBackend.ForFile(wav));
         GameSession session;
         try { session = GameSession.Start(o, audio, device, replay); }
         catch

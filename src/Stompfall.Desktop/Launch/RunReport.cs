@@ -25,6 +25,10 @@ internal sealed class RunReport
     public long AllocatedBytes;
     /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
     public double? SteadyBytesPerFrame;
+    /// <summary>The same on the game's own thread alone (the preferences writer and the warm-up work elsewhere).</summary>
+    public double? SteadyGameThreadBytesPerFrame;
+    /// <summary>Resident memory at the end of every game minute, MB.</summary>
+    public readonly List<double> ResidentByMinute = new();
     public int Gen0, Gen1, Gen2;
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
@@ -125,6 +129,11 @@ internal sealed class RunReport
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
             if (SteadyBytesPerFrame is double steady) w.WriteNumber("steadyAllocatedBytesPerFrame", Math.Round(steady, 1));
             else w.WriteNull("steadyAllocatedBytesPerFrame");
+            if (SteadyGameThreadBytesPerFrame is double own) w.WriteNumber("steadyGameThreadBytesPerFrame", Math.Round(own, 1));
+            else w.WriteNull("steadyGameThreadBytesPerFrame");
+            w.WriteStartArray("residentMBByMinute");
+            foreach (var mb in ResidentByMinute) w.WriteNumberValue(mb);
+            w.WriteEndArray();
             w.WriteStartObject("gcCounts");
             w.WriteNumber("gen0", Gen0);
             w.WriteNumber("gen1", Gen1);

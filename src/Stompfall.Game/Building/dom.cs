@@ -348,5 +348,5 @@ public sealed class dom : Component
     }
 
     // Written at placement only, so the string is made then.
-    private static string NumberText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string NumberText(int n) => Ui.UiText.Whole(n);
 }

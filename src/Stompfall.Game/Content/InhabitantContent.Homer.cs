@@ -21,9 +21,9 @@ public static partial class InhabitantContent
     private static void RegisterHomer(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("HomerZest", HomerRoom);
-        r.AddTemplate("Grubas", FatMan);
-        r.AddTemplate("puffHomer", s => BlastContent.Burst(s, "puffHomer", InhabitantArt.Puff, 12, 0.25f, 0.5f, 0.8f, 1.4f, -0.05f));
+        Reused(r, "HomerZest", HomerRoom);
+        Reused(r, "Grubas", FatMan);
+        Reused(r, "puffHomer", s => BlastContent.Burst(s, "puffHomer", InhabitantArt.Puff, 12, 0.25f, 0.5f, 0.8f, 1.4f, -0.05f));
     }
 
     private static SceneObject HomerRoom(Scene s)
@@ -42,16 +42,23 @@ public static partial class InhabitantContent
             watched = s.Instantiate(tvTpl, Vector3.Zero, Quaternion.Identity, t);
             Arrangements.StandOnFloor(watched, 1.0f, FloorTop);
             watched.AddComponent(new tv { forceImpact = watched.GetComponent<CosBase>(), bomba = s.Resources.Load<Template>("bomba") });
+            Throwable(watched);
             // A spare set further off: something to throw once he is up.
             var spare = s.Instantiate(tvTpl, Vector3.Zero, Quaternion.Identity, t);
             Arrangements.StandOnFloor(spare, -1.3f, FloorTop);
+            Throwable(spare);
         }
 
         var table = CoffeeTable(s, t, 0.35f);
+        Throwable(table);
         HomerFigure(s, t, new Vector3(-0.35f, FloorTop + 0.255f, 0f));
         if (watched != null) Remote(s, table.Transform, watched);
+        root.AddComponent(new RoomTidy { table = table.GetComponent<stol>() });
         return root;
     }
+
+    /// <summary>A piece of the room he may pick up and throw: it carries its flight, switched off until thrown.</summary>
+    private static void Throwable(SceneObject o) => o.AddComponent(new Stompfall.Player.wLocieKill { Enabled = false });
 
     private static SceneObject CoffeeTable(Scene s, Transform room, float x)
     {
@@ -68,6 +75,7 @@ public static partial class InhabitantContent
         top.AddComponent(new SpriteRenderer { Texture = InhabitantArt.TableTop, Size = new Vector2(0.5f, 0.1f), SortOrder = 20 });
         top.AddComponent(new BoxCollider { Size = new Vector3(0.48f, 0.06f, 0.5f) });
         top.AddComponent(new skrawkiO { odliczaj = false });
+        top.AddComponent(stol.PartBody());
         var legs = s.CreateObject("nogi", o.Transform);
         legs.Transform.LocalPosition = new Vector3(0, -0.04f, 0);
         foreach (float lx in new[] { -0.18f, 0.18f })
@@ -78,6 +86,7 @@ public static partial class InhabitantContent
         }
         legs.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.18f, 0.5f) });
         legs.AddComponent(new skrawkiO { odliczaj = false });
+        legs.AddComponent(stol.PartBody());
         o.AddComponent(new stol { obiekt1 = top, obiekt2 = legs });
         return o;
     }

@@ -34,18 +34,30 @@ public static partial class InhabitantContent
         foreach (var who in new[] { Who.Officer, Who.Gran, Who.Couch, Who.Fat, Who.Baton })
         {
             var w = who;
-            r.AddTemplate(KnockedOutName(w), s => KnockedOutFigure(s, w));
+            Reused(r, KnockedOutName(w), s => KnockedOutFigure(s, w));
         }
-        r.AddTemplate("puffInh", s => BlastContent.Burst(s, "puffInh", InhabitantArt.Puff, 7, 0.22f, 0.4f, 0.6f, 1.1f, -0.05f));
-        r.AddTemplate("gwiazdki", s => BlastContent.Burst(s, "gwiazdki", InhabitantArt.Slap, 10, 0.12f, 0.22f, 0.7f, 2.2f, 0.3f));
-        r.AddTemplate("gwiazdkiGlowa", s => BlastContent.Burst(s, "gwiazdkiGlowa", InhabitantArt.Stars, 3, 0.25f, 0.3f, 1.2f, 0.3f, -0.02f));
+        Reused(r, "puffInh", s => BlastContent.Burst(s, "puffInh", InhabitantArt.Puff, 7, 0.22f, 0.4f, 0.6f, 1.1f, -0.05f));
+        Reused(r, "gwiazdki", s => BlastContent.Burst(s, "gwiazdki", InhabitantArt.Slap, 10, 0.12f, 0.22f, 0.7f, 2.2f, 0.3f));
+        Reused(r, "gwiazdkiGlowa", s => BlastContent.Burst(s, "gwiazdkiGlowa", InhabitantArt.Stars, 3, 0.25f, 0.3f, 1.2f, 0.3f, -0.02f));
         // The interiors' people are built into the house sets; as templates they serve anywhere else.
-        r.AddTemplate("Pol", s => PatrolOfficer(s, null, 0f, true));
-        r.AddTemplate("BabciaN", s => Grandmother(s, null, 0f, true));
-        r.AddTemplate("StrzalK", s => ShootingOfficer(s, null));
-        r.AddTemplate("EnemyNew", BatonOfficer);
-        r.AddTemplate("babcia", OldGrandmother);
+        Reused(r, "Pol", s => PatrolOfficer(s, null, 0f, true));
+        Reused(r, "BabciaN", s => Grandmother(s, null, 0f, true));
+        Reused(r, "StrzalK", s => ShootingOfficer(s, null));
+        Reused(r, "EnemyNew", BatonOfficer);
+        Reused(r, "babcia", OldGrandmother);
         RegisterOthers(scene);
+    }
+
+    /// <summary>
+    /// Registers a template whose destroyed trees are taken again by its next use. Every
+    /// inhabitant, room and shot is one: they hide what they lose in play instead of destroying
+    /// it, and their handlers start them afresh.
+    /// </summary>
+    private static Template Reused(ResourceRegistry r, string name, Func<Scene, SceneObject> build)
+    {
+        var t = r.AddTemplate(name, build);
+        t.Reusable = true;
+        return t;
     }
 
     /// <summary>

@@ -258,7 +258,7 @@ public sealed partial class Org : Component
         float coins = RunCoins();
         if (coins == _moneyShown) return;
         _moneyShown = coins;
-        MoneyinGame.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MoneyinGame.Text = Ui.UiText.Format(coins);
     }
 
     private void UpdateDepthLabel()
@@ -274,7 +274,7 @@ public sealed partial class Org : Component
         }
         if (!_depthAboveGround && pietro == _floorShown) return;
         _depthAboveGround = false; _floorShown = pietro;
-        labMetry.Text = pietro.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        labMetry.Text = Ui.UiText.Format(pietro);
     }
 
     private void PauseHandling()

@@ -46,21 +46,29 @@ public static class UiText
 
     public static string Format(float value)
     {
-        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f)
-        {
-            int i = (int)value;
-            if ((uint)i < (uint)Small.Length) return Small[i];
-            return i.ToString(CultureInfo.InvariantCulture);
-        }
+        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f) return Whole((int)value);
         return value.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
-    private static readonly string[] Small = BuildSmall();
-
-    private static string[] BuildSmall()
+    /// <summary>
+    /// The text of a whole number. Counters on screen (coins, floors, the storeys' numbers) only
+    /// ever show numbers a player reaches, so each is written once and kept: play makes no text.
+    /// </summary>
+    public static string Whole(int value)
     {
-        var s = new string[1000];
-        for (int i = 0; i < s.Length; i++) s[i] = i.ToString(CultureInfo.InvariantCulture);
-        return s;
+        if ((uint)value >= KeptBelow) return value.ToString(CultureInfo.InvariantCulture);
+        var kept = _kept;
+        if (value >= kept.Length)
+        {
+            // Grown by doubling; the warm-up game on its own thread may race this, which at worst
+            // writes a number twice.
+            var grown = new string?[Math.Min(KeptBelow, Math.Max(value + 1, kept.Length * 2))];
+            Array.Copy(kept, grown, kept.Length);
+            _kept = kept = grown;
+        }
+        return kept[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
+
+    private const int KeptBelow = 1 << 20;
+    private static string?[] _kept = new string?[1024];
 }

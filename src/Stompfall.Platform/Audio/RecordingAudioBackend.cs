@@ -10,13 +10,19 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public IReadOnlyList<SoundEvent> Events => _events;
     public float MasterVolume { get; set; } = 1f;
-    /// <summary>Keep at most this many events (oldest dropped) so soaks do not grow without end.</summary>
+    /// <summary>
+    /// Keep at most this many events (oldest dropped) so soaks do not grow without end; 0 keeps
+    /// none (a program run headless has no one to read them, and the list would grow to megabytes).
+    /// </summary>
     public int Capacity { get; set; } = 100_000;
 
     public void Play(AudioSource source, AudioClip clip, float pitch, float volume, bool loop, bool oneShot)
     {
-        if (_events.Count >= Capacity) _events.RemoveRange(0, Capacity / 2);
-        _events.Add(new SoundEvent(source.SceneObject.Name, clip.Name, pitch, volume, loop, _frame));
+        if (Capacity > 0)
+        {
+            if (_events.Count >= Capacity) _events.RemoveRange(0, Math.Max(1, Capacity / 2));
+            _events.Add(new SoundEvent(source.SceneObject.Name, clip.Name, pitch, volume, loop, _frame));
+        }
         var len = clip.Length / MathF.Max(0.01f, MathF.Abs(pitch));
         if (!oneShot || !_voices.ContainsKey(source)) _voices[source] = (_clock + len, loop, false);
     }

@@ -1,0 +1,25 @@
+using Stompfall.Ui;
+using Xunit;
+
+namespace Stompfall.Tests.Ui;
+
+public class NumberTextTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1000")]
+    [InlineData(123456, "123456")]
+    [InlineData(-7, "-7")]
+    [InlineData(2_000_000, "2000000")]
+    public void WholeNumbersReadAsWrittenAndCountersMakeEachTextOnce(int value, string text)
+    {
+        Assert.Equal(text, UiText.Whole(value));
+        Assert.Equal(text, UiText.Format(value));
+        bool kept = value is >= 0 and < 1 << 20;
+        Assert.Equal(kept, ReferenceEquals(UiText.Whole(value), UiText.Whole(value)));
+    }
+
+    [Fact]
+    public void FractionsKeepTwoDecimals() => Assert.Equal("2.5", UiText.Format(2.5f));
+}
