@@ -165,7 +165,7 @@ public static class FurnitureContent
         cold.Layer = Layers.Blast;
         cold.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f });
         // It switches itself off when spent: the wave is taken again whole.
-        cold.AddComponent(new Stompfall.Player.Pickups.boomCold { hideWhenDone = true });
+        cold.AddComponent(new Stompfall.Player.Pickups.boomCold());
         return o;
     }
 

@@ -190,7 +190,9 @@ public sealed partial class PhysicsWorld
             {
                 kind = c.IsTrigger ? (byte)2 : (byte)1;
                 _sweepLayer[i] = c.SceneObject.Layer & 31;
-                var box = shape.WorldBoundingBox;
+                // A trigger's box in the library's tree is kept loose: a still one is swept with its
+                // exact box. The box of a moving body also covers its motion over the step.
+                var box = c.IsTrigger && IsStill(owner) ? shape.ExactBox : shape.WorldBoundingBox;
                 _sweepBox[i] = box;
                 Vector3 min = box.Min, max = box.Max;
                 _sweepMin[i] = Pick(min, _axis);
@@ -216,6 +218,13 @@ public sealed partial class PhysicsWorld
             _axisChanged = true;
         }
         return anyTrigger;
+    }
+
+    private static bool IsStill(PhysicsBody body)
+    {
+        if (body.IsStatic) return true;
+        var v = body.J.Velocity;
+        return v.X == 0f && v.Y == 0f && v.Z == 0f;
     }
 
     private static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

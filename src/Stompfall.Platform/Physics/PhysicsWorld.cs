@@ -534,11 +534,16 @@ public sealed partial class PhysicsWorld
         body.SeenVersion = t.Version;
         if (geometry)
         {
+            var tree = _world!.DynamicTree;
             for (int k = 0; k < cols.Count; k++)
             {
                 var s = cols[k].Shape!;
                 s.UpdateWorldBoundingBox(0f);
-                _world!.DynamicTree.Update(s);
+                // A trigger's loose box still inside what the tree holds: rays and queries find it
+                // where it is, and trigger pairs come from the trigger pass, so the tree may stay.
+                int node = ((IDynamicTreeProxy)s).NodePtr;
+                if (cols[k].IsTrigger && node >= 0 && tree.Nodes[node].ExpandedBox.Contains(s.WorldBoundingBox)) continue;
+                tree.Update(s);
             }
             // Kept contact points would still hold things up where the shape no longer is.
             WakeTouching(body.J);

@@ -4,8 +4,9 @@ using Stompfall.Scenes;
 namespace Stompfall.Player.Coins;
 
 /// <summary>
-/// A lying coin used once per placement (in arrangements that are made and torn down with their
-/// block): touched, its collider goes off and its body stops, until the arrangement is made again.
+/// A lying coin used once (in arrangements that are created and destroyed with their block):
+/// touched, it loses its collider and body for the rest of its life. They are switched off,
+/// not destroyed, so the coin and what holds it can be reused as built.
 /// </summary>
 public sealed class MonetaR : LyingCoin
 {
@@ -19,9 +20,8 @@ public sealed class MonetaR : LyingCoin
 
     protected override void PickedUp()
     {
-        // Switched off rather than removed: the arrangement is taken again whole at its next use.
         if (myKol != null) myKol.Enabled = false;
-        if (_body != null) _body.IsKinematic = true;
+        if (_body != null) _body.Enabled = false;
     }
 
     protected override void Update()

@@ -1,41 +1,34 @@
 using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Routines;
 using Stompfall.Tweens;
 
 namespace Stompfall.Player.Pickups;
 
 /// <summary>
 /// A burst that swells to <see cref="scala"/> in <see cref="speed"/> seconds and is gone after
-/// as long again; the character caught in it gets the burst's form. A burst that is part of a
-/// larger effect (<see cref="hideWhenDone"/>) switches itself off instead of going, so the
-/// effect stays whole for its next use.
+/// as long again; the character caught in it gets the burst's form.
 /// </summary>
 public abstract class GrowingBurst : Pickup
 {
     public float scala = 2f;
     public float speed = 0.5f;
-    public bool hideWhenDone;
 
-    private TweenArgs? _grow;
-    private double _hideAt;
+    protected override bool Destroys => true;
 
-    protected override bool Destroys => !hideWhenDone;
+    // Made once with the burst, so one taken again from its pool allocates nothing to grow.
+    private readonly TweenArgs _grow = new();
+    private WaitForSeconds? _life;
 
-    // Made before the burst's first use and kept by reference: the runner copies the arguments.
-    protected override void Awake() => _grow = new TweenArgs();
+    protected override void Awake() => _life = new WaitForSeconds(speed);
 
     protected override void Start()
     {
-        _grow ??= new TweenArgs();
         _grow.Target = new Vector3(scala);
         _grow.Time = speed;
         Scene.Tweens.ScaleTo(SceneObject, _grow);
-        if (hideWhenDone) _hideAt = Time.Time + speed;
-        else Destroy(SceneObject, speed);
-    }
-
-    protected override void Update()
-    {
-        if (hideWhenDone && Time.Time >= _hideAt) SceneObject.SetActive(false);
+        if (_life == null || _life.Seconds != speed) _life = new WaitForSeconds(speed);
+        StartDelayed(_life, static (c, _) => Removal.Remove(c.SceneObject));
     }
 }
 
