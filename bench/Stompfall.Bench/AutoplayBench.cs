@@ -8,12 +8,16 @@ namespace Stompfall.Bench;
 
 /// <summary>
 /// The real game played headless by the built-in player:
-/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--window FRAMES]`.
+/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--pools] [--warm] [--window FRAMES]`.
 /// Reports simulation ms per frame and bytes allocated per frame over steady windows (the
 /// first minute is warm-up: first routines, first pool uses, the runtime's recompiles).
 /// --types samples allocations by type from the runtime's allocation ticks (one roughly every
 /// 100 KB, so long runs give a truer picture); --handlers charges every handler call, fixed
-/// step, routine and engine phase with the bytes it allocated, by component type.
+/// step, routine and engine phase with the bytes it allocated, by component type; --pools
+/// prints every reusable template's pool counts at the end; --warm first runs the program's own
+/// warm-up (a throwaway game on a worker thread that paints every picture and makes every
+/// template once), as the program does before a headless run of the built-in player, so the
+/// steady frames do not count a picture painted at its first use.
 /// </summary>
 internal static class AutoplayBench
 {
@@ -24,7 +28,7 @@ internal static class AutoplayBench
         double minutes = 10;
         int seed = 1;
         int window = 600;
-        bool types = false, handlers = false;
+        bool types = false, handlers = false, pools = false, warm = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,6 +37,8 @@ internal static class AutoplayBench
                 case "--window" when i + 1 < args.Length: window = Math.Max(60, int.Parse(args[++i])); break;
                 case "--types": types = true; break;
                 case "--handlers": handlers = true; break;
+                case "--pools": pools = true; break;
+                case "--warm": warm = true; break;
                 default:
                     if (!double.TryParse(args[i], System.Globalization.CultureInfo.InvariantCulture, out minutes))
                     {
@@ -44,6 +50,12 @@ internal static class AutoplayBench
         }
 
         int frames = (int)(minutes * 60 * 60);
+        if (warm)
+        {
+            GameWarmUp.StartInBackground(seed);
+            GameWarmUp.Wait();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         using var host = GameHost.StartHeadless(seed);
         // The tests' sound list is not part of the game: the program run headless keeps none either.
         if (host.Scene.Audio.Backend is Stompfall.Audio.RecordingAudioBackend sounds) sounds.Capacity = 0;
@@ -122,14 +134,24 @@ internal static class AutoplayBench
         Console.WriteLine($"  frames allocating nothing: {100.0 * clean / frameBytes.Length:F1} %; bytes of a frame: p50 {PickL(frameBytes, 0.5)}  p90 {PickL(frameBytes, 0.9)}  p99 {PickL(frameBytes, 0.99)}  max {frameBytes[^1]}");
         sampler?.Print(Console.Out, 25);
         charges?.Print(Console.Out, ms.Length, 30);
+        if (pools) PrintPools(host.Scene);
         return 0;
+    }
+
+    private static void PrintPools(Scene scene)
+    {
+        var rows = new List<KeyValuePair<Template, PoolCounts>>(scene.Pools.All);
+        rows.Sort((a, b) => string.CompareOrdinal(a.Key.Name, b.Key.Name));
+        Console.WriteLine($"  reusable templates: {"built",6} {"reused",7} {"spoiled",8} {"waiting",8}");
+        foreach (var (t, c) in rows)
+            Console.WriteLine($"    {t.Name,-22} {c.Built,6} {c.Reused,7} {c.Spoiled,8} {c.Waiting,8}");
     }
 
     private static double Pick(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
     private static long PickL(long[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
 
     /// <summary>Tallies the runtime's allocation ticks by type, in this process.</summary>
-    private sealed class AllocationSampler : EventListener
+    internal sealed class AllocationSampler : EventListener
     {
         private readonly Dictionary<string, (long bytes, int ticks)> _byType = new();
         private readonly object _gate = new();
@@ -186,7 +208,7 @@ internal static class AutoplayBench
     }
 
     /// <summary>Bytes each handler and engine phase allocated, by component type and handler.</summary>
-    private sealed class HandlerCharges : IAllocationSink
+    internal sealed class HandlerCharges : IAllocationSink
     {
         /// <summary>Frames allocating at most this much count as small: no spawning, something left over.</summary>
         public const long SmallFrame = 1024;

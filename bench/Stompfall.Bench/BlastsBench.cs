@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Hosting;
+using Stompfall.Scenes;
 using Stompfall.Services;
 
 namespace Stompfall.Bench;
@@ -9,10 +10,12 @@ namespace Stompfall.Bench;
 /// <summary>
 /// Many blasts at once in the real game: `blasts [trials] [--seed N]`. The game is played
 /// headless by the built-in player; once a run is going, 200 and then 400 blasts from the
-/// game's blast templates are made at once around the figure, the way play makes them (a
-/// template made at a place, growing from nothing). What they add is the mean frame time over
-/// their life minus the mean of the frames just before; the median of the trials is printed
-/// next to the target, and the exit code is 1 when it is missed.
+/// game's blast templates are made at once around the figure, the way play makes them: by a
+/// handler during a frame (a template made at a place, growing from nothing), from pools
+/// warmed by the blasts before (one untimed round of 400 first, as a long play has made its
+/// blasts before). What they add is the mean frame time over their life, the frame that makes
+/// them included, minus the mean of the frames just before; the median of the trials is
+/// printed next to the target, and the exit code is 1 when it is missed.
 /// </summary>
 internal static class BlastsBench
 {
@@ -41,6 +44,8 @@ internal static class BlastsBench
         // A minute of play: a building stands, and the hot code is fully compiled.
         host.RunFrames(3600);
         var rng = new Random(seed);
+        // Play has made blasts before a busy moment: their pools are warm.
+        Trial(host, TargetCount, rng);
         var results = new Dictionary<int, List<(double added, double worst)>> { [200] = new(), [400] = new() };
         for (int t = 0; t < trials; t++)
         {
@@ -77,15 +82,11 @@ internal static class BlastsBench
         }
         baseline /= BaselineFrames;
 
-        var scene = host.Scene;
-        var org = scene.FindComponent<Org>();
-        var centre = org?.PlayerWgrze is { } p ? p.Transform.Position : Vector3.Zero;
-        // Spread over the play field the way a busy moment would: the shaft's width, a few storeys.
-        for (int i = 0; i < count; i++)
-        {
-            var at = centre + new Vector3((float)(rng.NextDouble() * 6 - 3), (float)(rng.NextDouble() * 9 - 6), 0f);
-            scene.Instantiate(Templates[i % Templates.Length], at, Quaternion.Identity);
-        }
+        // A scene loaded again would have taken the spawner with it.
+        var spawner = host.Scene.FindComponent<BlastSpawner>()
+            ?? host.Scene.CreateObject("BenchBlasts").AddComponent(new BlastSpawner());
+        spawner.Count = count;
+        spawner.Rng = rng;
 
         double during = 0, worst = 0;
         for (int f = 0; f < LifeFrames; f++)
@@ -98,5 +99,28 @@ internal static class BlastsBench
         }
         during /= LifeFrames;
         return (during - baseline, worst);
+    }
+
+    /// <summary>Makes the blasts in its update, as the game's handlers make theirs.</summary>
+    private sealed class BlastSpawner : Component
+    {
+        public int Count;
+        public Random Rng = new(1);
+        private Template[]? _templates;
+
+        protected override void Update()
+        {
+            if (Count == 0) return;
+            _templates ??= Array.ConvertAll(Templates, Scene.Resources.Template);
+            var org = Scene.FindComponent<Org>();
+            var centre = org?.PlayerWgrze is { } p ? p.Transform.Position : Vector3.Zero;
+            // Spread over the play field the way a busy moment would: the shaft's width, a few storeys.
+            for (int i = 0; i < Count; i++)
+            {
+                var at = centre + new Vector3((float)(Rng.NextDouble() * 6 - 3), (float)(Rng.NextDouble() * 9 - 6), 0f);
+                Scene.Instantiate(_templates[i % _templates.Length], at, Quaternion.Identity);
+            }
+            Count = 0;
+        }
     }
 }

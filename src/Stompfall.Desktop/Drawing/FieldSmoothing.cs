@@ -66,6 +66,9 @@ internal sealed class FieldSmoothing
         return _target;
     }
 
+    /// <summary>Bytes of the texture the field is drawn into, with its depth buffer.</summary>
+    public long Bytes => _target.Id == 0 ? 0 : (long)_target.Texture.Width * _target.Texture.Height * 8;
+
     /// <summary>Copies the drawn field to the window at its place, through the filter.</summary>
     public unsafe void Present(PlayField field)
     {

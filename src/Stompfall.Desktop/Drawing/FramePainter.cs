@@ -170,6 +170,18 @@ internal sealed class FramePainter
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>Pictures uploaded to the GPU so far.</summary>
+    public int Uploads => _textures.Uploads;
+    public int AtlasPages => _textures.PageCount;
+
+    /// <summary>What the GPU holds for this painter now: pictures, text, the smoothing filter's target.</summary>
+    public TextureFigures Figures()
+    {
+        long pages = _textures.Bytes, text = Text.Bytes;
+        return new TextureFigures(pages + text + (_smoothing?.Bytes ?? 0) + _world.OwnBytes, _textures.PageCount, pages, _textures.PageFill,
+            Text.AtlasesMade, text, _textures.Uploads);
+    }
+
     public void Unload()
     {
         _world.Unload();

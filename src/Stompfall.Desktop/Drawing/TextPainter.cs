@@ -74,10 +74,14 @@ internal sealed unsafe class TextPainter
 
     private static Font Atlas(byte[] data, int size, int[] codepoints, bool mipmaps)
     {
-        // Raylib warns about tall glyphs (| and accents reach past the line) on every atlas: nothing a player needs to read.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var font = FontAtlas.Load(data, size, codepoints);
+        if (font.Texture.Id == 0)
+        {
+            // Raylib warns about tall glyphs (| and accents reach past the line) on every atlas: nothing a player needs to read.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            font = Raylib.LoadFontFromMemory(".ttf", data, size, codepoints, codepoints.Length);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return font;
         if (mipmaps)
         {
@@ -122,6 +126,40 @@ internal sealed unsafe class TextPainter
             return _atlases[i].Texture.Id != 0 ? _atlases[i] : _large;
         }
         return _large;
+    }
+
+    /// <summary>Text atlases made so far (the large one included).</summary>
+    public int AtlasesMade
+    {
+        get
+        {
+            int n = _pixelFont ? 0 : 1;
+            foreach (bool m in _made) if (m) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Bytes of the text atlases on the GPU, mipmap levels included.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long b = _pixelFont ? 0 : TextureBytes(_large.Texture);
+            for (int i = 0; i < _atlases.Length; i++) if (_made[i]) b += TextureBytes(_atlases[i].Texture);
+            return b;
+        }
+    }
+
+    private static long TextureBytes(Texture2D t)
+    {
+        int perTexel = t.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 4,
+        };
+        long b = (long)t.Width * t.Height * perTexel;
+        return t.Mipmaps > 1 ? b * 4 / 3 : b;
     }
 
     /// <summary>Size actually used: the pixel font only scales by whole steps so it stays crisp.</summary>

@@ -23,12 +23,20 @@ internal readonly struct TextureSlot(Texture2D texture, float x, float y, float 
 /// group (the world's and the interface's pictures apart, as each pass draws only its own), so
 /// the pages hold only what is shown. A page keeps four mipmap levels; a picture's own levels
 /// are shrunk on the CPU and written into its place, so adding one costs what it weighs (well
-/// under a millisecond), never a pass over the whole page. A picture too large for a page, or repainted at a new size, gets a texture of
-/// its own. The handle lives in the texture's back-end slot.
+/// under a millisecond), never a pass over the whole page. A picture too large for a page, or
+/// repainted at a new size, gets a texture of its own. The handle lives in the texture's
+/// back-end slot. Once on the GPU, a picture that can paint itself again lets go of its pixels
+/// (the GPU's copy is the one drawn); a picture uploaded again later (another window's
+/// context) is painted anew first.
 /// </summary>
 internal sealed unsafe class TextureCache
 {
-    public const int PageSize = 2048;
+    /// <summary>The first page of the world's pictures: what a few minutes of play show fits on it.</summary>
+    public const int WorldPageWidth = 2048, WorldPageHeight = 2048;
+    /// <summary>The first page of the interface's pictures: menus, panels and icons are fewer.</summary>
+    public const int InterfacePageWidth = 2048, InterfacePageHeight = 1024;
+    /// <summary>Pages after the first of a group: pictures shown late are few, and a small page is quick to make.</summary>
+    public const int LaterPageSize = 1024;
     /// <summary>Gutter around each picture: clean down to mipmap level 3, far below the sizes sprites are drawn at.</summary>
     private const int Gutter = 8;
     /// <summary>Pictures wider or taller than this get a texture of their own.</summary>
@@ -46,6 +54,7 @@ internal sealed unsafe class TextureCache
 
     private sealed class Entry
     {
+        public TextureCache? Owner;
         public TextureSlot Slot;
         public int Version;
         public Page? Page; // null: a texture of its own
@@ -55,8 +64,7 @@ internal sealed unsafe class TextureCache
     {
         public int Group;
         public Texture2D Texture;
-        public readonly List<(int Y, int Height, int X)> Shelves = new();
-        public int Bottom;
+        public Skyline Space = null!;
         public bool MipmapsStale;
     }
 
@@ -80,21 +88,56 @@ internal sealed unsafe class TextureCache
     /// <summary>Atlas pages made so far.</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Pictures uploaded so far (a picture uploaded again counts again).</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Bytes the GPU keeps for the pages and the pictures of their own, mipmap levels included.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long b = 0;
+            foreach (var p in _pages) b += PageBytes(p.Texture.Width, p.Texture.Height);
+            foreach (var e in _own) b += (long)(e.Slot.W * e.Slot.H * 4 * 4 / 3);
+            return b;
+        }
+    }
+
+    private static long PageBytes(int w, int h)
+    {
+        long b = 0;
+        for (int l = 0; l < MipLevels; l++) b += (long)(w >> l) * (h >> l) * 4;
+        return b;
+    }
+
+    /// <summary>Texels of the pages covered by pictures and their gutters, as a share of all the pages' texels.</summary>
+    public double PageFill
+    {
+        get
+        {
+            long used = 0, all = 0;
+            foreach (var p in _pages) { used += p.Space.Used; all += (long)p.Space.Width * p.Space.Height; }
+            return all == 0 ? 0 : used / (double)all;
+        }
+    }
+
     /// <summary>Where the picture is on the GPU, packing it onto a page of <paramref name="group"/> when first drawn.</summary>
     public TextureSlot Get(TextureData data, int group = World)
     {
-        if (data.BackendData is not Entry e || e.Version != data.Version)
+        if (data.BackendData is not Entry e || e.Owner != this || e.Version != data.Version)
         {
             Place(data, group);
             RefreshMipmaps();
             e = (Entry)data.BackendData!;
+            data.ReleasePixels();
         }
         return e.Slot;
     }
 
     private void Place(TextureData data, int group)
     {
-        if (data.BackendData is Entry old)
+        Uploads++;
+        if (data.BackendData is Entry old && old.Owner == this)
         {
             if (old.Version == data.Version) return;
             if ((int)old.Slot.W == data.Width && (int)old.Slot.H == data.Height)
@@ -114,7 +157,7 @@ internal sealed unsafe class TextureCache
             // A packed picture that changed size leaves its old place empty.
         }
 
-        var entry = new Entry { Version = data.Version };
+        var entry = new Entry { Owner = this, Version = data.Version };
         if (data.Width > LargestPacked || data.Height > LargestPacked || !TryPack(data, group, entry))
         {
             entry.Slot = new TextureSlot(UploadOwn(data), 0, 0, data.Width, data.Height);
@@ -127,9 +170,9 @@ internal sealed unsafe class TextureCache
     {
         int w = Align(data.Width + 2 * Gutter), h = Align(data.Height + 2 * Gutter);
         foreach (var page in _pages)
-            if (page.Group == group && TryPackOn(page, w, h, out int x, out int y)) { Finish(page, data, entry, x, y); return true; }
+            if (page.Group == group && page.Space.TryPlace(w, h, out int x, out int y)) { Finish(page, data, entry, x, y); return true; }
         var fresh = NewPage(group);
-        if (!TryPackOn(fresh, w, h, out int fx, out int fy)) return false;
+        if (!fresh.Space.TryPlace(w, h, out int fx, out int fy)) return false;
         Finish(fresh, data, entry, fx, fy);
         return true;
     }
@@ -141,55 +184,38 @@ internal sealed unsafe class TextureCache
         entry.Slot = new TextureSlot(page.Texture, x + Gutter, y + Gutter, data.Width, data.Height);
     }
 
-    /// <summary>Shelf packing: a shelf takes pictures up to its height, a new shelf opens below the last.</summary>
-    private static bool TryPackOn(Page page, int w, int h, out int x, out int y)
-    {
-        for (int i = 0; i < page.Shelves.Count; i++)
-        {
-            var s = page.Shelves[i];
-            // A shelf much taller than the picture would waste its height.
-            if (h <= s.Height && h * 2 >= s.Height && s.X + w <= PageSize)
-            {
-                x = s.X; y = s.Y;
-                page.Shelves[i] = (s.Y, s.Height, s.X + w);
-                return true;
-            }
-        }
-        if (page.Bottom + h <= PageSize && w <= PageSize)
-        {
-            page.Shelves.Add((page.Bottom, h, w));
-            x = 0; y = page.Bottom;
-            page.Bottom += h;
-            return true;
-        }
-        x = y = 0;
-        return false;
-    }
-
     private static int Align(int v) => (v + Gutter - 1) / Gutter * Gutter;
+
+    /// <summary>The size of the next page of <paramref name="group"/>.</summary>
+    internal static (int W, int H) NextPageSize(int group, bool first) =>
+        !first ? (LaterPageSize, LaterPageSize)
+        : group == Interface ? (InterfacePageWidth, InterfacePageHeight) : (WorldPageWidth, WorldPageHeight);
 
     private Page NewPage(int group)
     {
+        bool first = true;
+        foreach (var p in _pages) if (p.Group == group) first = false;
+        var (pw, ph) = NextPageSize(group, first);
         Texture2D tex;
         if (Direct)
         {
             // Storage for four levels without pixels: the driver only keeps what is written.
-            uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            uint id = Rlgl.LoadTexture(null, pw, ph, PixelFormat.UncompressedR8G8B8A8, 1);
             _bind(GlTexture2D, id);
-            for (int l = 1; l < MipLevels; l++) _image(GlTexture2D, l, (int)GlRgba8, PageSize >> l, PageSize >> l, 0, GlRgba, GlUnsignedByte, null);
+            for (int l = 1; l < MipLevels; l++) _image(GlTexture2D, l, (int)GlRgba8, pw >> l, ph >> l, 0, GlRgba, GlUnsignedByte, null);
             _parameter(GlTexture2D, GlMaxLevel, MipLevels - 1);
             _bind(GlTexture2D, 0);
-            tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = new Texture2D { Id = id, Width = pw, Height = ph, Mipmaps = MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         }
         else
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
+            var image = Raylib.GenImageColor(pw, ph, new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)0));
             tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
         }
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        var page = new Page { Group = group, Texture = tex, MipmapsStale = !Direct };
+        var page = new Page { Group = group, Texture = tex, Space = new Skyline(pw, ph), MipmapsStale = !Direct };
         _pages.Add(page);
         return page;
     }

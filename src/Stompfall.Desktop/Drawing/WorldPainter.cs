@@ -71,6 +71,9 @@ internal sealed unsafe class WorldPainter
         return tex;
     }
 
+    /// <summary>Bytes of the textures this painter made itself (the soft dot, with its mipmaps).</summary>
+    public long OwnBytes => (long)_softDotTexture.Width * _softDotTexture.Height * 4 * 4 / 3;
+
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int DrawnLastFrame { get; private set; }
 

@@ -54,6 +54,9 @@ var scene = session.Scene;
         session.Report.Whole = new FrameTimes();
         session.Report.DrawCalls = new CallCounts();
         session.Report.PlayDrawCalls = new CallCounts();
+        session.Report.SlowFrames = new List<SlowFrame>();
+        var tally = FrameTally.Take(painter);
+        var tidy = new WarmUpTidy();
 
         int targetFps = 0;
         int exitCode = 0;
@@ -111,8 +114,16 @@ var scene = session.Scene;
                 Raylib.EndDrawing();
                 session.Report.FirstFrameDone();
                 long now = Stopwatch.GetTimestamp();
-                if (shownAt != 0) session.Report.Whole.Add(Stopwatch.GetElapsedTime(shownAt, now).TotalMilliseconds);
+                var after = FrameTally.Take(painter);
+                if (shownAt != 0)
+                {
+                    double ms = Stopwatch.GetElapsedTime(shownAt, now).TotalMilliseconds;
+                    session.Report.Whole.Add(ms);
+                    if (ms > SlowFrame.ThresholdMs) NoteSlow(session, ms, wall.Elapsed.TotalSeconds, tally, after);
+                }
+                tally = after;
                 shownAt = now;
+                tidy.Poll();
 
                 if (shotDue) { reason = "screenshot"; break; }
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }
@@ -131,6 +142,7 @@ var scene = session.Scene;
                 exitCode = 1;
             }
             session.Report.SetLoudness(wav != null ? audio.Loudness : null);
+            session.Report.Textures = painter.Figures();
             session.Finish(reason);
             finished?.Invoke(session);
             painter.Unload();
@@ -139,6 +151,23 @@ var scene = session.Scene;
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Counts that say what a frame did: collections, uploads, pages and text atlases made.</summary>
+    private readonly record struct FrameTally(int Collections, int FullCollections, int Uploads, int Pages, int TextAtlases)
+    {
+        public static FrameTally Take(FramePainter p) =>
+            new(GC.CollectionCount(0), GC.CollectionCount(2), p.Uploads, p.AtlasPages, p.Text.AtlasesMade);
+    }
+
+    private static void NoteSlow(GameSession session, double ms, double at, FrameTally before, FrameTally after)
+    {
+        var r = session.Report;
+        r.SlowFrameCount++;
+        if (r.SlowFrames!.Count >= SlowFrame.Kept) return;
+        r.SlowFrames.Add(new SlowFrame(session.Scene.Time.FrameCount, at, ms, r.Drawing!.Last, r.Simulation.Last,
+            after.Collections - before.Collections, after.FullCollections - before.FullCollections,
+            after.Uploads - before.Uploads, after.Pages - before.Pages, after.TextAtlases - before.TextAtlases));
     }
 
     private static bool OpenWindow(LaunchOptions o, bool msaa)

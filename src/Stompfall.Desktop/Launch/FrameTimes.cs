@@ -12,12 +12,15 @@ internal sealed class FrameTimes
 
     public long Count { get; private set; }
     public double Max { get; private set; }
+    /// <summary>The latest time added.</summary>
+    public double Last { get; private set; }
     public double Mean => Count == 0 ? 0 : _sum / Count;
 
     public void Add(double ms)
     {
         if (double.IsNaN(ms) || ms < 0) ms = 0;
         Count++;
+        Last = ms;
         _sum += ms;
         if (ms > Max) Max = ms;
         int bin = (int)(ms / BinMs);

@@ -132,8 +132,17 @@ internal sealed class GameSession
         Scene.Tick(realDelta);
         Report.Simulation.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         if (_options.Headless) Report.FirstFrameDone();
-        if (Scene.Time.FrameCount == WarmUpFrames) _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+        long done = Scene.Time.FrameCount;
+        if (done == WarmUpFrames)
+        {
+            _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
+            _ownAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
+
+    private const int FramesPerMinute = 3600;
+    private long _ownAfterWarmUp = -1;
 
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
     public void Finish(string reason)
@@ -147,6 +156,8 @@ internal sealed class GameSession
         Report.AllocatedBytes = now - _allocatedAtStart;
         long steadyFrames = Report.Frames - WarmUpFrames;
         Report.SteadyBytesPerFrame = _allocatedAfterWarmUp >= 0 && steadyFrames > 0 ? (now - _allocatedAfterWarmUp) / (double)steadyFrames : null;
+        Report.SteadyGameThreadBytesPerFrame = _ownAfterWarmUp >= 0 && steadyFrames > 0
+            ? (GC.GetAllocatedBytesForCurrentThread() - _ownAfterWarmUp) / (double)steadyFrames : null;
         Report.Gen0 = GC.CollectionCount(0) - _gen0;
         Report.Gen1 = GC.CollectionCount(1) - _gen1;
         Report.Gen2 = GC.CollectionCount(2) - _gen2;

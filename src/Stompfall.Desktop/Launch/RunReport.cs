@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Stompfall.Desktop.Drawing;
 using Stompfall.Hosting;
 
 namespace Stompfall.Desktop.Launch;
@@ -22,9 +23,20 @@ internal sealed class RunReport
     public double? FirstFrameMs;
     /// <summary>Resident memory at the end of the run and at its highest, bytes (0 where the system does not say).</summary>
     public long ResidentBytes, PeakResidentBytes;
+    /// <summary>The collector's heap after its last collection, and the memory it holds from the system, bytes.</summary>
+    public long ManagedHeapBytes, ManagedCommittedBytes;
+    /// <summary>Null without a window: what the program keeps on the GPU.</summary>
+    public TextureFigures? Textures;
+    /// <summary>Null without a window: frames slower than <see cref="SlowFrame.ThresholdMs"/> after the first, with what happened in them (the first <see cref="SlowFrame.Kept"/>).</summary>
+    public List<SlowFrame>? SlowFrames;
+    public long SlowFrameCount;
     public long AllocatedBytes;
     /// <summary>Bytes allocated per frame after the warm-up second; null for shorter runs.</summary>
     public double? SteadyBytesPerFrame;
+    /// <summary>The same on the game's own thread alone (the preferences writer and the warm-up work elsewhere).</summary>
+    public double? SteadyGameThreadBytesPerFrame;
+    /// <summary>Resident memory at the end of every game minute, MB.</summary>
+    public readonly List<double> ResidentByMinute = new();
     public int Gen0, Gen1, Gen2;
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
@@ -70,6 +82,9 @@ internal sealed class RunReport
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         ResidentBytes = self.WorkingSet64;
+        var info = GC.GetGCMemoryInfo();
+        ManagedHeapBytes = info.HeapSizeBytes;
+        ManagedCommittedBytes = info.TotalCommittedBytes;
         PeakResidentBytes = Math.Max(self.PeakWorkingSet64, ResidentBytes);
     }
 
@@ -121,10 +136,51 @@ internal sealed class RunReport
             else w.WriteNull("firstFrameMs");
             w.WriteNumber("residentMB", Math.Round(ResidentBytes / 1048576.0, 1));
             w.WriteNumber("peakResidentMB", Math.Round(PeakResidentBytes / 1048576.0, 1));
+            w.WriteNumber("managedHeapMB", Math.Round(ManagedHeapBytes / 1048576.0, 1));
+            w.WriteNumber("managedCommittedMB", Math.Round(ManagedCommittedBytes / 1048576.0, 1));
+            if (Textures is { } t)
+            {
+                w.WriteStartObject("textures");
+                w.WriteNumber("megabytes", Math.Round(t.Bytes / 1048576.0, 1));
+                w.WriteNumber("atlasPages", t.Pages);
+                w.WriteNumber("atlasPagesMB", Math.Round(t.PageBytes / 1048576.0, 1));
+                w.WriteNumber("atlasFill", Math.Round(t.PageFill, 3));
+                w.WriteNumber("textAtlases", t.TextAtlases);
+                w.WriteNumber("textAtlasesMB", Math.Round(t.TextBytes / 1048576.0, 1));
+                w.WriteNumber("picturesUploaded", t.Uploads);
+                w.WriteEndObject();
+            }
+            else w.WriteNull("textures");
+            if (SlowFrames != null)
+            {
+                w.WriteNumber("slowFrameCount", SlowFrameCount);
+                w.WriteStartArray("slowFrames");
+                foreach (var f in SlowFrames)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("frame", f.Frame);
+                    w.WriteNumber("atSeconds", Math.Round(f.AtSeconds, 2));
+                    w.WriteNumber("ms", Math.Round(f.Ms, 1));
+                    w.WriteNumber("drawingMs", Math.Round(f.DrawingMs, 1));
+                    w.WriteNumber("simulationMs", Math.Round(f.SimulationMs, 1));
+                    w.WriteNumber("collections", f.Collections);
+                    w.WriteNumber("fullCollections", f.FullCollections);
+                    w.WriteNumber("picturesUploaded", f.Uploads);
+                    w.WriteNumber("atlasPagesMade", f.PagesMade);
+                    w.WriteNumber("textAtlasesMade", f.TextAtlasesMade);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             w.WriteNumber("allocatedBytes", AllocatedBytes);
             w.WriteNumber("allocatedBytesPerFrame", Frames == 0 ? 0 : Math.Round((double)AllocatedBytes / Frames, 1));
             if (SteadyBytesPerFrame is double steady) w.WriteNumber("steadyAllocatedBytesPerFrame", Math.Round(steady, 1));
             else w.WriteNull("steadyAllocatedBytesPerFrame");
+            if (SteadyGameThreadBytesPerFrame is double own) w.WriteNumber("steadyGameThreadBytesPerFrame", Math.Round(own, 1));
+            else w.WriteNull("steadyGameThreadBytesPerFrame");
+            w.WriteStartArray("residentMBByMinute");
+            foreach (var mb in ResidentByMinute) w.WriteNumberValue(mb);
+            w.WriteEndArray();
             w.WriteStartObject("gcCounts");
             w.WriteNumber("gen0", Gen0);
             w.WriteNumber("gen1", Gen1);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -148,7 +147,11 @@ public abstract class CosBase : Component
             {
                 liczbaKolizji += 1f;
                 Darken();
-                if (SilaWytrzymImpaktu >= 5f && b != null) StartCoroutine(Flash());
+                if (SilaWytrzymImpaktu >= 5f && b != null)
+                {
+                    b.SetActive(true);
+                    StartDelayed(FlashTime, static (c, _) => ((CosBase)c).b?.SetActive(false));
+                }
             }
             return;
         }
@@ -162,13 +165,6 @@ public abstract class CosBase : Component
             }
             else if (imapktSila > 0.25f * silaRozbicia) other.SendMessage("Dostalem");
         }
-    }
-
-    private IEnumerator Flash()
-    {
-        b?.SetActive(true);
-        yield return FlashTime;
-        b?.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -205,18 +201,18 @@ public abstract class CosBase : Component
         {
             if (PartTvKill != null) Scene.Instantiate(PartTvKill, pos, rot);
         }
-        else DebrisEffect?.SendMessage("Rozbity", pos);
+        else skr.At(DebrisEffect, pos);
 
         if (iloscMonet == 1f)
         {
             Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
-            At(OneCoinContainers, Org.IDMMonKont)?.SendMessage("Rozbij", pos);
+            Player.Coins.MMonKont1.At(At(OneCoinContainers, Org.IDMMonKont), pos);
         }
         else if (iloscMonet == 3f)
         {
             // This piece uses the current container and steps the cursor at once: a second piece
             // broken in the same frame gets the next container, not the same one again.
-            At(ThreeCoinContainers, Org.IDMMonKont3)?.SendMessage("Rozbij", pos);
+            Player.Coins.MMonKont1.At(At(ThreeCoinContainers, Org.IDMMonKont3), pos);
             Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)

@@ -1,5 +1,3 @@
-using System.Collections;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Building;
@@ -11,17 +9,18 @@ public sealed class skrawkiO : Component
     public bool odliczaj;
     public bool bolk;
 
+    private float _left;
+
     protected override void Update()
     {
-        // Started only when it has work: the check itself ends at once.
-        if (odliczaj && !bolk) StartCoroutine(Countdown());
-    }
-
-    private IEnumerator Countdown()
-    {
-        if (!odliczaj || bolk) yield break;
-        bolk = true;
-        yield return new WaitForSeconds(Random.Range(1.03f, 8.23f));
-        SceneObject.SetActive(false);
+        // Timed here rather than by a routine with a wait of its own, so counting allocates nothing.
+        if (!odliczaj) return;
+        if (!bolk)
+        {
+            bolk = true;
+            _left = Random.Range(1.03f, 8.23f);
+            return;
+        }
+        if (_left > 0f && (_left -= Time.DeltaTime) <= 0f) SceneObject.SetActive(false);
     }
 }

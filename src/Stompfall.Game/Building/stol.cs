@@ -42,11 +42,35 @@ public sealed class stol : Component
     private void Apart(SceneObject? part)
     {
         if (part == null) return;
-        // The part stays with the room (so it goes when the floor is put away) but moves on its own.
+        // The part stays with the room (so it goes when the floor is put away) but moves on its own:
+        // its body, built with it and switched off, takes over.
         part.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-        part.AddComponent(new Rigidbody { Mass = 0.5f, Constraints = RigidbodyConstraints.FreezePositionZ });
+        var body = part.GetComponent<Rigidbody>();
+        if (body != null) body.Enabled = true;
+        else part.AddComponent(PartBody());
         // The pieces clear themselves away after a while.
         var timeout = part.GetComponent<skrawkiO>();
         if (timeout != null) timeout.odliczaj = true;
+    }
+
+    /// <summary>The body a part moves on its own with once the table has fallen apart (built switched off).</summary>
+    public static Rigidbody PartBody() => new() { Mass = 0.5f, Constraints = RigidbodyConstraints.FreezePositionZ, Enabled = false };
+
+    /// <summary>
+    /// The parts back under the table, their bodies off: the room is put away, and its next use
+    /// finds the table as it was built.
+    /// </summary>
+    public void Reassemble()
+    {
+        Back(obiekt1);
+        Back(obiekt2);
+    }
+
+    private void Back(SceneObject? part)
+    {
+        if (part == null || part.IsDestroyed || part.Transform.Parent == Transform) return;
+        part.Transform.SetParent(Transform, worldPositionStays: false);
+        var body = part.GetComponent<Rigidbody>();
+        if (body != null) body.Enabled = false;
     }
 }

@@ -25,6 +25,7 @@ public sealed class tv : Component
         if (rozwalony) return;
         rozwalony = true;
         if (bomba != null) Scene.Instantiate(bomba, Transform.Position, Transform.Rotation);
-        Destroy(SceneObject);
+        // Hidden, as broken furniture is: it goes with its room, which can then be used again.
+        SceneObject.SetActive(false);
     }
 }

@@ -23,38 +23,47 @@ public static class BlastContent
     public static void Register(Scene scene)
     {
         var r = scene.Resources;
-        var fala = r.AddTemplate("fala", s => Wave(s, "fala", BlastArt.WaveRing));
-        r.AddTemplate("bomba", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala));
-        r.AddTemplate("bomba2", s => Basic(s, "bomba2", BlastArt.IceFlash, BlastArt.IceRing, fala));
-        var mega = r.AddTemplate("BombaMega", s =>
+        // Every blast, burst and wave is made during play and goes by itself: each is reusable,
+        // so a destroyed one waits in the scene's pool for the next.
+        var fala = Reusable(r.AddTemplate("fala", s => Wave(s, "fala", BlastArt.WaveRing)));
+        Reusable(r.AddTemplate("bomba", s => Basic(s, "bomba", BlastArt.Flash, BlastArt.HotRing, fala)));
+        Reusable(r.AddTemplate("bomba2", s => Basic(s, "bomba2", BlastArt.IceFlash, BlastArt.IceRing, fala)));
+        var mega = Reusable(r.AddTemplate("BombaMega", s =>
         {
             var o = BlastBody(s, "BombaMega", BlastArt.MegaFlash, BlastArt.HotRing, 1f);
             AddSparks(s, o, 30);
             o.AddComponent(new BombaMega { scala = 3f });
             return o;
-        });
-        r.AddTemplate("bombPromieniowanie", s =>
+        }));
+        Reusable(r.AddTemplate("bombPromieniowanie", s =>
         {
             var o = BlastBody(s, "bombPromieniowanie", BlastArt.RadiationFlash, BlastArt.WaveRing, 1.2f, new Color(0.6f, 1f, 0.5f));
             o.AddComponent(new bombPromieniowanie { scala = 2.5f });
             return o;
-        });
-        r.AddTemplate("BombPromi", s =>
+        }));
+        Reusable(r.AddTemplate("BombPromi", s =>
         {
             var o = BlastBody(s, "BombPromi", BlastArt.RadiationFlash, BlastArt.WaveRing, 1.2f, new Color(0.85f, 1f, 0.8f));
             o.AddComponent(new bombPromieniowanie { scala = 2.2f });
             return o;
-        });
-        r.AddTemplate("PartProm", s => Burst(s, "PartProm", BlastArt.GreenGlow, 24, 0.25f, 0.45f, 0.9f, 3.5f, 0f, additive: true));
-        r.AddTemplate("Empty", s => s.CreateObject("Empty"));
-        r.AddTemplate("bombaAtom", Atom);
-        var boomParticles = r.AddTemplate("partikleBoom", s => Burst(s, "partikleBoom", BlastArt.SparkDot, 30, 0.12f, 0.3f, 0.8f, 5f, 0.6f));
-        r.AddTemplate("pyl", s => Burst(s, "pyl", BlastArt.SmokePuff, 8, 0.2f, 0.45f, 0.7f, 1.2f, -0.05f));
-        r.AddTemplate("bombaMetal", s => MetalBomb(s, mega, boomParticles));
-        r.AddTemplate("bombBank", Bank);
+        }));
+        Reusable(r.AddTemplate("PartProm", s => Burst(s, "PartProm", BlastArt.GreenGlow, 24, 0.25f, 0.45f, 0.9f, 3.5f, 0f, additive: true)));
+        Reusable(r.AddTemplate("Empty", s => s.CreateObject("Empty")));
+        Reusable(r.AddTemplate("bombaAtom", Atom));
+        var boomParticles = Reusable(r.AddTemplate("partikleBoom", s => Burst(s, "partikleBoom", BlastArt.SparkDot, 30, 0.12f, 0.3f, 0.8f, 5f, 0.6f)));
+        Reusable(r.AddTemplate("pyl", s => Burst(s, "pyl", BlastArt.SmokePuff, 8, 0.2f, 0.45f, 0.7f, 1.2f, -0.05f)));
+        Reusable(r.AddTemplate("bombaMetal", s => MetalBomb(s, mega, boomParticles)));
+        Reusable(r.AddTemplate("bombBank", Bank));
 
         BuildPool(scene);
         BuildPush(scene);
+    }
+
+    /// <summary>Marks a template reusable (see <see cref="Template.Reusable"/>) and gives it back.</summary>
+    public static Template Reusable(Template t)
+    {
+        t.Reusable = true;
+        return t;
     }
 
     // ---- blasts ------------------------------------------------------------------------------

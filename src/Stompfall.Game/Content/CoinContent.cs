@@ -36,19 +36,19 @@ public static class CoinContent
     public static void Register(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("moneta", s => LyingCoin(s, "moneta", reusable: true));
-        r.AddTemplate("MonetaR", s => LyingCoin(s, "MonetaR", reusable: false));
-        r.AddTemplate("moneta2", s => BurstCoin(s, "moneta2", 2));
-        r.AddTemplate("moneta3", s => BurstCoin(s, "moneta3", 3));
-        r.AddTemplate("moneta4", s => BurstCoin(s, "moneta4", 4));
-        r.AddTemplate("moneyPack", s => BuildPack(s, ArcLayout));
-        r.AddTemplate("bonusPart", s =>
+        BlastContent.Reusable(r.AddTemplate("moneta", s => LyingCoin(s, "moneta", reusable: true)));
+        BlastContent.Reusable(r.AddTemplate("MonetaR", s => LyingCoin(s, "MonetaR", reusable: false)));
+        BlastContent.Reusable(r.AddTemplate("moneta2", s => BurstCoin(s, "moneta2", 2)));
+        BlastContent.Reusable(r.AddTemplate("moneta3", s => BurstCoin(s, "moneta3", 3)));
+        BlastContent.Reusable(r.AddTemplate("moneta4", s => BurstCoin(s, "moneta4", 4)));
+        BlastContent.Reusable(r.AddTemplate("moneyPack", s => BuildPack(s, ArcLayout)));
+        BlastContent.Reusable(r.AddTemplate("bonusPart", s =>
         {
             var o = s.CreateObject("bonusPart");
             o.AddComponent(new Sparkles { Texture = UiArt.Coin, Count = 14, Speed = 4f, Size = 0.3f, Gravity = -6f, OnCanvas = false, Depth = 30 });
             return o;
-        });
-        r.AddTemplate("bonusP", BonusPopup);
+        }));
+        BlastContent.Reusable(r.AddTemplate("bonusP", BonusPopup));
 
         for (int i = 0; i < OneCoinContainers; i++) Container(scene, "MMonKont1_" + i, "M1", 1, safe: false);
         for (int i = 0; i < ThreeCoinContainers; i++) Container(scene, "MMonKont3_" + i, "M3", 3, safe: false);

@@ -23,8 +23,8 @@ public static partial class InhabitantContent
     private static void RegisterRockets(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("rakietaR", s => Rocket(s, "rakietaR", false));
-        r.AddTemplate("raketaL", s => Rocket(s, "raketaL", true));
+        Reused(r, "rakietaR", s => Rocket(s, "rakietaR", false));
+        Reused(r, "raketaL", s => Rocket(s, "raketaL", true));
     }
 
     private static SceneObject Rocket(Scene s, string name, bool left)

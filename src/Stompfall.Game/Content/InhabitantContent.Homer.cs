@@ -21,9 +21,9 @@ public static partial class InhabitantContent
     private static void RegisterHomer(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("HomerZest", HomerRoom);
-        r.AddTemplate("Grubas", FatMan);
-        r.AddTemplate("puffHomer", s => BlastContent.Burst(s, "puffHomer", InhabitantArt.Puff, 12, 0.25f, 0.5f, 0.8f, 1.4f, -0.05f));
+        Reused(r, "HomerZest", HomerRoom);
+        Reused(r, "Grubas", FatMan);
+        Reused(r, "puffHomer", s => BlastContent.Burst(s, "puffHomer", InhabitantArt.Puff, 12, 0.25f, 0.5f, 0.8f, 1.4f, -0.05f));
     }
 
     private static SceneObject HomerRoom(Scene s)
@@ -42,16 +42,23 @@ public static partial class InhabitantContent
             watched = s.Instantiate(tvTpl, Vector3.Zero, Quaternion.Identity, t);
             Arrangements.StandOnFloor(watched, 1.0f, FloorTop);
             watched.AddComponent(new tv { forceImpact = watched.GetComponent<CosBase>(), bomba = s.Resources.Load<Template>("bomba") });
+            Throwable(watched);
             // A spare set further off: something to throw once he is up.
             var spare = s.Instantiate(tvTpl, Vector3.Zero, Quaternion.Identity, t);
             Arrangements.StandOnFloor(spare, -1.3f, FloorTop);
+            Throwable(spare);
         }
 
         var table = CoffeeTable(s, t, 0.35f);
+        Throwable(table);
         HomerFigure(s, t, new Vector3(-0.35f, FloorTop + 0.255f, 0f));
         if (watched != null) Remote(s, table.Transform, watched);
+        root.AddComponent(new RoomTidy { table = table.GetComponent<stol>() });
         return root;
     }
+
+    /// <summary>A piece of the room he may pick up and throw: it carries its flight, switched off until thrown.</summary>
+    private static void Throwable(SceneObject o) => o.AddComponent(new Stompfall.Player.wLocieKill { Enabled = false });
 
     private static SceneObject CoffeeTable(Scene s, Transform room, float x)
     {
@@ -68,6 +75,7 @@ public static partial class InhabitantContent
         top.AddComponent(new SpriteRenderer { Texture = InhabitantArt.TableTop, Size = new Vector2(0.5f, 0.1f), SortOrder = 20 });
         top.AddComponent(new BoxCollider { Size = new Vector3(0.48f, 0.06f, 0.5f) });
         top.AddComponent(new skrawkiO { odliczaj = false });
+        top.AddComponent(stol.PartBody());
         var legs = s.CreateObject("nogi", o.Transform);
         legs.Transform.LocalPosition = new Vector3(0, -0.04f, 0);
         foreach (float lx in new[] { -0.18f, 0.18f })
@@ -78,6 +86,7 @@ public static partial class InhabitantContent
         }
         legs.AddComponent(new BoxCollider { Size = new Vector3(0.42f, 0.18f, 0.5f) });
         legs.AddComponent(new skrawkiO { odliczaj = false });
+        legs.AddComponent(stol.PartBody());
         o.AddComponent(new stol { obiekt1 = top, obiekt2 = legs });
         return o;
     }
@@ -95,11 +104,14 @@ public static partial class InhabitantContent
         var at2 = InhabitantArt.Head(Who.Couch, angry: true);
         angry.AddComponent(new SpriteRenderer { Texture = at2, Size = InhabitantArt.SizeOf(at2), SortOrder = 26 });
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "OglTv" });
-        var walk = Figures.Walk("Idzie", 0.9f, 14);
-        walk.Event(0.45f, "Sprawdzaj");
-        var throwClip = Figures.Throw("Rzuca");
-        throwClip.Event(0.25f, "Chwytam").Event(0.65f, "Rzucam").Event(0.95f, "Koniec");
-        anim.Add(Figures.Sit("OglTv")).Add(Figures.GetUp("Wstaje")).Add(walk).Add(Figures.Stand("Stoi")).Add(throwClip);
+        Figures.AddClips(anim, "homer", static () =>
+        {
+            var walk = Figures.Walk("Idzie", 0.9f, 14);
+            walk.Event(0.45f, "Sprawdzaj");
+            var throwClip = Figures.Throw("Rzuca");
+            throwClip.Event(0.25f, "Chwytam").Event(0.65f, "Rzucam").Event(0.95f, "Koniec");
+            return new[] { Figures.Sit("OglTv"), Figures.GetUp("Wstaje"), walk, Figures.Stand("Stoi"), throwClip };
+        });
         fig.AddComponent(new HomerAnim { homer = o });
 
         var hold = s.CreateObject("HoldRZut", kont.Transform);
@@ -156,9 +168,12 @@ public static partial class InhabitantContent
         // The beam's holder follows the remote.
         beamRoot.AddComponent(new FollowPosition { target = o.Transform });
         var anim = o.AddComponent(new AnimationPlayer { PlayAutomatically = "pilot" });
-        var clip = new AnimationClip("pilot", 3.2f, AnimationWrap.Loop);
-        clip.Event(0.6f, "Wlacz").Event(2.2f, "Wylacz");
-        anim.Add(clip);
+        Figures.AddClips(anim, "remote", static () =>
+        {
+            var clip = new AnimationClip("pilot", 3.2f, AnimationWrap.Loop);
+            clip.Event(0.6f, "Wlacz").Event(2.2f, "Wylacz");
+            return new[] { clip };
+        });
     }
 
     private static SceneObject FatMan(Scene s)
@@ -169,7 +184,7 @@ public static partial class InhabitantContent
         var kont = s.CreateObject("kont", o.Transform);
         var fig = Figures.Person(s, kont.Transform, "figura", Who.Fat, out _, out _, 1.15f);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "GrubasIdzie" });
-        anim.Add(Figures.Walk("GrubasIdzie", 0.7f, 18));
+        Figures.AddClips(anim, "fatMan", static () => new[] { Figures.Walk("GrubasIdzie", 0.7f, 18) });
         o.AddComponent(new Grubas { speed = 0.9f, kont = kont.Transform });
         return o;
     }

@@ -18,8 +18,8 @@ public static partial class InhabitantContent
     private static void RegisterLasers(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("iskry", s => BlastContent.Burst(s, "iskry", Blasts.BlastArt.SparkDot, 24, 0.06f, 0.14f, 0.6f, 3.5f, 0.5f, additive: true));
-        r.AddTemplate("laserPoz", LaserFloor);
+        Reused(r, "iskry", s => BlastContent.Burst(s, "iskry", Blasts.BlastArt.SparkDot, 24, 0.06f, 0.14f, 0.6f, 3.5f, 0.5f, additive: true));
+        Reused(r, "laserPoz", LaserFloor);
     }
 
     /// <summary>The vertical laser's floor: a robot on a ceiling rail shining a deadly beam down to the floor.</summary>

@@ -15,7 +15,7 @@ public static partial class InhabitantContent
     private static void RegisterWalkers(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("Enemy", s =>
+        Reused(r, "Enemy", s =>
         {
             var o = Person(s, "Enemy", null, Vector3.Zero, "walker");
             var pic = s.CreateObject("robot", o.Transform);
@@ -24,7 +24,7 @@ public static partial class InhabitantContent
             o.AddComponent(new Enemy { speed = 0.8f, jumpVelocity = 2, pKrew = s.Resources.Load<Template>("iskry"), bomba = s.Resources.Load<Template>("bomba") });
             return o;
         });
-        r.AddTemplate("EnemyN", s =>
+        Reused(r, "EnemyN", s =>
         {
             var o = Person(s, "EnemyN", null, Vector3.Zero, "walker", kinematic: true);
             var pic = s.CreateObject("robot", o.Transform);
@@ -33,7 +33,7 @@ public static partial class InhabitantContent
             o.AddComponent(new EnemyN { speed = 1.2f });
             return o;
         });
-        r.AddTemplate("Pocisk", s =>
+        Reused(r, "Pocisk", s =>
         {
             var o = s.CreateObject("Pocisk");
             o.Layer = Layers.Blast;
@@ -43,7 +43,7 @@ public static partial class InhabitantContent
             o.AddComponent(new Pocisk { speed = 4f, lifeTime = 1.2f, PSzyba = s.Resources.Load<Template>("iskry") });
             return o;
         });
-        r.AddTemplate("pocisk2", s =>
+        Reused(r, "pocisk2", s =>
         {
             var o = s.CreateObject("pocisk2");
             o.AddComponent(new Rigidbody { Mass = 0.3f, Constraints = RigidbodyConstraints.FreezePositionZ });
@@ -53,8 +53,8 @@ public static partial class InhabitantContent
             o.AddComponent(new Zabijanie { time = 4f });
             return o;
         });
-        r.AddTemplate("dzialko", s => CannonAt(s, "dzialko", "Pocisk"));
-        r.AddTemplate("dzialko2", s => CannonAt(s, "dzialko2", "pocisk2"));
+        Reused(r, "dzialko", s => CannonAt(s, "dzialko", "Pocisk"));
+        Reused(r, "dzialko2", s => CannonAt(s, "dzialko2", "pocisk2"));
     }
 
     private static SceneObject CannonAt(Scene s, string name, string shot)

@@ -635,6 +635,6 @@ public static class UiContent
                 partikel = part, Sound1 = UiSounds.HeartThump, Sound2 = UiSounds.HeartGone,
             });
             return root;
-        });
+        }).Reusable = true; // a heart a lost life: the next loss takes the same heart again
     }
 }

@@ -327,17 +327,30 @@ public sealed partial class Org
     public void SwitchOffHouseSet(int n)
     {
         if ((uint)n >= (uint)DomyZestaw1.Length || DomyZestaw1[n] == null) return;
-        StartCoroutine(SwitchOffRoutine(n));
-    }
-
-    private IEnumerator SwitchOffRoutine(int n)
-    {
         var d = DomyZestaw1S[n] ??= DomyZestaw1[n].GetComponent<dom>();
         if (d != null) d.wylacz = true;
-        int wersja = _domWersja[n];
-        yield return SwitchOffWait;
-        if (_domWersja[n] == wersja) SetActiveWithChildren(DomyZestaw1[n], false);
+        // A set switched off every few floors: a delayed call with a kept note, no routine made.
+        var note = _switchOffNotes.Count > 0 ? _switchOffNotes.Pop() : new SwitchOffNote();
+        note.Slot = n;
+        note.Version = _domWersja[n];
+        StartDelayed(SwitchOffWait, SwitchOffLater, note);
     }
+
+    /// <summary>The set goes off unless it was placed again meanwhile.</summary>
+    private static void SwitchOffLater(Component c, object? state)
+    {
+        var org = (Org)c;
+        var note = (SwitchOffNote)state!;
+        if (org._domWersja[note.Slot] == note.Version) SetActiveWithChildren(org.DomyZestaw1[note.Slot], false);
+        org._switchOffNotes.Push(note);
+    }
+
+    private sealed class SwitchOffNote
+    {
+        public int Slot, Version;
+    }
+
+    private readonly Stack<SwitchOffNote> _switchOffNotes = new();
 
     /// <summary>The best floor count of all runs, as the scoring holds it.</summary>
     private float BestFloorCount() => _end != null ? _end.HigfFlrAch : 0f;

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
@@ -14,27 +12,27 @@ public sealed class Cannon : Component
     public float interval = 2.5f;
     public AudioClip? sound;
 
-    private WaitForSeconds? _wait;
+    private float _sinceShot;
     private bool _visible;
     private AudioSource? _audio;
 
     protected override void Awake() => _audio = GetComponent<AudioSource>();
 
-    protected override void OnEnable() => StartCoroutine(FireLoop());
+    // Every showing starts a full interval before the first shot.
+    protected override void OnEnable() => _sinceShot = 0f;
 
     protected override void OnBecameVisible() => _visible = true;
     protected override void OnBecameInvisible() => _visible = false;
 
-    private IEnumerator FireLoop()
+    // Timed here rather than by a routine, so a cannon on screen allocates nothing.
+    protected override void Update()
     {
-        _wait ??= new WaitForSeconds(interval);
-        while (true)
-        {
-            yield return _wait;
-            if (!_visible || projectile == null) continue;
-            var at = muzzle ?? Transform;
-            Scene.Instantiate(projectile, at.Position, Transform.Rotation);
-            if (_audio != null && sound != null) { _audio.Clip = sound; _audio.Pitch = Random.Range(0.9f, 1.1f); _audio.Play(); }
-        }
+        _sinceShot += Time.DeltaTime;
+        if (_sinceShot < interval) return;
+        _sinceShot -= interval;
+        if (!_visible || projectile == null) return;
+        var at = muzzle ?? Transform;
+        Scene.Instantiate(projectile, at.Position, Transform.Rotation);
+        if (_audio != null && sound != null) { _audio.Clip = sound; _audio.Pitch = Random.Range(0.9f, 1.1f); _audio.Play(); }
     }
 }

@@ -20,7 +20,8 @@ public sealed class DeathCause : Component
         if (attacker == null || attacker.IsDestroyed) return Unknown;
         var c = attacker.GetComponent<DeathCause>();
         if (c != null) return c.cause;
-        return attacker.GetComponent<Player.wLocieKill>() != null ? "thrownObject" : attacker.Name;
+        // A piece that can be thrown carries the flight switched off until it is thrown.
+        return attacker.GetComponent<Player.wLocieKill>() is { Enabled: true } ? "thrownObject" : attacker.Name;
     }
 
     /// <summary>Counts one death of the character.</summary>

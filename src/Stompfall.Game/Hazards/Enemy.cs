@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Physics;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
@@ -12,7 +10,8 @@ namespace Stompfall.Hazards;
 /// </summary>
 public sealed class Enemy : Component
 {
-    private static readonly WaitForSeconds Wait2 = new(2f);
+    /// <summary>Seconds between jumps.</summary>
+    private const float JumpEvery = 2f;
 
     public Template? pKrew;
     public bool zabity;
@@ -29,6 +28,7 @@ public sealed class Enemy : Component
 
     private Rigidbody? _body;
     private readonly RaycastHit[] _hits = new RaycastHit[8];
+    private float _jumpT;
 
     protected override void Start()
     {
@@ -45,7 +45,9 @@ public sealed class Enemy : Component
 
     protected override void Update()
     {
-        if (!test) StartCoroutine(JumpTimer());
+        // The jump timer: timed here rather than by a routine every 2 s, so a walker allocates nothing.
+        if (!test) { test = true; _jumpT = JumpEvery; }
+        else if ((_jumpT -= Time.DeltaTime) <= 0f) { jump = true; mJumpFramesLeft = 2; test = false; }
         if (jump && mJumpFramesLeft != 0 && _body != null) _body.Velocity = _body.Velocity with { Y = jumpVelocity };
         if (mJumpFramesLeft > 0) mJumpFramesLeft -= 1;
 
@@ -75,15 +77,6 @@ public sealed class Enemy : Component
         return false;
     }
 
-    private IEnumerator JumpTimer()
-    {
-        test = true;
-        yield return Wait2;
-        jump = true;
-        mJumpFramesLeft = 2;
-        test = false;
-    }
-
     private void Dostalem()
     {
         if (!zabity)
@@ -92,6 +85,7 @@ public sealed class Enemy : Component
             if (pKrew != null) Scene.Instantiate(pKrew, Transform.Position, Transform.Rotation);
             if (bomba != null) Scene.Instantiate(bomba, Transform.Position, Transform.Rotation);
         }
-        Destroy(SceneObject);
+        // Gone from play; it goes for good with its room (hidden, so the room can be used again).
+        SceneObject.SetActive(false);
     }
 }

@@ -44,7 +44,6 @@ public sealed class EnemyNew : Component
         trans = Transform;
         pozPoczatkowa = Transform.LocalPosition;
         _body = GetComponent<Rigidbody>();
-        if (monKont.Length == 0) monKont = Org.MonKont1 ?? System.Array.Empty<SceneObject>();
     }
 
     protected override void Start()
@@ -167,7 +166,10 @@ public sealed class EnemyNew : Component
         Org.soundPlup = true;
         Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
         int i = (int)Org.IDMMonKont;
-        if (i < monKont.Length) monKont[i]?.SendMessage("Rozbij", pos);
+        // The board's coin bursts unless he was given his own; read here, not kept, as the board
+        // is the scene's and a reused officer would otherwise write his copy back into it.
+        var bursts = monKont.Length > 0 ? monKont : Org.MonKont1 ?? System.Array.Empty<SceneObject>();
+        if (i < bursts.Length) bursts[i]?.SendMessage("Rozbij", pos);
         if (_body != null) _body.UseGravity = true;
         uciekl = bije = widze = udezam = false;
         zabijak?.SetActive(false);

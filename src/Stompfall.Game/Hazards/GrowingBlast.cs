@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -18,16 +17,22 @@ public abstract class GrowingBlast : Component
     /// <summary>1: named "B", the name safes open for.</summary>
     public int id = 1;
 
-    protected override void Start() => StartCoroutine(Grow());
+    // Made once with the blast, so a blast taken again from its pool allocates nothing to grow.
+    private readonly TweenArgs _grow = new() { EaseType = "easeOutQuad" };
+    private WaitForSeconds? _life;
 
-    private IEnumerator Grow()
+    protected override void Awake() => _life = new WaitForSeconds(speed);
+
+    protected override void Start()
     {
         Org.SChrup = true;
         Org.Boom3Poz = Transform.Position;
         if (id == 1) SceneObject.Name = "B";
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala), Time = speed, EaseType = "easeOutQuad" });
-        yield return new WaitForSeconds(speed);
-        Destroy(SceneObject);
+        _grow.Target = BlastHits.Uniform(scala);
+        _grow.Time = speed;
+        Scene.Tweens.ScaleTo(SceneObject, _grow);
+        if (_life == null || _life.Seconds != speed) _life = new WaitForSeconds(speed);
+        StartDelayed(_life, static (c, _) => c.Destroy(c.SceneObject));
     }
 }

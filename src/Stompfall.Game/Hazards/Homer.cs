@@ -47,6 +47,8 @@ public sealed class Homer : Component
     public int randLiczba;
 
     private Rigidbody? _body;
+    /// <summary>Where the piece he holds came from: it goes back there when thrown or dropped.</summary>
+    private Transform? _heldFrom;
     private const RigidbodyConstraints Seated = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
     private const RigidbodyConstraints Walking = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
 
@@ -184,6 +186,7 @@ public sealed class Homer : Component
         if (body != null) body.IsKinematic = true;
         var col = tvMy.GetComponent<Collider>();
         if (col != null) col.IsTrigger = true;
+        if (tvMy.Transform.Parent != HoldRZut) _heldFrom = tvMy.Transform.Parent;
         tvMy.Transform.SetParent(HoldRZut, worldPositionStays: false);
         tvMy.Transform.LocalPosition = Vector3.Zero;
     }
@@ -196,14 +199,43 @@ public sealed class Homer : Component
         if (body != null) body.IsKinematic = false;
         var col = tvMy.GetComponent<Collider>();
         if (col != null) col.IsTrigger = false;
-        // Whatever he throws flies at the character and hurts what it hits.
-        var fly = tvMy.GetComponent<wLocieKill>() ?? tvMy.AddComponent(new wLocieKill());
+        // Whatever he throws flies at the character and hurts what it hits. His room's pieces
+        // carry the flight switched off; anything else is given it for the flight only, so the
+        // room or arrangement it belongs to stays as it was built.
+        var fly = tvMy.GetComponent<wLocieKill>();
+        if (fly == null) { fly = tvMy.AddComponent(new wLocieKill()); fly.RemoveWhenLanded = true; }
         fly.wLocie = true;
         fly.Power = false;
         fly.Enabled = true;
-        // It stays part of his room, so it goes with the room when the floor is put away.
-        tvMy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+        // Back where it came from (his room, for his own pieces), so it goes with its room.
+        LetGo();
         Hosting.GameEvents.Count("homerThrows");
+    }
+
+    /// <summary>The held piece back under the object it was taken from, where it was in the world.</summary>
+    private void LetGo()
+    {
+        if (tvMy == null || tvMy.IsDestroyed) return;
+        var from = _heldFrom != null && !_heldFrom.SceneObject.IsDestroyed ? _heldFrom : Transform.Parent;
+        tvMy.Transform.SetParent(from, worldPositionStays: true);
+        _heldFrom = null;
+    }
+
+    // Put away (the room is destroyed) while holding something: it is put down first, so it
+    // is destroyed with what it belongs to rather than with him.
+    protected override void OnDisable()
+    {
+        if (tvMy != null && !tvMy.IsDestroyed && HoldRZut != null && tvMy.Transform.Parent == HoldRZut) Drop();
+    }
+
+    private void Drop()
+    {
+        var held = tvMy!;
+        LetGo();
+        var body = held.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = false;
+        var col = held.GetComponent<Collider>();
+        if (col != null) col.IsTrigger = false;
     }
 
     private IEnumerator Koniec()
@@ -246,14 +278,7 @@ public sealed class Homer : Component
     {
         if (!SceneObject.ActiveInHierarchy) return;
         // Something held is dropped, not taken away with him.
-        if (tvMy != null && !tvMy.IsDestroyed && HoldRZut != null && tvMy.Transform.Parent == HoldRZut)
-        {
-            tvMy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
-            var body = tvMy.GetComponent<Rigidbody>();
-            if (body != null) body.IsKinematic = false;
-            var col = tvMy.GetComponent<Collider>();
-            if (col != null) col.IsTrigger = false;
-        }
+        if (tvMy != null && !tvMy.IsDestroyed && HoldRZut != null && tvMy.Transform.Parent == HoldRZut) Drop();
         SceneObject.SetActive(false);
         if (PuffPartikle != null) Scene.Instantiate(PuffPartikle, Transform.Position, Transform.Rotation);
         Org.soundPlup = true;

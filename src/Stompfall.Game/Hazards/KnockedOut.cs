@@ -21,11 +21,16 @@ public sealed class KnockedOut : Component
     private SpriteRenderer[] _sprites = System.Array.Empty<SpriteRenderer>();
     private Color[] _colors = System.Array.Empty<Color>();
 
-    protected override void Start()
+    // Found once when built: a reused figure has the same pictures, their colours put back.
+    protected override void Awake()
     {
-        _sprites = SceneObject.GetComponentsInChildren<SpriteRenderer>().ToArray();
+        _sprites = SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         _colors = new Color[_sprites.Length];
         for (int i = 0; i < _sprites.Length; i++) _colors[i] = _sprites[i].Color;
+    }
+
+    protected override void Start()
+    {
         var src = GetComponent<Audio.AudioSource>();
         if (src != null && cry != null) { src.Clip = cry; src.Pitch = Random.Range(0.92f, 1.08f); src.Play(); }
         // Flung away from the middle of the shaft.

@@ -1,15 +1,13 @@
-using System.Collections;
 using Stompfall.Audio;
 using Stompfall.Core;
 using Stompfall.Physics;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
 
 /// <summary>
 /// The vertical laser that rides to and fro with its robot: its yellow glow blinks, and it kills
-/// the character it touches (and is spent). A hit destroys it.
+/// the character it touches (and is spent). A hit puts it out.
 /// </summary>
 public sealed class LaserPion : Component
 {
@@ -19,22 +17,17 @@ public sealed class LaserPion : Component
     public ObslLasera? obsLas;
     public AudioClip? audioS;
 
-    private WaitForSeconds? _blink;
+    private float _sinceBlink;
     private bool _gone;
 
-    protected override void Start()
+    // The glow blinks every sped seconds: timed here rather than by a routine, so a laser floor
+    // allocates nothing while it rides.
+    protected override void Update()
     {
-        _blink = new WaitForSeconds(sped);
-        StartCoroutine(Blink());
-    }
-
-    private IEnumerator Blink()
-    {
-        while (true)
-        {
-            yield return _blink;
-            zolty?.SetActive(!zolty.ActiveSelf);
-        }
+        _sinceBlink += Time.DeltaTime;
+        if (_sinceBlink < sped) return;
+        _sinceBlink -= sped;
+        zolty?.SetActive(!zolty.ActiveSelf);
     }
 
     protected override void OnTriggerEnter(Collider other)

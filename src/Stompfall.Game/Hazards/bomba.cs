@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
@@ -11,6 +10,8 @@ namespace Stompfall.Hazards;
 /// The basic blast: grows from nothing to <see cref="scala"/> in <see cref="speed"/> seconds, breaks
 /// the floor and glass it reaches and knocks out inhabitants, then removes itself.
 /// </summary>
+// Its trigger acts on floors, glass and inhabitants only.
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.Inhabitant)]
 public sealed class bomba : Component
 {
     /// <summary>Growth time in seconds, and the blast's whole life.</summary>
@@ -21,9 +22,13 @@ public sealed class bomba : Component
     /// <summary>Shock-wave effect made with a standard blast.</summary>
     public Template? fala;
 
-    protected override void Start() => StartCoroutine(Grow());
+    // Made once with the blast, so a blast taken again from its pool allocates nothing to grow.
+    private readonly TweenArgs _grow = new();
+    private WaitForSeconds? _life;
 
-    private IEnumerator Grow()
+    protected override void Awake() => _life = new WaitForSeconds(speed);
+
+    protected override void Start()
     {
         Org.SChrup = true;
         Org.Boom3Poz = Transform.Position;
@@ -34,17 +39,22 @@ public sealed class bomba : Component
             if (fala != null) Scene.Instantiate(fala, Transform.Position, Transform.Rotation);
         }
         Transform.LocalScale = System.Numerics.Vector3.Zero;
+        _grow.Time = speed;
+        _grow.Delay = 0f;
         if ((Org.Maly || Org.Halk) && id != 1)
         {
             float k = Org.Maly ? 0.25f : 2f;
-            Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala * k), Time = speed });
+            _grow.Target = BlastHits.Uniform(scala * k);
+            _grow.EaseType = Ease.Default;
         }
         else
         {
-            Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala), Time = speed, EaseType = "easeOutQuad" });
+            _grow.Target = BlastHits.Uniform(scala);
+            _grow.EaseType = "easeOutQuad";
         }
-        yield return new WaitForSeconds(speed);
-        Destroy(SceneObject);
+        Scene.Tweens.ScaleTo(SceneObject, _grow);
+        if (_life == null || _life.Seconds != speed) _life = new WaitForSeconds(speed);
+        StartDelayed(_life, static (c, _) => c.Destroy(c.SceneObject));
     }
 
     protected override void Update()

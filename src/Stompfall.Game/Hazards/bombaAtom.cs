@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Rendering;
@@ -9,6 +8,7 @@ using Stompfall.Tweens;
 namespace Stompfall.Hazards;
 
 /// <summary>The casino's atom blast: a big glowing flash that breaks floors and switches off bulbs and chips.</summary>
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.BulbBreaker)]
 public sealed class bombaAtom : Component
 {
     public float speed = 0.5f;
@@ -16,30 +16,39 @@ public sealed class bombaAtom : Component
     public SpriteRenderer? Swiatelko;
     public SpriteRenderer? swiatelko2;
 
-    private static readonly WaitForSeconds AfterGlow = new(1f);
+    // Made once with the blast, so a blast taken again from its pool allocates nothing to grow.
+    private readonly TweenArgs _grow = new() { EaseType = "easeOutQuad" };
+    private readonly TweenArgs _size = new() { EaseType = "easeOutQuad", OnUpdate = nameof(GlowSize) };
+    private readonly TweenArgs _fade = new() { From = 1f, To = 0f, EaseType = "easeOutQuad", OnUpdate = nameof(GlowAlpha) };
+    /// <summary>The growth and a second of after-glow.</summary>
+    private WaitForSeconds? _life;
 
-    protected override void Start() => StartCoroutine(Grow());
+    protected override void Awake() => _life = new WaitForSeconds(speed + 1f);
 
-    private IEnumerator Grow()
+    protected override void Start()
     {
         if (Swiatelko != null) Swiatelko.Transform.LocalScale = System.Numerics.Vector3.Zero;
         if (swiatelko2 != null) swiatelko2.Transform.LocalScale = System.Numerics.Vector3.Zero;
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = BlastHits.Uniform(scala * 2f), Time = speed, EaseType = "easeOutQuad" });
+        _grow.Target = BlastHits.Uniform(scala * 2f);
+        _grow.Time = speed;
+        Scene.Tweens.ScaleTo(SceneObject, _grow);
         // One value tween per object, so the size and the fade each run on a glow of their own.
         if (Swiatelko != null)
-            Scene.Tweens.ValueTo(Swiatelko.SceneObject, new TweenArgs
-            {
-                From = 0f, To = scala, Time = speed, EaseType = "easeOutQuad", OnUpdate = nameof(GlowSize), CallbackTarget = SceneObject,
-            });
+        {
+            _size.To = scala;
+            _size.Time = speed;
+            _size.CallbackTarget = SceneObject;
+            Scene.Tweens.ValueTo(Swiatelko.SceneObject, _size);
+        }
         if (swiatelko2 != null)
-            Scene.Tweens.ValueTo(swiatelko2.SceneObject, new TweenArgs
-            {
-                From = 1f, To = 0f, Time = speed * 0.5f, EaseType = "easeOutQuad", OnUpdate = nameof(GlowAlpha), CallbackTarget = SceneObject,
-            });
-        yield return new WaitForSeconds(speed);
-        yield return AfterGlow;
-        Destroy(SceneObject);
+        {
+            _fade.Time = speed * 0.5f;
+            _fade.CallbackTarget = SceneObject;
+            Scene.Tweens.ValueTo(swiatelko2.SceneObject, _fade);
+        }
+        if (_life == null || _life.Seconds != speed + 1f) _life = new WaitForSeconds(speed + 1f);
+        StartDelayed(_life, static (c, _) => c.Destroy(c.SceneObject));
     }
 
     private void GlowSize(float v)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Rendering;
 using Stompfall.Routines;
@@ -22,13 +21,7 @@ public sealed class fala : Component
     {
         if (sprite != null) sprite.Transform.LocalScale = Vector3.Zero;
         a = true;
-        StartCoroutine(Die());
-    }
-
-    private IEnumerator Die()
-    {
-        yield return Life;
-        Destroy(SceneObject);
+        StartDelayed(Life, static (c, _) => c.Destroy(c.SceneObject));
     }
 
     protected override void Update()

@@ -43,7 +43,8 @@ public sealed class homerSkr : Component
         if (Transform.Position.Y > Org.PozYou.Y + 0.8f) { Break(); return; }
         if (wlacz)
         {
-            if (Tv == null || Tv.IsDestroyed || TvTrans == null) { Break(); return; }
+            // The set blown up or smashed (hidden either way): the beam has nothing to reach.
+            if (Tv == null || Tv.IsDestroyed || !Tv.ActiveSelf || TvTrans == null) { Break(); return; }
             if (blask != null && !blask.ActiveSelf)
             {
                 Promien?.SetActive(true);
@@ -92,7 +93,8 @@ public sealed class homerSkr : Component
         if (src != null && KillSound != null) { src.Clip = KillSound; src.Pitch = 1f; src.Play(); }
         if (Partikle != null) Scene.Instantiate(Partikle, Transform.Position, Transform.Rotation);
         blask?.SetActive(false);
-        if (Promien != null) Destroy(Promien);
-        Destroy(SceneObject);
+        // Hidden rather than destroyed: they go with the room, which can then be used again.
+        Promien?.SetActive(false);
+        SceneObject.SetActive(false);
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class You
         if (cam != null) cam.dampHigh = 3f;
         yield return Wait05;
         jump = true;
-        StartCoroutine(Wyskok());
+        Wyskok();
         if (cam != null) cam.dampHigh = 1f;
         bombShild?.SetActive(false);
         babciaHit = false;

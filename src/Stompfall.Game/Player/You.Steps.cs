@@ -159,7 +159,7 @@ public sealed partial class You
         {
             rozw = false;
             JumpWlocie = true;
-            StartCoroutine(Wyskok());
+            Wyskok();
             jump = true;
             if (grubas) RozNr = 2;
         }

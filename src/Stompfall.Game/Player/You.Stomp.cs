@@ -12,20 +12,34 @@ public sealed partial class You
     private static readonly Color StompTint = new(1f, 0f, 0f, 1f);
 
     /// <summary>The stomp: a hop, the crusher armed, then a heavy red fall.</summary>
-    private IEnumerator Wyskok()
+    /// <summary>
+    /// The stomp's hop: heavier at once, armed 0.1 s later, the heavy fall 0.1 s after that. Two
+    /// delayed calls instead of a routine: one hop a stomp, and it allocates nothing once warm.
+    /// </summary>
+    private void Wyskok()
     {
         gravityMultiplier = 2f;
-        yield return Wait01;
-        BedzieBoom = true;
-        yield return Wait01;
-        if (sprite != null) sprite.Color = StompTint;
-        gravityMultiplier = 3.5f;
-        wLocie = true;
-        airFriction = 0.97f - kiedyMaly;
+        StartDelayed(Wait01, HopArmed);
+    }
+
+    private static void HopArmed(Component c, object? _)
+    {
+        var you = (You)c;
+        you.BedzieBoom = true;
+        you.StartDelayed(Wait01, HopHeavy);
+    }
+
+    private static void HopHeavy(Component c, object? _)
+    {
+        var you = (You)c;
+        if (you.sprite != null) you.sprite.Color = StompTint;
+        you.gravityMultiplier = 3.5f;
+        you.wLocie = true;
+        you.airFriction = 0.97f - you.kiedyMaly;
         // A hop cut short (furniture overhead) has already landed: the landing would end the heavy
         // fall before the crusher came on, and the stomp would do nothing. The crusher comes on at
         // once instead and meets the floor under the feet.
-        if (mOnGround && BedzieBoom && zgniatacz != null && !zgniatacz.ActiveSelf) zgniatacz.SetActive(true);
+        if (you.mOnGround && you.BedzieBoom && you.zgniatacz != null && !you.zgniatacz.ActiveSelf) you.zgniatacz.SetActive(true);
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public sealed class wLocieKill : Component
     public bool wLocie;
     /// <summary>The throw impulse was given.</summary>
     public bool Power;
+    /// <summary>Given to the piece for this flight only: it leaves the piece when the flight is over.</summary>
+    public bool RemoveWhenLanded;
 
     protected override void Update()
     {
@@ -32,6 +34,13 @@ public sealed class wLocieKill : Component
             body.AddRelativeForce(Vector3.Normalize(d) * 10f, ForceMode.Impulse);
         yield return WaitFlight;
         wLocie = false;
+        if (RemoveWhenLanded) Scene.DestroyComponent(this);
+    }
+
+    // Broken (hidden) in flight: a borrowed flight leaves the piece all the same.
+    protected override void OnDisable()
+    {
+        if (RemoveWhenLanded) Scene.DestroyComponent(this);
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -118,7 +118,8 @@ public sealed partial class PhysicsWorld
         var ba = a.Owner!;
         var bb = b.Owner!;
         if (ba == bb || (ba.Rigidbody == null && bb.Rigidbody == null)) return false;
-        if (!Listens(a) && !Listens(b)) return false;
+        // Neither side has a handler that acts on the other's layer: no event would do anything.
+        if (((Listens(a) >> b.SceneObject.Layer) & 1) == 0 && ((Listens(b) >> a.SceneObject.Layer) & 1) == 0) return false;
         if (Overlap(a.Shape!, ba, b.Shape!, bb))
         {
             var pair = a.Id < b.Id
@@ -190,7 +191,9 @@ public sealed partial class PhysicsWorld
             {
                 kind = c.IsTrigger ? (byte)2 : (byte)1;
                 _sweepLayer[i] = c.SceneObject.Layer & 31;
-                var box = shape.WorldBoundingBox;
+                // A trigger's box in the library's tree is kept loose: a still one is swept with its
+                // exact box. The box of a moving body also covers its motion over the step.
+                var box = c.IsTrigger && IsStill(owner) ? shape.ExactBox : shape.WorldBoundingBox;
                 _sweepBox[i] = box;
                 Vector3 min = box.Min, max = box.Max;
                 _sweepMin[i] = Pick(min, _axis);
@@ -216,6 +219,13 @@ public sealed partial class PhysicsWorld
             _axisChanged = true;
         }
         return anyTrigger;
+    }
+
+    private static bool IsStill(PhysicsBody body)
+    {
+        if (body.IsStatic) return true;
+        var v = body.J.Velocity;
+        return v.X == 0f && v.Y == 0f && v.Z == 0f;
     }
 
     private static float Pick(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
@@ -324,28 +334,32 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Whether a trigger event of this collider reaches a handler: a component (enabled or not) on
-    /// its object or on its body's object overriding a trigger enter or exit. Asked once a step.
+    /// The layers whose trigger events of this collider reach a handler: components (enabled or
+    /// not) on its object or on its body's object overriding a trigger enter or exit, each hearing
+    /// the layers it declares (all by default). Asked once a step.
     /// </summary>
-    private bool Listens(Collider c)
+    private int Listens(Collider c)
     {
         if (c.ListenStamp == _listenStamp) return c.Heard;
         c.ListenStamp = _listenStamp;
         var o = c.SceneObject;
-        bool heard = HasTriggerHandler(o) || (c.Owner?.Rigidbody is { } rb && rb.SceneObject != o && HasTriggerHandler(rb.SceneObject));
+        int heard = TriggerHandlerLayers(o);
+        if (c.Owner?.Rigidbody is { } rb && rb.SceneObject != o) heard |= TriggerHandlerLayers(rb.SceneObject);
         c.Heard = heard;
         return heard;
     }
 
-    private static bool HasTriggerHandler(SceneObject o)
+    private static int TriggerHandlerLayers(SceneObject o)
     {
+        int layers = 0;
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Destroyed && (c.Handlers.TriggerEnter || c.Handlers.TriggerExit)) return true;
+            var h = c.Handlers;
+            if (!c.Destroyed && (h.TriggerEnter || h.TriggerExit)) layers |= h.TriggerLayers;
         }
-        return false;
+        return layers;
     }
 
     /// <summary>Touching pairs come from the contacts of dynamic bodies (every contact has one).</summary>

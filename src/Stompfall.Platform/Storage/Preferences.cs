@@ -25,6 +25,7 @@ public sealed class Preferences : IDisposable
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly IReadOnlyDictionary<string, PreferenceRule>? _rules;
     private readonly string? _path;
+    private string? _tmpPath;
     private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
 
     // Game thread: the changes not handed to the writer yet.
@@ -310,11 +311,13 @@ public sealed class Preferences : IDisposable
     private void WriteFile()
     {
         var path = _path!;
-        var tmp = path + ".tmp";
+        var tmp = _tmpPath ??= path + ".tmp";
         bool made = false;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, JsonChunk))
+            // Unbuffered: the JSON writer hands over whole chunks, and a buffered stream would make
+            // a 64 KB buffer for every write.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 made = true;
                 var w = _json ??= new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true });

@@ -17,6 +17,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData(null, "1", 60)]
     [InlineData("showcase", "0.5", 30)]
+    [InlineData(null, "121", 7260)]
     public void HeadlessRunWritesAReportOfItsFrames(string? scene, string seconds, int frames)
     {
         var report = Path.Combine(_dir, "out", "report.json");
@@ -41,6 +42,11 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("errors").GetInt32());
         foreach (var figure in (string[])["floors", "coins", "deaths", "runs"]) Assert.True(root.TryGetProperty(figure, out _), figure);
         Assert.False(File.Exists(report + ".tmp"));
+        // One resident size a game minute, for the long runs that watch memory.
+        var minutes = root.GetProperty("residentMBByMinute").EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Assert.Equal(frames / 3600, minutes.Count);
+        Assert.All(minutes, mb => Assert.InRange(mb, 10, 4096));
+        Assert.True(root.GetProperty("steadyGameThreadBytesPerFrame").ValueKind is JsonValueKind.Number or JsonValueKind.Null);
     }
 
     [Fact]

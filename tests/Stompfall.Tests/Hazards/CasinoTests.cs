@@ -149,8 +149,9 @@ public class CasinoTests
         using var _ = host;
         casino.WylacznikKulki!.SceneObject.SetActive(false);
         var ball = you.GetComponent<kulka>()!;
-        var seen = new HashSet<bomba>(host.FindComponents<bomba>());
-        int blasts = 0;
+        // Blasts are taken again from their pool: the template's uses are counted, not new objects.
+        var counts = host.Scene.Pools.CountsOf(host.Scene.Resources.Template("bomba"));
+        int usesBefore = counts.Built + counts.Reused;
         // Held still in the room under the table: the blast comes once, 2 s after it stopped.
         var spot = casino.sejfKasyno!.Transform.Position with { Z = you.Transform.Position.Z };
         for (int i = 0; i < 2; i++)
@@ -160,11 +161,10 @@ public class CasinoTests
                 you.Transform.Position = spot;
                 you.Body!.Velocity = Vector3.Zero;
                 host.RunFrames(1);
-                foreach (var b in host.FindComponents<bomba>()) if (seen.Add(b)) blasts++;
             }
             Assert.True(ball.boom);
         }
-        Assert.Equal(1, blasts);
+        Assert.Equal(1, counts.Built + counts.Reused - usesBefore);
     }
 
     [Theory]

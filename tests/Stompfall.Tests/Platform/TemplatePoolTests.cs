@@ -203,6 +203,41 @@ public class TemplatePoolTests
         Assert.Equal(new PoolCountsView(1, 1, 0, 0), View(s.Pools.CountsOf(outer)));
     }
 
+    internal sealed class Seen : Component
+    {
+        public bool Visible;
+        public int Told;
+        protected override void OnBecameVisible() { Visible = true; Told++; }
+        protected override void OnBecameInvisible() => Visible = false;
+    }
+
+    [Fact]
+    public void AReusedTreeInViewIsToldItIsVisibleAgain()
+    {
+        var s = NewScene();
+        var camObj = s.CreateObject("cam");
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        s.Rendering.GameCamera = camObj.AddComponent(new Camera { IsGameCamera = true });
+        var t = new Template("seen", sc =>
+        {
+            var o = sc.CreateObject("seen");
+            o.AddComponent(new SpriteRenderer { Size = Vector2.One });
+            o.AddComponent(new Seen());
+            return o;
+        }) { Reusable = true };
+        for (int use = 0; use < 3; use++)
+        {
+            var o = s.Instantiate(t, Vector3.Zero);
+            s.Tick(1 / 60f);
+            var w = o.GetComponent<Seen>()!;
+            Assert.True(w.Visible, $"use {use}");
+            Assert.Equal(1, w.Told);
+            s.Destroy(o);
+            s.Tick(1 / 60f);
+        }
+        Assert.Equal(new PoolCountsView(1, 2, 0, 1), View(s.Pools.CountsOf(t)));
+    }
+
     [Collection(AllocationChecks.Name)]
     public class Allocation
     {

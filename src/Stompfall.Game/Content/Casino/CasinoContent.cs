@@ -66,9 +66,9 @@ internal static class CasinoContent
     public static void Register(Scene scene)
     {
         var r = scene.Resources;
-        r.AddTemplate("KasynoBurst", s => BlastContent.Burst(s, "KasynoBurst", CasinoArt.BulbBurst[1], 14, 0.08f, 0.18f, 0.6f, 3f, 0.4f, additive: true));
-        r.AddTemplate("ZetonBurst", s => BlastContent.Burst(s, "ZetonBurst", CasinoArt.Chip(0), 10, 0.06f, 0.12f, 0.8f, 3f, 1f));
-        r.AddTemplate("SejfBurst", s => BlastContent.Burst(s, "SejfBurst", UiArt.Coin, 26, 0.1f, 0.2f, 1.0f, 4.5f, 1f));
+        BlastContent.Reusable(r.AddTemplate("KasynoBurst", s => BlastContent.Burst(s, "KasynoBurst", CasinoArt.BulbBurst[1], 14, 0.08f, 0.18f, 0.6f, 3f, 0.4f, additive: true)));
+        BlastContent.Reusable(r.AddTemplate("ZetonBurst", s => BlastContent.Burst(s, "ZetonBurst", CasinoArt.Chip(0), 10, 0.06f, 0.12f, 0.8f, 3f, 1f)));
+        BlastContent.Reusable(r.AddTemplate("SejfBurst", s => BlastContent.Burst(s, "SejfBurst", UiArt.Coin, 26, 0.1f, 0.2f, 1.0f, 4.5f, 1f)));
         r.AddTemplate("sejf", BuildSafe);
         var layouts = AddLayouts(r);
         var board = scene.CreateObject("AKasyno");

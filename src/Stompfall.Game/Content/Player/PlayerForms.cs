@@ -122,15 +122,16 @@ internal static class PlayerForms
     {
         var r = s.Resources;
         if (r.Contains("iskryPrad")) return;
-        r.AddTemplate("iskryPrad", t => BlastContent.Burst(t, "iskryPrad", BlastArt.SparkDot, 18, 0.05f, 0.12f, 0.5f, 3f, 0.5f, additive: true));
-        r.AddTemplate("partCold", t => Tinted(BlastContent.Burst(t, "partCold", FormArt.Snowflake, 14, 0.05f, 0.1f, 0.6f, 2.5f, 0.6f), 0xDFF6FF));
-        r.AddTemplate("PartikleHalkIn", t => Tinted(BlastContent.Burst(t, "PartikleHalkIn", BlastArt.SparkDot, 26, 0.06f, 0.14f, 0.6f, 3.5f, 0.3f, additive: true), 0x7CFF5A));
-        r.AddTemplate("PartHalkPuff", t => Tinted(BlastContent.Burst(t, "PartHalkPuff", BlastArt.SmokePuff, 10, 0.18f, 0.32f, 0.7f, 1.2f, -0.05f), 0xC8FFB8));
-        r.AddTemplate("PartMaknIn", t => Tinted(BlastContent.Burst(t, "PartMaknIn", BlastArt.SparkDot, 18, 0.05f, 0.1f, 0.5f, 2.5f, 0f, additive: true), 0xFF6D7A));
-        r.AddTemplate("PartMaknOut", t => Tinted(BlastContent.Burst(t, "PartMaknOut", BlastArt.SmokePuff, 8, 0.1f, 0.2f, 0.5f, 1f, 0f), 0xD8D8D8));
-        r.AddTemplate("partikleRak", t => BlastContent.Burst(t, "partikleRak", BlastArt.SmokePuff, 16, 0.25f, 0.5f, 1.2f, 2f, -0.1f));
-        r.AddTemplate("CzastkiRakiet", t => Tinted(BlastContent.Burst(t, "CzastkiRakiet", FormArt.RocketShard, 12, 0.08f, 0.16f, 1.1f, 5f, 1f), 0xFFFFFF));
-        r.AddTemplate("boomHalk", t =>
+        // Effects made during play that go by themselves: each is reusable.
+        BlastContent.Reusable(r.AddTemplate("iskryPrad", t => BlastContent.Burst(t, "iskryPrad", BlastArt.SparkDot, 18, 0.05f, 0.12f, 0.5f, 3f, 0.5f, additive: true)));
+        BlastContent.Reusable(r.AddTemplate("partCold", t => Tinted(BlastContent.Burst(t, "partCold", FormArt.Snowflake, 14, 0.05f, 0.1f, 0.6f, 2.5f, 0.6f), 0xDFF6FF)));
+        BlastContent.Reusable(r.AddTemplate("PartikleHalkIn", t => Tinted(BlastContent.Burst(t, "PartikleHalkIn", BlastArt.SparkDot, 26, 0.06f, 0.14f, 0.6f, 3.5f, 0.3f, additive: true), 0x7CFF5A)));
+        BlastContent.Reusable(r.AddTemplate("PartHalkPuff", t => Tinted(BlastContent.Burst(t, "PartHalkPuff", BlastArt.SmokePuff, 10, 0.18f, 0.32f, 0.7f, 1.2f, -0.05f), 0xC8FFB8)));
+        BlastContent.Reusable(r.AddTemplate("PartMaknIn", t => Tinted(BlastContent.Burst(t, "PartMaknIn", BlastArt.SparkDot, 18, 0.05f, 0.1f, 0.5f, 2.5f, 0f, additive: true), 0xFF6D7A)));
+        BlastContent.Reusable(r.AddTemplate("PartMaknOut", t => Tinted(BlastContent.Burst(t, "PartMaknOut", BlastArt.SmokePuff, 8, 0.1f, 0.2f, 0.5f, 1f, 0f), 0xD8D8D8)));
+        BlastContent.Reusable(r.AddTemplate("partikleRak", t => BlastContent.Burst(t, "partikleRak", BlastArt.SmokePuff, 16, 0.25f, 0.5f, 1.2f, 2f, -0.1f)));
+        BlastContent.Reusable(r.AddTemplate("CzastkiRakiet", t => Tinted(BlastContent.Burst(t, "CzastkiRakiet", FormArt.RocketShard, 12, 0.08f, 0.16f, 1.1f, 5f, 1f), 0xFFFFFF)));
+        BlastContent.Reusable(r.AddTemplate("boomHalk", t =>
         {
             var o = t.CreateObject("boomHalk");
             o.Layer = Layers.Blast;
@@ -139,8 +140,8 @@ internal static class PlayerForms
             o.AddComponent(new SpriteRenderer { Texture = BlastArt.RadiationFlash, Size = new Vector2(0.7f, 0.7f), SortOrder = 60 });
             o.AddComponent(new boomHalk());
             return o;
-        });
-        r.AddTemplate("GrubDed", t =>
+        }));
+        BlastContent.Reusable(r.AddTemplate("GrubDed", t =>
         {
             var o = t.CreateObject("GrubDed");
             o.Layer = Layers.Debris;
@@ -149,7 +150,7 @@ internal static class PlayerForms
             o.AddComponent(new SpriteRenderer { Texture = FormArt.Belly, Size = FormArt.SizeOf(FormArt.Belly) * 1.5f, SortOrder = 25 });
             o.AddComponent(new SelfDestruct { after = 2.5f });
             return o;
-        });
+        }));
     }
 
     private static SceneObject Tinted(SceneObject o, uint rgb)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Physics;
@@ -12,6 +11,7 @@ namespace Stompfall.Player.Coins;
 /// magnet widens it), and, once the character touches it, a flight to the character's last
 /// position that counts when it arrives or after one second of flight.
 /// </summary>
+[TriggerLayers(Layers.Player)]
 public abstract class LyingCoin : Component
 {
     private static readonly WaitForSeconds RadiusRefresh = new(1f);
@@ -31,17 +31,15 @@ public abstract class LyingCoin : Component
     {
         speed = 10f;
         pozPoczatek = Transform.LocalPosition;
-        StartCoroutine(Promien());
+        FollowRadius(this, null);
     }
 
-    /// <summary>Follows the board's pick-up radius once a second.</summary>
-    private IEnumerator Promien()
+    /// <summary>Follows the board's pick-up radius once a second (a delayed call that renews itself, allocating nothing).</summary>
+    private static void FollowRadius(Component c, object? _)
     {
-        while (true)
-        {
-            if (myKol != null) myKol.Radius = Org.MonKolSiz;
-            yield return RadiusRefresh;
-        }
+        var coin = (LyingCoin)c;
+        if (coin.myKol != null) coin.myKol.Radius = Org.MonKolSiz;
+        coin.StartDelayed(RadiusRefresh, FollowRadius);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stompfall.Core;
+using Stompfall.Routines;
 using Stompfall.Tweens;
 
 namespace Stompfall.Player.Pickups;
@@ -14,10 +16,19 @@ public abstract class GrowingBurst : Pickup
 
     protected override bool Destroys => true;
 
+    // Made once with the burst, so one taken again from its pool allocates nothing to grow.
+    private readonly TweenArgs _grow = new();
+    private WaitForSeconds? _life;
+
+    protected override void Awake() => _life = new WaitForSeconds(speed);
+
     protected override void Start()
     {
-        Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = new Vector3(scala), Time = speed });
-        Destroy(SceneObject, speed);
+        _grow.Target = new Vector3(scala);
+        _grow.Time = speed;
+        Scene.Tweens.ScaleTo(SceneObject, _grow);
+        if (_life == null || _life.Seconds != speed) _life = new WaitForSeconds(speed);
+        StartDelayed(_life, static (c, _) => Removal.Remove(c.SceneObject));
     }
 }
 

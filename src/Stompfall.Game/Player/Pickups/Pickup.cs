@@ -6,9 +6,11 @@ namespace Stompfall.Player.Pickups;
 
 /// <summary>
 /// A trigger that tells the character something when it walks in, then goes: switched off
-/// when it is part of a pooled house set (shown again at the next placement), destroyed when
-/// it was created for the occasion.
+/// when it is part of a pooled house set (shown again at the next placement), removed when
+/// it was created for the occasion (destroyed standing alone, switched off as part of a larger
+/// effect, so that effect can be reused).
 /// </summary>
+[TriggerLayers(Layers.Player)]
 public abstract class Pickup : Component
 {
     /// <summary>The message the character gets.</summary>
@@ -27,7 +29,7 @@ public abstract class Pickup : Component
     protected virtual void Give(SceneObject character)
     {
         character.SendMessage(Message);
-        if (Destroys) Destroy(SceneObject);
+        if (Destroys) Removal.Remove(SceneObject);
         else SceneObject.SetActive(false);
     }
 }
