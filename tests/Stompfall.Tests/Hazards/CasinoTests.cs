@@ -287,12 +287,20 @@ public class CasinoTests
         Assert.True(host.StompUntil(() => counts.Waiting == 1, 90f), "the casino's block was never torn down");
     }
 
-    private static KasynoS CasinoNext(GameHost host, int layout)
+    /// <summary>Until the next block placed holds the layout, set up but not reached yet.</summary>
+    private static void PlaceNext(GameHost host, int layout, Stompfall.Scenes.PoolCounts counts)
     {
         var org = host.RunManager();
         org.tut3Byl = 1;
         org.KasynoId = (layout + CasinoLayouts.Count - 1) % CasinoLayouts.Count; // the next casino takes the one after it
         org.KasynoPiOld = (int)org.numerPietra + 1;
+        int uses = counts.Built + counts.Reused;
+        Assert.True(host.StompUntil(() => counts.Built + counts.Reused > uses, 60f), "the layout was never placed");
+        host.RunFrames(2); // its first frame sets it up
+    }
+
+    private static KasynoS Enter(GameHost host)
+    {
         Assert.True(host.StompUntil(() => Org.wKasynie, 90f), "the ball mode never came on");
         return host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy);
     }
@@ -313,7 +321,9 @@ public class CasinoTests
         var org = host.RunManager();
         var template = host.Scene.Resources.Template(CasinoLayouts.Names[layout]);
         var counts = host.Scene.Pools.CountsOf(template);
-        var casino = CasinoNext(host, layout);
+        PlaceNext(host, layout, counts);
+        Assert.Equal((1, 1, 0), (counts.Built, counts.Reused, counts.Spoiled)); // built in the menu
+        var casino = Enter(host);
         var root = casino.SceneObject;
         Assert.Equal(CasinoLayouts.Names[layout], root.Name);
         var you = org.PlayerWgrze!.GetComponent<You>()!;
@@ -345,11 +355,12 @@ public class CasinoTests
 
         // Torn down with its block, then the same layout again.
         OnUntilParked(host, template);
-        var again = CasinoNext(host, layout);
-        Assert.Same(casino, again);
+        PlaceNext(host, layout, counts);
         Assert.Equal((1, 2, 0), (counts.Built, counts.Reused, counts.Spoiled));
-        Assert.True(casino.WSrodku);
-        Assert.InRange(casino.timeS, 0, 1); // the visit is timed anew
+        Assert.Same(casino, host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy));
+        // As placed, before the ball comes (it may break a bulb or two on its way in).
+        Assert.False(casino.WSrodku);
+        Assert.Equal(0, casino.timeS);
         Assert.False(casino.rozbitySejf);
         Assert.Equal(0, casino.sekundaSejfu);
         Assert.Equal(0f, casino.ZarRozb);
@@ -380,6 +391,10 @@ public class CasinoTests
             Assert.False(coins[i].ActiveSelf);
             Assert.Equal(coinSpots[i], coins[i].Transform.LocalPosition);
         }
+        Assert.Same(casino, Enter(host));
+        you = org.PlayerWgrze!.GetComponent<You>()!; // a new figure if a life was lost on the way
+        Assert.True(casino.WSrodku);
+        Assert.InRange(casino.timeS, 0, 1); // the visit is timed anew
         // Held up under the entry, clear of every piece, the ball stays inside while the clock runs.
         var hold = casino.Transform.Position + new Vector3(0, -0.75f, 0);
         for (int f = 0; f < 150; f++)
@@ -401,5 +416,22 @@ public class CasinoTests
         Assert.True(host.RunUntil(() => you.Enabled, 3f), "the walker never came back the second time");
         Assert.False(Org.wKasynie);
         Assert.Equal(0, counts.Spoiled);
+    }
+
+    [Fact]
+    public void MinutesOfAutoplayWithACasinoEveryEightFloorsReuseTheLayoutsAndSpoilNone()
+    {
+        using var host = GameHost.Start(new HostSettings { Seed = 2, SceneName = Stompfall.Content.GameContent.CasinoScene });
+        Stompfall.Services.AutoPlayer.Attach(host.Scene);
+        host.RunSeconds(150f);
+        Assert.True(GameEvents.Get("casinoVisits") >= 4, $"only {GameEvents.Get("casinoVisits")} casino visits");
+        int reused = 0;
+        foreach (var name in CasinoLayouts.Names)
+        {
+            var c = host.Scene.Pools.CountsOf(host.Scene.Resources.Template(name));
+            Assert.Equal((name, 1, 0), (name, c.Built, c.Spoiled));
+            reused += c.Reused;
+        }
+        Assert.True(reused >= GameEvents.Get("casinoVisits"), $"{reused} layouts taken from their pools for {GameEvents.Get("casinoVisits")} visits");
     }
 }
