@@ -3,6 +3,7 @@ using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Hosting;
+using Stompfall.Physics;
 using Stompfall.Player;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -265,6 +266,29 @@ public class ReusedInhabitantTests
         Assert.False(table.rozwalony);
         NoticeAndThrow(t, you, homer, 1);
         Gone(t, again);
+        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+    }
+
+    [Fact]
+    public void AFallenTableStaysFallenWhileItsRoomIsOnlySwitchedOffAndIsWholeAgainAtTheNextUse()
+    {
+        using var t = new Tower();
+        var tpl = Tpl(t, "HomerZest");
+        var holder = t.Scene.CreateObject("holder");
+        var room = t.Scene.Instantiate(tpl, new Vector3(0, Tower.FloorTop(0) + 1.4f, 0), Quaternion.Identity, holder.Transform);
+        var table = room.GetComponentInChildren<stol>()!;
+        table.SceneObject.SendMessage("FallApart");
+        t.Host.RunFrames(1);
+        // The world switched off (a run ended): nothing is put back behind the player's back.
+        holder.SetActive(false);
+        Assert.Same(room.Transform, table.obiekt1!.Transform.Parent);
+        holder.SetActive(true);
+        Assert.True(table.obiekt1.GetComponent<Rigidbody>()!.Enabled);
+        Gone(t, room);
+        var again = t.Scene.Instantiate(tpl, new Vector3(0, Tower.FloorTop(0) + 1.4f, 0), Quaternion.Identity, holder.Transform);
+        Assert.Same(room, again);
+        Assert.Same(table.Transform, table.obiekt1.Transform.Parent);
+        Assert.False(table.obiekt1.GetComponent<Rigidbody>()!.Enabled);
         Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
     }
 
