@@ -582,6 +582,7 @@ public sealed partial class PhysicsWorld
         }
 
         _world.Step(dt, false);
+        _librarySteps++;
 
         for (int i = 0; i < _movers.Count; i++)
         {
