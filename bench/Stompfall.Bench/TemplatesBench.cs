@@ -5,9 +5,10 @@ using Stompfall.Services;
 namespace Stompfall.Bench;
 
 /// <summary>
-/// Bytes one use of a template costs in the real game: `templates [name...] [--uses N] [--types] [--handlers]`
+/// Bytes one use of a template costs in the real game: `templates [name...] [--uses N] [--types] [--handlers] [--warm]`
 /// (default every template, 6 uses; --types samples what was allocated by type, --handlers
-/// charges it to the handlers that allocated it, per frame of the uses). The built-in player plays 60 s first, so pictures are painted and
+/// charges it to the handlers that allocated it, per frame of the uses; --warm runs the
+/// program's warm-up first, so a first use is the build alone, its pictures painted before). The built-in player plays 60 s first, so pictures are painted and
 /// code is compiled; then each template is made far above the building, lives two frames and is
 /// destroyed, N times over. Prints the bytes of the first use (a build) and the mean of the
 /// later ones (a reusable template's later uses take the parked tree), with its pool counts.
@@ -17,15 +18,17 @@ internal static class TemplatesBench
     public static int Run(string[] args)
     {
         int uses = 6;
-        bool types = false, handlers = false;
+        bool types = false, handlers = false, warm = false;
         var names = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--uses" && i + 1 < args.Length) uses = Math.Max(2, int.Parse(args[++i]));
             else if (args[i] == "--types") types = true;
             else if (args[i] == "--handlers") handlers = true;
+            else if (args[i] == "--warm") warm = true;
             else names.Add(args[i]);
         }
+        if (warm) { GameWarmUp.StartInBackground(1); GameWarmUp.Wait(); }
         using var host = GameHost.StartHeadless(1);
         var auto = AutoPlayer.Attach(host.Scene);
         auto.QuitAfterSeconds = 0;

@@ -205,18 +205,18 @@ public abstract class CosBase : Component
         {
             if (PartTvKill != null) Scene.Instantiate(PartTvKill, pos, rot);
         }
-        else DebrisEffect?.SendMessage("Rozbity", pos);
+        else skr.At(DebrisEffect, pos);
 
         if (iloscMonet == 1f)
         {
             Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
-            At(OneCoinContainers, Org.IDMMonKont)?.SendMessage("Rozbij", pos);
+            Player.Coins.MMonKont1.At(At(OneCoinContainers, Org.IDMMonKont), pos);
         }
         else if (iloscMonet == 3f)
         {
             // This piece uses the current container and steps the cursor at once: a second piece
             // broken in the same frame gets the next container, not the same one again.
-            At(ThreeCoinContainers, Org.IDMMonKont3)?.SendMessage("Rozbij", pos);
+            Player.Coins.MMonKont1.At(At(ThreeCoinContainers, Org.IDMMonKont3), pos);
             Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)

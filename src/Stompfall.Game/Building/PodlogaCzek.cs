@@ -10,6 +10,7 @@ namespace Stompfall.Building;
 /// was touched (the excellent-floor streak) and plays a landing thud, harder after a rocket ride.
 /// It hides itself; the next placement of the block shows it again.
 /// </summary>
+[TriggerLayers(Layers.Player)]
 public sealed class PodlogaCzek : Component
 {
     public dom? domS;

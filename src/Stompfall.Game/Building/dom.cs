@@ -168,6 +168,8 @@ public sealed class dom : Component
         if (Metalowe && org != null && org.MetaloweZest.Length > 0)
         {
             var t = org.MetaloweZest[org.MetalZID % org.MetaloweZest.Length];
+            // A room left from a placement that was never torn down goes first (it would stand in this one).
+            DestroyAndForget(ref MetaloweObj);
             if (t != null) MetaloweObj = CreateUnder(t);
             org.MetalZID = org.MetalZID + 1 >= org.MetaloweZest.Length ? 0 : org.MetalZID + 1;
         }
@@ -175,6 +177,7 @@ public sealed class dom : Component
         if (Meble && MebleObj != null && org != null && org.MebleZest1.Length > 0)
         {
             var t = org.MebleZest1[org.MebleZest1Id % org.MebleZest1.Length];
+            DestroyAndForget(ref MebleZst);
             if (t != null) MebleZst = CreateUnder(t);
             org.MebleZest1Id = org.MebleZest1Id + 1 >= org.MebleZest1.Length ? 0 : org.MebleZest1Id + 1;
         }
@@ -186,6 +189,7 @@ public sealed class dom : Component
             if (HalkSkrSpr != null)
                 HalkSkrSpr.Texture = Scene.Resources.Load<TextureData>(Org.HalkMagnez ? HalkObrazekMagnez : HalkObrazekZwykly)
                                      ?? HalkSkrSpr.Texture;
+            DestroyAndForget(ref HalkMTlo);
             if (org?.HalksTlo != null) HalkMTlo = CreateUnder(org.HalksTlo);
         }
         if (Lodowka)
@@ -247,6 +251,7 @@ public sealed class dom : Component
             }
             if (KasaDomRak && org?.KasaZest != null && objElem != null)
             {
+                DestroyAndForget(ref KasaRakiet);
                 KasaRakiet = Scene.Instantiate(org.KasaZest, objElem.Position, objElem.Rotation);
                 var t = KasaRakiet.Transform;
                 t.LocalPosition = t.LocalPosition with { X = Random.Range(-1.02f, 0.98f) };
@@ -318,6 +323,8 @@ public sealed class dom : Component
         if (!Wanna) WannaObj?.SetActive(false);
     }
 
+    // The arrangements, rooms and extras made here come from reusable templates: once destroyed
+    // the same objects may serve another block, so the reference goes with them.
     private void DestroyAndForget(ref SceneObject? o)
     {
         if (o != null) Destroy(o);

@@ -5,6 +5,7 @@ using Stompfall.Scenes;
 namespace Stompfall.Building;
 
 /// <summary>Floor counter of a storey: the character passing it counts one floor of the run.</summary>
+[TriggerLayers(Layers.Player, Layers.Smash)]
 public sealed class liczydlo : Component
 {
     public Org? orgS;

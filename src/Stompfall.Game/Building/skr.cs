@@ -43,7 +43,19 @@ public sealed class skr : Component
         }
     }
 
-    private void Rozbity(Vector3 p)
+    /// <summary>
+    /// "Rozbity" at <paramref name="p"/> to an effect object: a debris effect is called directly
+    /// (a message would box the point), anything else gets the message.
+    /// </summary>
+    public static void At(SceneObject? effect, Vector3 p)
+    {
+        if (effect == null) return;
+        if (effect.GetComponent<skr>() is { } fx) fx.Rozbity(p);
+        else effect.SendMessage("Rozbity", p);
+    }
+
+    /// <summary>Sends the shards and smoke out at <paramref name="p"/> ("Rozbity").</summary>
+    public void Rozbity(Vector3 p)
     {
         // A break can come before the effect's first frame (same frame as the scene starts).
         Prepare();

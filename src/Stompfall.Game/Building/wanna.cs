@@ -27,6 +27,8 @@ public sealed class wanna : Component
     public AudioSource? audioS4;
     public AudioClip? SoundSff, ExploSund;
     public Transform? trans;
+    /// <summary>The bathroom that made this tub; told when the tub goes.</summary>
+    public wannaSpawn? Spawner;
 
     private Rigidbody? _body;
     private bool _rozbita;
@@ -69,11 +71,18 @@ public sealed class wanna : Component
 
     private void Dostalem(object? kto = null) => Rozbij();
 
+    // The tub waits in its pool once gone and may be taken by another bathroom: its own forgets it.
+    protected override void OnDestroy()
+    {
+        Spawner?.Lost(SceneObject);
+        Spawner = null;
+    }
+
     private void Rozbij()
     {
         if (_rozbita) return;
         _rozbita = true;
-        skr?.SendMessage("Rozbity", Transform.Position);
+        Building.skr.At(skr, Transform.Position);
         Play(ExploSund);
         Destroy(SceneObject);
     }

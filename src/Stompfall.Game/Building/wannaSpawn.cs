@@ -6,7 +6,8 @@ namespace Stompfall.Building;
 
 /// <summary>
 /// Keeps the bathtub of a bathroom: a parked tub is reused at the next placement of its block at a
-/// new place; one that was ridden away (or broken) is replaced by a new one.
+/// new place; one that was ridden away (or broken) is replaced by a new one. A broken tub tells its
+/// bathroom (<see cref="Lost"/>): the same tub may come back from its pool to another bathroom.
 /// </summary>
 public sealed class wannaSpawn : Component
 {
@@ -21,7 +22,12 @@ public sealed class wannaSpawn : Component
         {
             // A tub broken while parked is gone too: a new one comes, or the bathroom would stay empty.
             nowyZrob = false;
-            if (obiektSpam != null) obiket = Scene.Instantiate(obiektSpam, Transform.Position, Transform.Rotation);
+            obiket = null;
+            if (obiektSpam != null)
+            {
+                obiket = Scene.Instantiate(obiektSpam, Transform.Position, Transform.Rotation);
+                if (obiket.GetComponent<wanna>() is { } tub) tub.Spawner = this;
+            }
             return;
         }
         var body = obiket!.GetComponent<Rigidbody>();
@@ -35,6 +41,14 @@ public sealed class wannaSpawn : Component
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>The tub went (broken or torn down): this bathroom holds it no longer.</summary>
+    internal void Lost(SceneObject tub)
+    {
+        if (obiket != tub) return;
+        obiket = null;
+        nowyZrob = false;
     }
 
     private void Wylacz()

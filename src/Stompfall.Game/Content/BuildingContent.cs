@@ -33,6 +33,30 @@ public static class BuildingContent
             org.KasaZest = extras.kasa;
             org.HalksTlo = extras.halkTlo;
         }
+        Prebuild(scene, sets, meble, metal, extras.kasa, extras.halkTlo);
+    }
+
+    /// <summary>
+    /// Every arrangement and metal room is made once before play (they are taken in turn, one
+    /// in play at a time); the coin diamond as many times as rocket shafts stand at once (a
+    /// rocket flight places only them), the bathtub once for every bathroom and one being ridden.
+    /// </summary>
+    private static void Prebuild(Scene scene, SceneObject[] sets, Template[] meble, Template[] metal, Template? kasa, Template halk)
+    {
+        int bathrooms = 0;
+        foreach (var set in sets)
+            if (set.GetComponent<dom>() is { Obiekt.Length: > 0 }) bathrooms++;
+        var entries = new List<(Template, int)>();
+        foreach (var t in meble) entries.Add((t, 1));
+        foreach (var t in metal) entries.Add((t, 1));
+        entries.Add((halk, 1));
+        // Six sets stand at once (the run manager keeps six slots).
+        if (kasa != null) entries.Add((kasa, 6));
+        if (scene.Resources.Load<Template>("wanna") is { } tub) entries.Add((tub, bathrooms + 1));
+        // What broken fridges and washers throw out lasts a second or two: a few at once.
+        foreach (var name in new[] { "boomLod", "KulaPralkaR", "KulaPralkaL" })
+            if (scene.Resources.Load<Template>(name) is { } fx) entries.Add((fx, 3));
+        scene.CreateObject("poolPrebuild").AddComponent(new PoolPrebuild { Entries = entries.ToArray() });
     }
 
     /// <summary>

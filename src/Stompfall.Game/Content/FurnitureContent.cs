@@ -71,10 +71,13 @@ public static class FurnitureContent
         foreach (var (name, kind, main, accent) in Effects)
             effects[name] = DebrisBuilder.Build(scene, name, kind, main, accent, dust: dust);
 
+        // The extras go when spent and are taken again by the next broken fridge or washer.
         var frost = r.AddTemplate("boomLod", s => FrostWave(s));
+        frost.Reusable = true;
         var bomb = r.Load<Template>("bomba");
         var ballR = r.AddTemplate("KulaPralkaR", s => DrumBall(s, "KulaPralkaR", true, bomb));
         var ballL = r.AddTemplate("KulaPralkaL", s => DrumBall(s, "KulaPralkaL", false, bomb));
+        ballR.Reusable = ballL.Reusable = true;
 
         foreach (var k in Kinds)
         {
@@ -89,6 +92,13 @@ public static class FurnitureContent
     public static IEnumerable<string> TemplateNames
     {
         get { foreach (var k in Kinds) yield return k.Name; }
+    }
+
+    /// <summary>Whether a template name is one of the furniture kinds.</summary>
+    public static bool IsKind(string name)
+    {
+        foreach (var k in Kinds) if (k.Name == name) return true;
+        return false;
     }
 
     private static SceneObject Piece(Scene s, Kind k, SceneObject effect, int boardIndex, Template frost, Template ballR, Template ballL)
@@ -154,6 +164,7 @@ public static class FurnitureContent
         var cold = s.CreateObject("boomCold", o.Transform);
         cold.Layer = Layers.Blast;
         cold.AddComponent(new SphereCollider { IsTrigger = true, Radius = 0.3f });
+        // It switches itself off when spent: the wave is taken again whole.
         cold.AddComponent(new Stompfall.Player.Pickups.boomCold());
         return o;
     }

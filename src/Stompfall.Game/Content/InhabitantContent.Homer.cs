@@ -104,11 +104,14 @@ public static partial class InhabitantContent
         var at2 = InhabitantArt.Head(Who.Couch, angry: true);
         angry.AddComponent(new SpriteRenderer { Texture = at2, Size = InhabitantArt.SizeOf(at2), SortOrder = 26 });
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "OglTv" });
-        var walk = Figures.Walk("Idzie", 0.9f, 14);
-        walk.Event(0.45f, "Sprawdzaj");
-        var throwClip = Figures.Throw("Rzuca");
-        throwClip.Event(0.25f, "Chwytam").Event(0.65f, "Rzucam").Event(0.95f, "Koniec");
-        anim.Add(Figures.Sit("OglTv")).Add(Figures.GetUp("Wstaje")).Add(walk).Add(Figures.Stand("Stoi")).Add(throwClip);
+        Figures.AddClips(anim, "homer", static () =>
+        {
+            var walk = Figures.Walk("Idzie", 0.9f, 14);
+            walk.Event(0.45f, "Sprawdzaj");
+            var throwClip = Figures.Throw("Rzuca");
+            throwClip.Event(0.25f, "Chwytam").Event(0.65f, "Rzucam").Event(0.95f, "Koniec");
+            return new[] { Figures.Sit("OglTv"), Figures.GetUp("Wstaje"), walk, Figures.Stand("Stoi"), throwClip };
+        });
         fig.AddComponent(new HomerAnim { homer = o });
 
         var hold = s.CreateObject("HoldRZut", kont.Transform);
@@ -165,9 +168,12 @@ public static partial class InhabitantContent
         // The beam's holder follows the remote.
         beamRoot.AddComponent(new FollowPosition { target = o.Transform });
         var anim = o.AddComponent(new AnimationPlayer { PlayAutomatically = "pilot" });
-        var clip = new AnimationClip("pilot", 3.2f, AnimationWrap.Loop);
-        clip.Event(0.6f, "Wlacz").Event(2.2f, "Wylacz");
-        anim.Add(clip);
+        Figures.AddClips(anim, "remote", static () =>
+        {
+            var clip = new AnimationClip("pilot", 3.2f, AnimationWrap.Loop);
+            clip.Event(0.6f, "Wlacz").Event(2.2f, "Wylacz");
+            return new[] { clip };
+        });
     }
 
     private static SceneObject FatMan(Scene s)
@@ -178,7 +184,7 @@ public static partial class InhabitantContent
         var kont = s.CreateObject("kont", o.Transform);
         var fig = Figures.Person(s, kont.Transform, "figura", Who.Fat, out _, out _, 1.15f);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "GrubasIdzie" });
-        anim.Add(Figures.Walk("GrubasIdzie", 0.7f, 18));
+        Figures.AddClips(anim, "fatMan", static () => new[] { Figures.Walk("GrubasIdzie", 0.7f, 18) });
         o.AddComponent(new Grubas { speed = 0.9f, kont = kont.Transform });
         return o;
     }

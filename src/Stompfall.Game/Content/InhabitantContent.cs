@@ -157,7 +157,7 @@ public static partial class InhabitantContent
         fig.Transform.LocalPosition = new Vector3(0, 0, -0.05f);
         head.GetComponent<SpriteRenderer>()!.Texture = InhabitantArt.Head(w, angry: true);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "KO" });
-        anim.Add(Figures.Fall("KO"));
+        Figures.AddClips(anim, "knockedOut", static () => new[] { Figures.Fall("KO") });
         var stars = s.CreateObject("gwiazdki", fig.Transform);
         stars.Transform.LocalPosition = new Vector3(0, 0.4f, -0.01f);
         stars.AddComponent(new SpriteRenderer { Texture = InhabitantArt.Stars, Size = new Vector2(0.3f, 0.11f), SortOrder = 28 });
@@ -181,7 +181,7 @@ public static partial class InhabitantContent
         var fig = Figures.Person(s, inner.Transform, "figura", Who.Officer, out _, out var hand);
         Figures.Hold(s, hand, "palka", InhabitantArt.Baton, new Vector3(0.02f, -0.07f, -0.001f), 70);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "PolIde1" });
-        anim.Add(Figures.Walk("PolIde1", 0.6f, 26)).Add(Figures.Strike("PolHit", 0.35f, 0.2f));
+        Figures.AddClips(anim, "patrolOfficer", static () => new[] { Figures.Walk("PolIde1", 0.6f, 26), Figures.Strike("PolHit", 0.35f, 0.2f) });
 
         var pol = new Pol
         {
@@ -212,7 +212,7 @@ public static partial class InhabitantContent
         var fig = Figures.Person(s, inner.Transform, "figura", Who.Officer, out _, out var hand);
         Figures.Hold(s, hand, "pistolet", InhabitantArt.Pistol, new Vector3(0.03f, -0.06f, -0.001f), 90);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "PolCel" });
-        anim.Add(Figures.Aim("PolCel", 2.6f, 1.4f));
+        Figures.AddClips(anim, "shootingOfficer", static () => new[] { Figures.Aim("PolCel", 2.6f, 1.4f) });
 
         var muzzle = s.CreateObject("dok", o.Transform);
         muzzle.Transform.LocalPosition = new Vector3(-0.22f, -0.12f, 0);
@@ -240,10 +240,13 @@ public static partial class InhabitantContent
         var fig = Figures.Person(s, inner.Transform, "figura", Who.Baton, out _, out var hand);
         Figures.Hold(s, hand, "palka", InhabitantArt.Baton, new Vector3(0.02f, -0.07f, -0.001f), 70);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "PolIde1" });
-        var hit = Figures.Strike("PolHit", 0.8f, 0.5f);
-        // The blow lands late in the swing: a quick stomp still gets in first.
-        hit.Event(0f, "Bije").Event(0.5f, "Udezenie");
-        anim.Add(Figures.Walk("PolIde1", 0.5f, 30)).Add(hit).Add(Figures.Stand("PolStop"));
+        Figures.AddClips(anim, "batonOfficer", static () =>
+        {
+            var hit = Figures.Strike("PolHit", 0.8f, 0.5f);
+            // The blow lands late in the swing: a quick stomp still gets in first.
+            hit.Event(0f, "Bije").Event(0.5f, "Udezenie");
+            return new[] { Figures.Walk("PolIde1", 0.5f, 30), hit, Figures.Stand("PolStop") };
+        });
 
         var e = new EnemyNew
         {
@@ -271,7 +274,8 @@ public static partial class InhabitantContent
         var kont = s.CreateObject("animKont", o.Transform);
         var fig = Figures.Person(s, kont.Transform, "figura", Who.Gran, out var headPic, out _);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "Bidzie" });
-        anim.Add(Figures.Walk("Bidzie", 0.8f, 16, lean: 6)).Add(Figures.Strike("BHit", 1.2f, 0.3f)).Add(Figures.Fall("Bzabita"));
+        Figures.AddClips(anim, "grandmother", static () =>
+            new[] { Figures.Walk("Bidzie", 0.8f, 16, lean: 6), Figures.Strike("BHit", 1.2f, 0.3f), Figures.Fall("Bzabita") });
 
         var b = new BabciaN
         {
@@ -306,9 +310,12 @@ public static partial class InhabitantContent
         // Her older coat: a touch darker.
         foreach (var r in fig.GetComponentsInChildren<SpriteRenderer>()) r.Color = Color.Lerp(r.Color, Color.Hex(0x8E7BB0), 0.25f);
         var anim = fig.AddComponent(new AnimationPlayer { PlayAutomatically = "Bidzie" });
-        var hit = Figures.Strike("BHit", 1.5f, 0.35f);
-        hit.Event(0.35f, "Pizgnij");
-        anim.Add(Figures.Walk("Bidzie", 0.9f, 14, lean: 8)).Add(hit);
+        Figures.AddClips(anim, "oldGrandmother", static () =>
+        {
+            var hit = Figures.Strike("BHit", 1.5f, 0.35f);
+            hit.Event(0.35f, "Pizgnij");
+            return new[] { Figures.Walk("Bidzie", 0.9f, 14, lean: 8), hit };
+        });
 
         var b = new babcia
         {

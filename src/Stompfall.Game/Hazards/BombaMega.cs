@@ -1,9 +1,11 @@
 using Stompfall.Core;
 using Stompfall.Physics;
+using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
 
 /// <summary>The big blast at the end of a rocket ride: also breaks metal floors and knocks loose furniture.</summary>
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.MetalFloor, Layers.Inhabitant, Layers.Loose)]
 public sealed class BombaMega : GrowingBlast
 {
     protected override void OnTriggerEnter(Collider other)

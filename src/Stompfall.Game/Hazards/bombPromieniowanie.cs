@@ -1,9 +1,11 @@
 using Stompfall.Core;
 using Stompfall.Physics;
+using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
 
 /// <summary>The respawn flash: knocks out inhabitants and loose furniture around, breaks nothing.</summary>
+[TriggerLayers(Layers.Inhabitant, Layers.Loose)]
 public sealed class bombPromieniowanie : GrowingBlast
 {
     protected override void OnTriggerEnter(Collider other)

@@ -10,6 +10,8 @@ namespace Stompfall.Hazards;
 /// The basic blast: grows from nothing to <see cref="scala"/> in <see cref="speed"/> seconds, breaks
 /// the floor and glass it reaches and knocks out inhabitants, then removes itself.
 /// </summary>
+// Its trigger acts on floors, glass and inhabitants only.
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.Inhabitant)]
 public sealed class bomba : Component
 {
     /// <summary>Growth time in seconds, and the blast's whole life.</summary>

@@ -8,6 +8,7 @@ using Stompfall.Tweens;
 namespace Stompfall.Hazards;
 
 /// <summary>The casino's atom blast: a big glowing flash that breaks floors and switches off bulbs and chips.</summary>
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.BulbBreaker)]
 public sealed class bombaAtom : Component
 {
     public float speed = 0.5f;

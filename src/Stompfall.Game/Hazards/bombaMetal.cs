@@ -10,6 +10,7 @@ namespace Stompfall.Hazards;
 /// A metal bomb lying on a floor: knocked about five times, hit by a metal-trigger object or told
 /// "Dostalem", it lights its fuse and after <see cref="Czas"/> seconds blows up.
 /// </summary>
+[TriggerLayers(Layers.MetalTrigger)]
 public sealed class bombaMetal : Component
 {
     /// <summary>Smoke shown while the fuse burns.</summary>

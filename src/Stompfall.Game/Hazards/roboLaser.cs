@@ -6,6 +6,7 @@ namespace Stompfall.Hazards;
 
 /// <summary>A laser mine: touched by the character it blows up in a pooled shockwave of size 2.</summary>
 #pragma warning disable CS8981 // the game's own class names
+[TriggerLayers(Layers.Player)]
 public sealed class roboLaser : Component
 {
     protected override void OnTriggerEnter(Collider other)

@@ -5,6 +5,7 @@ using Stompfall.Scenes;
 namespace Stompfall.Player;
 
 /// <summary>The shield around the character: it shatters the floor pieces it touches and hits inhabitants.</summary>
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.MetalFloor, Layers.Inhabitant)]
 public sealed class bombShild : Component
 {
     protected override void OnTriggerEnter(Collider other)

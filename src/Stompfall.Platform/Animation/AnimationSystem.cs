@@ -51,22 +51,54 @@ public sealed partial class AnimationSystem
         catch (Exception e) { c.Scene.Errors.Report(c, "Advance", e); }
     }
 
-    /// <summary>Components in the order they were switched on, iterated over a reused copy.</summary>
+    /// <summary>
+    /// Components in the order they were switched on, iterated over a reused copy. Adding and
+    /// removing cost the same however many there are (a crowd of blasts brings hundreds of
+    /// emitters at once): a removed one leaves a hole, closed at the next iteration.
+    /// </summary>
     private sealed class Registry<T> where T : class
     {
-        private readonly List<T> _items = new();
+        private readonly List<T?> _items = new();
+        private readonly Dictionary<T, int> _index = new();
         private T?[] _copy = new T?[16];
+        private int _holes;
 
-        public int Count => _items.Count;
+        public int Count => _items.Count - _holes;
 
-        public void Add(T c) { if (!_items.Contains(c)) _items.Add(c); }
-        public void Remove(T c) => _items.Remove(c);
+        public void Add(T c)
+        {
+            if (!_index.TryAdd(c, _items.Count)) return;
+            _items.Add(c);
+        }
+
+        public void Remove(T c)
+        {
+            if (!_index.Remove(c, out int i)) return;
+            _items[i] = null;
+            _holes++;
+        }
 
         public ReadOnlySpan<T?> Snapshot()
         {
+            if (_holes > 0) Close();
             if (_copy.Length < _items.Count) _copy = new T?[_items.Count * 2];
-            _items.CopyTo(_copy!);
+            _items.CopyTo(_copy);
             return new ReadOnlySpan<T?>(_copy, 0, _items.Count);
+        }
+
+        private void Close()
+        {
+            int kept = 0;
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var c = _items[i];
+                if (c == null) continue;
+                _items[kept] = c;
+                _index[c] = kept;
+                kept++;
+            }
+            _items.RemoveRange(kept, _items.Count - kept);
+            _holes = 0;
         }
     }
 }

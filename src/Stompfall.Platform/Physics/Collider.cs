@@ -64,9 +64,11 @@ public abstract class Collider : Component
     [KeptOnReuse] internal bool GeometryDirty = true;
     [KeptOnReuse] internal int SeenVersion = -1;
     [KeptOnReuse] internal bool Live;
-    /// <summary>Whether a trigger handler hears this collider, as found in the step of <see cref="ListenStamp"/>.</summary>
-    [KeptOnReuse] internal bool Heard;
+    /// <summary>Layers whose colliders a trigger handler of this collider hears (0: none), as found in the step of <see cref="ListenStamp"/>.</summary>
+    [KeptOnReuse] internal int Heard;
     [KeptOnReuse] internal int ListenStamp;
+    /// <summary>Place in the world's list of live colliders (-1: not live).</summary>
+    [KeptOnReuse] internal int LiveIndex = -1;
     /// <summary>Listed in the trigger pass's sweep.</summary>
     [KeptOnReuse] internal bool InSweep;
     /// <summary>Shape centre in the body's frame (before the centre-of-mass shift).</summary>

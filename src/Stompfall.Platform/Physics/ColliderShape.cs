@@ -22,6 +22,9 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The shape's own box at its last placement (the world box of a trigger is looser).</summary>
     public JBoundingBox ExactBox;
 
+    /// <summary>Forgets the loose box (the shape is put on a body again, maybe elsewhere and smaller).</summary>
+    public void ForgetLooseBox() => _hasLoose = false;
+
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         base.CalculateBoundingBox(orientation, position, out box);

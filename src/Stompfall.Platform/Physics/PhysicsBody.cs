@@ -22,6 +22,8 @@ internal sealed class PhysicsBody
     public bool MassDirty = true;
     public bool Removed;
     public int TouchStamp;
+    /// <summary>Places in the world's lists of bodies and of bodies that can move (-1: not there).</summary>
+    public int BodyIndex = -1, MoverIndex = -1;
     public bool MovePending, RotatePending;
     public Vector3 MoveTarget;
     public Quaternion RotateTarget = Quaternion.Identity;
@@ -46,6 +48,7 @@ internal sealed class PhysicsBody
         MassDirty = true;
         Removed = false;
         TouchStamp = 0;
+        BodyIndex = MoverIndex = -1;
         MovePending = RotatePending = false;
         MoveTarget = Vector3.Zero;
         RotateTarget = Quaternion.Identity;

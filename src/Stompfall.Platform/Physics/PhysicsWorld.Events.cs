@@ -118,7 +118,8 @@ public sealed partial class PhysicsWorld
         var ba = a.Owner!;
         var bb = b.Owner!;
         if (ba == bb || (ba.Rigidbody == null && bb.Rigidbody == null)) return false;
-        if (!Listens(a) && !Listens(b)) return false;
+        // Neither side has a handler that acts on the other's layer: no event would do anything.
+        if (((Listens(a) >> b.SceneObject.Layer) & 1) == 0 && ((Listens(b) >> a.SceneObject.Layer) & 1) == 0) return false;
         if (Overlap(a.Shape!, ba, b.Shape!, bb))
         {
             var pair = a.Id < b.Id
@@ -333,28 +334,32 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Whether a trigger event of this collider reaches a handler: a component (enabled or not) on
-    /// its object or on its body's object overriding a trigger enter or exit. Asked once a step.
+    /// The layers whose trigger events of this collider reach a handler: components (enabled or
+    /// not) on its object or on its body's object overriding a trigger enter or exit, each hearing
+    /// the layers it declares (all by default). Asked once a step.
     /// </summary>
-    private bool Listens(Collider c)
+    private int Listens(Collider c)
     {
         if (c.ListenStamp == _listenStamp) return c.Heard;
         c.ListenStamp = _listenStamp;
         var o = c.SceneObject;
-        bool heard = HasTriggerHandler(o) || (c.Owner?.Rigidbody is { } rb && rb.SceneObject != o && HasTriggerHandler(rb.SceneObject));
+        int heard = TriggerHandlerLayers(o);
+        if (c.Owner?.Rigidbody is { } rb && rb.SceneObject != o) heard |= TriggerHandlerLayers(rb.SceneObject);
         c.Heard = heard;
         return heard;
     }
 
-    private static bool HasTriggerHandler(SceneObject o)
+    private static int TriggerHandlerLayers(SceneObject o)
     {
+        int layers = 0;
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Destroyed && (c.Handlers.TriggerEnter || c.Handlers.TriggerExit)) return true;
+            var h = c.Handlers;
+            if (!c.Destroyed && (h.TriggerEnter || h.TriggerExit)) layers |= h.TriggerLayers;
         }
-        return false;
+        return layers;
     }
 
     /// <summary>Touching pairs come from the contacts of dynamic bodies (every contact has one).</summary>

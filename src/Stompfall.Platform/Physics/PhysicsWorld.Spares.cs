@@ -17,8 +17,17 @@ public sealed partial class PhysicsWorld
     private const int MaxSpareBodies = 512;
 
     private readonly Stack<PhysicsBody> _spareBodies = new();
-    /// <summary>Retired since the last sync; the list of touched bodies may still name them.</summary>
-    private readonly List<PhysicsBody> _retired = new();
+    /// <summary>
+    /// Retired and not reusable yet, with the library step they went at: the list of touched
+    /// bodies may still name them until the next sync, and the library puts a body it saw turn
+    /// static to sleep one step later, so one made dynamic again within two steps would start
+    /// asleep in mid-air.
+    /// </summary>
+    private readonly List<(PhysicsBody body, long step)> _retired = new();
+    /// <summary>Library steps taken so far.</summary>
+    private long _librarySteps;
+    /// <summary>Steps a retired body waits before it is reused.</summary>
+    private const int RetireSteps = 2;
     private FreshSettings? _fresh;
 
     private PhysicsBody NewBody(World w, Rigidbody? rb, Transform t)
@@ -52,14 +61,20 @@ public sealed partial class PhysicsWorld
             j.AngularVelocity = JVector.Zero;
             j.MotionType = MotionType.Static;
         }
-        _retired.Add(body);
+        _retired.Add((body, _librarySteps));
     }
 
-    /// <summary>After a sync nothing names the retired bodies any more: they may be reused.</summary>
+    /// <summary>After a sync, bodies retired two library steps ago or more may be reused.</summary>
     private void ReleaseRetired()
     {
-        for (int i = 0; i < _retired.Count; i++) _spareBodies.Push(_retired[i]);
-        _retired.Clear();
+        int kept = 0;
+        for (int i = 0; i < _retired.Count; i++)
+        {
+            var r = _retired[i];
+            if (_librarySteps - r.step >= RetireSteps) _spareBodies.Push(r.body);
+            else _retired[kept++] = r;
+        }
+        _retired.RemoveRange(kept, _retired.Count - kept);
     }
 
     private void ClearSpares()

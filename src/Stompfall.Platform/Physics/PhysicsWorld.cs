@@ -114,8 +114,8 @@ public sealed partial class PhysicsWorld
         body.PlaceFromTransform();
         body.SeenVersion = t.Version;
         t.PhysicsWatched = true;
-        _bodies.Add(body);
-        if (rb != null) _movers.Add(body);
+        AddAt(_bodies, body, ref body.BodyIndex);
+        if (rb != null) AddAt(_movers, body, ref body.MoverIndex);
         Touch(body);
         return body;
     }
@@ -132,10 +132,38 @@ public sealed partial class PhysicsWorld
         body.Colliders.Clear();
         body.Removed = true;
         Retire(body);
-        _bodies.Remove(body);
-        _movers.Remove(body);
+        RemoveBodyFromLists(body);
         _filterDirty.Remove(body);
         if (body.Rigidbody != null) body.Rigidbody.Body = null;
+    }
+
+    // The lists of bodies and live colliders are in no order that matters: each entry knows its
+    // place, so taking one out moves the last one there instead of shifting thousands.
+    private static void AddAt<T>(List<T> list, T item, ref int index)
+    {
+        index = list.Count;
+        list.Add(item);
+    }
+
+    private void RemoveBodyFromLists(PhysicsBody body)
+    {
+        RemoveAt(_bodies, body.BodyIndex, static (b, i) => b.BodyIndex = i);
+        body.BodyIndex = -1;
+        if (body.MoverIndex >= 0) RemoveAt(_movers, body.MoverIndex, static (b, i) => b.MoverIndex = i);
+        body.MoverIndex = -1;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> moved)
+    {
+        if ((uint)index >= (uint)list.Count) return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var m = list[last];
+            list[index] = m;
+            moved(m, index);
+        }
+        list.RemoveAt(last);
     }
 
     internal void ApplyDamping(PhysicsBody body)
@@ -230,7 +258,7 @@ public sealed partial class PhysicsWorld
                 col.Live = true;
                 col.GeometryDirty = true;
                 col.Transform.PhysicsWatched = true;
-                _live.Add(col);
+                AddAt(_live, col, ref col.LiveIndex);
                 _triggersDirty = true;
                 _pending.Add(col);
                 break;
@@ -247,7 +275,8 @@ public sealed partial class PhysicsWorld
             case Collider { Live: true } col:
                 col.Live = false;
                 Detach(col);
-                _live.Remove(col);
+                RemoveAt(_live, col.LiveIndex, static (x, i) => x.LiveIndex = i);
+                col.LiveIndex = -1;
                 _triggersDirty = true;
                 _pending.Remove(col);
                 ForgetPairs(col);
@@ -271,8 +300,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Removes every body (the scene is loaded again).</summary>
     internal void Clear()
     {
-        foreach (var c in _live) { c.Live = false; c.Owner = null; }
-        foreach (var b in _bodies) if (b.Rigidbody != null) b.Rigidbody.Body = null;
+        foreach (var c in _live) { c.Live = false; c.Owner = null; c.LiveIndex = -1; }
+        foreach (var b in _bodies) { if (b.Rigidbody != null) b.Rigidbody.Body = null; b.BodyIndex = b.MoverIndex = -1; }
         _live.Clear();
         _bodies.Clear();
         _movers.Clear();
@@ -327,6 +356,7 @@ public sealed partial class PhysicsWorld
         var shape = c.EnsureShape();
         c.Owner = body;
         UpdateGeometry(c, body, force: true);
+        shape.ForgetLooseBox();
         body.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Add(c);
         MarkMassDirty(body);
@@ -345,7 +375,7 @@ public sealed partial class PhysicsWorld
         {
             body.Removed = true;
             Retire(body);
-            _bodies.Remove(body);
+            RemoveBodyFromLists(body);
             _filterDirty.Remove(body);
             return;
         }
@@ -582,6 +612,7 @@ public sealed partial class PhysicsWorld
         }
 
         _world.Step(dt, false);
+        _librarySteps++;
 
         for (int i = 0; i < _movers.Count; i++)
         {

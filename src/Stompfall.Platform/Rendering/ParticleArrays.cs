@@ -6,8 +6,9 @@ namespace Stompfall.Rendering;
 /// </summary>
 internal static class ParticleArrays
 {
-    /// <summary>Kept buffers of one size at most.</summary>
-    private const int MaxKept = 32;
+    /// <summary>Kept buffers of one size at most: enough for the emitters of a few hundred blasts at once,
+    /// whose pooled trees hand their buffers back when parked and take them again when reused.</summary>
+    private const int MaxKept = 512;
 
     [ThreadStatic] private static Dictionary<int, Stack<Particle[]>>? _kept;
 

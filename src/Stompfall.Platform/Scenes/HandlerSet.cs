@@ -11,6 +11,9 @@ internal sealed class HandlerSet
     public bool Update, LateUpdate, FixedUpdate, Start, TriggerEnter, TriggerExit, CollisionEnter, CollisionExit,
         Visible, Invisible;
 
+    /// <summary>Layers the trigger handlers hear (see <see cref="TriggerLayersAttribute"/>); every layer by default.</summary>
+    public int TriggerLayers = ~0;
+
     public bool AnyPhysicsCallback => TriggerEnter || TriggerExit || CollisionEnter || CollisionExit;
 
     public static HandlerSet For(Type t) => Cache.GetOrAdd(t, Build);
@@ -27,6 +30,7 @@ internal sealed class HandlerSet
         CollisionExit = Overrides(t, "OnCollisionExit"),
         Visible = Overrides(t, "OnBecameVisible"),
         Invisible = Overrides(t, "OnBecameInvisible"),
+        TriggerLayers = t.GetCustomAttribute<TriggerLayersAttribute>(inherit: true)?.Mask ?? ~0,
     };
 
     private static bool Overrides(Type t, string name)

@@ -44,14 +44,52 @@ public class BathtubTests
         Assert.True(tub.ActiveSelf);
         Assert.InRange(tub.Transform.Position.X, -1.3f, 0.9f);
 
-        // Broken while parked: the next placement brings a new tub.
+        // Broken while parked: the bathroom lets it go and the next placement brings a tub again,
+        // whole (the broken one, back from its pool).
         tub.SendMessage("Dostalem");
         f.Host.RunFrames(1);
+        Assert.True(tub.IsDestroyed);
+        Assert.Null(spawn.obiket);
         Teardown(f, d);
         Build(f, d);
-        Assert.NotNull(spawn.obiket);
-        Assert.NotSame(tub, spawn.obiket);
-        Assert.True(spawn.obiket!.ActiveSelf);
+        var next = spawn.obiket!;
+        Assert.True(next.ActiveSelf);
+        Assert.False(next.IsDestroyed);
+        Assert.All(new[] { "dno", "brzegL", "brzegP", "przkeaznik" }, n => Assert.True(next.Transform.Find(n)!.SceneObject.ActiveSelf, n));
+        var pool = f.Host.Scene.Pools.CountsOf(f.Host.Scene.Resources.Template("wanna"));
+        Assert.Equal(0, pool.Spoiled);
+        Assert.True(pool.Reused >= 1);
+    }
+
+    /// <summary>
+    /// A tub broken in one bathroom waits in its pool and may come back in another: the first
+    /// bathroom must not take it back from there, nor move it, but get a tub of its own.
+    /// </summary>
+    [Fact]
+    public void ATubBackFromItsPoolInAnotherBathroomStaysThere()
+    {
+        using var f = new BuildingFixture(seed: 65);
+        var rooms = f.Org.DomyZestaw1.Select(o => o.GetComponent<dom>()!).Where(d => d.Obiekt.Length > 0).Take(2).ToArray();
+        foreach (var d in rooms) d.WannaObj!.SetActive(true);
+        var spawns = rooms.Select(d => d.Obiekt[0].GetComponent<wannaSpawn>()!).ToArray();
+        Assert.Equal(2, spawns.Length);
+        var (a, b) = (spawns[0], spawns[1]);
+        a.SendMessage("Reset");
+        var tub = a.obiket!;
+        tub.SendMessage("Dostalem");
+        f.Host.RunFrames(1);
+        Assert.Null(a.obiket);
+
+        b.SendMessage("Reset");
+        Assert.Same(tub, b.obiket); // taken again from its pool
+        Assert.Equal(b.Transform.Position, tub.Transform.Position);
+        a.SendMessage("Wylacz");
+        a.SendMessage("Reset");
+        Assert.NotNull(a.obiket);
+        Assert.NotSame(tub, a.obiket);
+        Assert.True(tub.ActiveSelf);
+        Assert.Equal(b.Transform.Position, tub.Transform.Position);
+        Assert.Same(tub, b.obiket);
     }
 
     [Fact]

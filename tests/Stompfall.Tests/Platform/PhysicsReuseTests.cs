@@ -111,4 +111,28 @@ public class PhysicsReuseTests
         Assert.Equal(new Vector3(0, 2, 0), shelf.Transform.Position);
         Assert.InRange(ball.Transform.Position.Y, 2.3f, 2.4f);
     }
+
+    /// <summary>
+    /// A body made a step or two after another went takes that one's library body: it must fall
+    /// at once, not wait asleep in mid-air for something to knock it (the library puts a body it
+    /// saw turn static to sleep a step later).
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void ABodyMadeSoonAfterAnotherWentFallsAtOnce(int stepsBetween, bool switchedOff)
+    {
+        var s = NewScene();
+        Run(s, 1);
+        var gone = Crate(s, new Vector3(-5, 3, 0), name: "gone");
+        Run(s, 1);
+        if (switchedOff) gone.SetActive(false); else s.Destroy(gone);
+        Run(s, stepsBetween);
+        var crate = Crate(s, new Vector3(0, 3, 0));
+        Run(s, 10);
+        Assert.True(crate.Transform.Position.Y < 2.9f, $"still at {crate.Transform.Position.Y}");
+    }
 }

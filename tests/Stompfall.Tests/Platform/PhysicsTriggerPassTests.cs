@@ -154,4 +154,58 @@ public class PhysicsTriggerPassTests
         Assert.Equal(1, s2.Physics.TriggerTestsLastStep);
         Assert.Equal(["trigger-enter wall"], heard.Calls);
     }
+
+    [TriggerLayers(3)]
+    private sealed class HearsLayerThree : Component
+    {
+        public readonly List<string> Entered = new();
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.Name);
+    }
+
+    [Fact]
+    public void APairIsTestedOnlyWhereAHandlerHearsTheOtherSidesLayer()
+    {
+        var s = NewScene();
+        var a = Shape(s, "a", "sphere", Vector3.Zero, 1f, 0, trigger: true, body: true);
+        var hears = a.AddComponent(new HearsLayerThree());
+        Shape(s, "three", "box", new Vector3(0.3f, 0, 0), 0.5f, 3, trigger: false, body: false);
+        Shape(s, "four", "box", new Vector3(-0.3f, 0, 0), 0.5f, 4, trigger: false, body: false);
+        Run(s, 2);
+        Assert.Equal(new[] { "three" }, hears.Entered);
+        Assert.Equal(1, s.Physics.TriggerTestsLastStep);
+
+        // A handler on the other side that hears every layer keeps its pair: both sides hear of it.
+        var five = Shape(s, "five", "box", new Vector3(0, 0.3f, 0), 0.5f, 5, trigger: false, body: false);
+        var rec = five.AddComponent(new PhysicsRecorder());
+        Run(s, 2);
+        Assert.Equal(1, rec.Count("trigger-enter a"));
+        Assert.Equal(new[] { "three", "five" }, hears.Entered);
+    }
+
+    [Fact]
+    public void AGrowingTriggerIsFoundByRaysAndOverlapsWhereItIsThoughItsTreeBoxIsLoose()
+    {
+        var s = NewScene();
+        var a = Shape(s, "a", "sphere", Vector3.Zero, 0.2f, 0, trigger: true, body: true);
+        var rec = a.AddComponent(new PhysicsRecorder());
+        var far = Shape(s, "far", "box", new Vector3(1.5f, 0, 0), 0.2f, 0, trigger: false, body: false);
+        Run(s, 1);
+        for (int step = 1; step <= 30; step++)
+        {
+            // Grows by a tenth a step, as a blast does: the ray must meet its surface each step.
+            a.Transform.LocalScale = new Vector3(1f + step * 0.5f);
+            float radius = 0.1f * (1f + step * 0.5f);
+            Assert.True(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f), $"step {step}");
+            Assert.Same(a, hit.SceneObject);
+            Assert.Equal(5f - radius, hit.Distance, 2);
+            Run(s, 1);
+            bool touches = radius + 0.1f > 1.5f + 0.002f;
+            Assert.Equal(touches ? 1 : 0, rec.Count("trigger-enter far"));
+        }
+        // Shrunk again, it leaves what it no longer reaches.
+        a.Transform.LocalScale = Vector3.One;
+        Run(s, 1);
+        Assert.Equal(1, rec.Count("trigger-exit far"));
+        Assert.False(s.Physics.Raycast(new Vector3(0.5f, 5, 0), -Vector3.UnitY, out _, 10f));
+    }
 }

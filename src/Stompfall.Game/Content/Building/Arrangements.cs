@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stompfall.Building;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -10,6 +11,8 @@ namespace Stompfall.Content.Building;
 /// The furniture arrangements "MebleZest1_00".."_39" and the metal ones "MetaloweZest_00".."_19":
 /// rooms put together from the furniture templates by name. An entry is "Name:x", with "<" after
 /// x to turn the piece round and "^" to stand it on the piece before it (a TV on a cabinet).
+/// Each is made once and taken again at every use: the furniture comes back whole and in place,
+/// and the inhabitants, bombs and cannons of the room are made anew for each use.
 /// </summary>
 internal static class Arrangements
 {
@@ -106,16 +109,35 @@ internal static class Arrangements
         return (f, m);
     }
 
+    /// <summary>
+    /// Templates whose pieces only ever hide themselves when broken: they are built into the
+    /// arrangement and come back whole with it. Everything else (inhabitants, bombs, cannons)
+    /// destroys itself in play, so it joins each use of the arrangement as a guest instead.
+    /// </summary>
+    private static bool IsPiece(string name) => name == "sejf" || FurnitureContent.IsKind(name);
+
     private static Template RegisterOne(Scene s, string name, string spec, float floorTop, SortedSet<string> missing)
     {
         var items = Parse(spec);
         foreach (var it in items) if (!s.Resources.Contains(it.Name)) missing.Add(it.Name);
-        return s.Resources.AddTemplate(name, sc =>
+        var guests = new List<ArrangementGuests.Guest>();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var it = items[i];
+            if (IsPiece(it.Name)) continue;
+            // A guest's height is only known once it is made: nothing stands on one, and it stands on the floor.
+            if (it.OnPrevious || (i + 1 < items.Length && items[i + 1].OnPrevious))
+                throw new ArgumentException($"{name}: \"{it.Name}\" cannot stand on or carry another piece");
+            guests.Add(new ArrangementGuests.Guest(it.Name, it.X, it.Turned));
+        }
+        var plan = new ArrangementGuests.Plan(guests.ToArray(), floorTop);
+        var template = s.Resources.AddTemplate(name, sc =>
         {
             var root = sc.CreateObject(name);
             float prevTop = floorTop;
             foreach (var it in items)
             {
+                if (!IsPiece(it.Name)) continue;
                 var tpl = sc.Resources.Load<Template>(it.Name);
                 if (tpl == null) continue;
                 var o = sc.Instantiate(tpl, Vector3.Zero, Quaternion.Identity, root.Transform);
@@ -125,8 +147,12 @@ internal static class Arrangements
                 o.Transform.LocalPosition = new Vector3(it.X, standOn - bottom + 0.005f, 0);
                 prevTop = standOn + (top - bottom);
             }
+            if (plan.Guests.Length > 0) root.AddComponent(new ArrangementGuests { plan = plan });
             return root;
         });
+        // One tree per arrangement is made: the blocks take them in turn and give them back at tear-down.
+        template.Reusable = true;
+        return template;
     }
 
     /// <summary>Puts a furniture object with its lowest point on the floor at local x.</summary>

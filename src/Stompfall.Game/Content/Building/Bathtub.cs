@@ -15,7 +15,13 @@ internal static class Bathtub
 {
     public const float Width = 0.72f, Height = 0.4f;
 
-    public static Template Register(Scene scene) => scene.Resources.AddTemplate("wanna", Build);
+    /// <summary>A broken tub waits in its pool and comes back whole to the next bathroom that needs one.</summary>
+    public static Template Register(Scene scene)
+    {
+        var t = scene.Resources.AddTemplate("wanna", Build);
+        t.Reusable = true;
+        return t;
+    }
 
     private static SceneObject Build(Scene s)
     {

@@ -5,7 +5,8 @@ namespace Stompfall.Content.Building;
 
 /// <summary>
 /// Templates the house blocks create besides the arrangements: the coin diamond of the rocket
-/// shafts ("KasaZest") and the glowing backdrop of the hulk pickup ("HalksTlo").
+/// shafts ("KasaZest") and the glowing backdrop of the hulk pickup ("HalksTlo"). Both are made
+/// once and taken again at every use.
 /// </summary>
 internal static class Extras
 {
@@ -32,6 +33,8 @@ internal static class Extras
                 }
                 return root;
             });
+            // Its coins are switched off when taken, never removed: the diamond comes back whole.
+            kasa.Reusable = true;
         }
         else Log.Debug("building: coin template \"MonetaR\" is not registered yet; rocket shafts carry no coins");
 
@@ -46,6 +49,7 @@ internal static class Extras
             });
             return root;
         });
+        halk.Reusable = true;
         return (kasa, halk);
     }
 }

@@ -74,6 +74,23 @@ internal static class Figures
 
     // ---- clips ------------------------------------------------------------------------------
 
+    private static readonly Dictionary<string, AnimationClip[]> Made = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The clips of one kind of person, made once per process: every figure of the kind plays the
+    /// same keys (a player keeps its own bindings), so a new figure makes none. The warm-up builds
+    /// figures on its own thread, hence the lock.
+    /// </summary>
+    public static void AddClips(AnimationPlayer player, string kind, Func<AnimationClip[]> make)
+    {
+        AnimationClip[]? clips;
+        lock (Made)
+        {
+            if (!Made.TryGetValue(kind, out clips)) Made[kind] = clips = make();
+        }
+        foreach (var c in clips) player.Add(c);
+    }
+
     /// <summary>The keys of one clip by part; parts left out hold their rest pose.</summary>
     public sealed class Pose
     {

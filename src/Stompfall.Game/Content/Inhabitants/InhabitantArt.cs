@@ -27,10 +27,17 @@ internal static class InhabitantArt
     /// <summary>World size of a picture at the art's scale.</summary>
     public static Vector2 SizeOf(TextureData t) => new(t.Width / PixelsPerUnit, t.Height / PixelsPerUnit);
 
-    public static TextureData Head(Who w, bool angry = false) => Get($"{w}_head{(angry ? "_angry" : "")}", () => DrawHead(w, angry));
-    public static TextureData Torso(Who w) => Get($"{w}_torso", () => DrawTorso(w));
-    public static TextureData Arm(Who w) => Get($"{w}_arm", () => DrawArm(w));
-    public static TextureData Leg(Who w) => Get($"{w}_leg", () => DrawLeg(w));
+    // A person's parts by kind, found once: building a figure then makes no names or closures.
+    private const int Kinds = (int)Who.Baton + 1;
+    private static readonly TextureData?[] Heads = new TextureData?[Kinds], AngryHeads = new TextureData?[Kinds],
+        Torsos = new TextureData?[Kinds], Arms = new TextureData?[Kinds], Legs = new TextureData?[Kinds];
+
+    public static TextureData Head(Who w, bool angry = false) => angry
+        ? AngryHeads[(int)w] ??= Get($"{w}_head_angry", () => DrawHead(w, true))
+        : Heads[(int)w] ??= Get($"{w}_head", () => DrawHead(w, false));
+    public static TextureData Torso(Who w) => Torsos[(int)w] ??= Get($"{w}_torso", () => DrawTorso(w));
+    public static TextureData Arm(Who w) => Arms[(int)w] ??= Get($"{w}_arm", () => DrawArm(w));
+    public static TextureData Leg(Who w) => Legs[(int)w] ??= Get($"{w}_leg", () => DrawLeg(w));
 
     public static TextureData Baton => Get("baton", DrawBaton);
     public static TextureData Pistol => Get("pistol", DrawPistol);

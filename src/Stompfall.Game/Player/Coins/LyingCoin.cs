@@ -11,6 +11,7 @@ namespace Stompfall.Player.Coins;
 /// magnet widens it), and, once the character touches it, a flight to the character's last
 /// position that counts when it arrives or after one second of flight.
 /// </summary>
+[TriggerLayers(Layers.Player)]
 public abstract class LyingCoin : Component
 {
     private static readonly WaitForSeconds RadiusRefresh = new(1f);

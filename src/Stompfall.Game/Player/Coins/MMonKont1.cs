@@ -12,4 +12,15 @@ public sealed class MMonKont1 : Component
     protected override void Awake() => moneta2S = CoinBurst.Collect(monetki);
 
     private void Rozbij(Vector3 p) => CoinBurst.Release(monetki, moneta2S, p);
+
+    /// <summary>
+    /// "Rozbij" at <paramref name="p"/> to a container object: a coin-burst container is called
+    /// directly (a message would box the point), anything else gets the message.
+    /// </summary>
+    public static void At(SceneObject? box, Vector3 p)
+    {
+        if (box == null) return;
+        if (box.GetComponent<MMonKont1>() is { } c) c.Rozbij(p);
+        else box.SendMessage("Rozbij", p);
+    }
 }

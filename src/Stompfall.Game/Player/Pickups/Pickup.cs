@@ -10,6 +10,7 @@ namespace Stompfall.Player.Pickups;
 /// it was created for the occasion (destroyed standing alone, switched off as part of a larger
 /// effect, so that effect can be reused).
 /// </summary>
+[TriggerLayers(Layers.Player)]
 public abstract class Pickup : Component
 {
     /// <summary>The message the character gets.</summary>

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Stompfall.Scenes;
+
+namespace Stompfall.Building;
+
+/// <summary>
+/// Builds the building's reusable templates (arrangements, metal rooms, the blocks' extras)
+/// ahead of their first use, one entry a frame once the menu shows, and parks them in their
+/// pools: the placements of play take a tree instead of building one. Each entry is built far
+/// below the building and destroyed in the same frame, so it never runs a frame there. A
+/// template the building used first is left as it is.
+/// </summary>
+public sealed class PoolPrebuild : Component
+{
+    /// <summary>Frames after the scene's first before the work starts: the first menu frames come first.</summary>
+    public const int StartAfterFrames = 30;
+    /// <summary>Where a tree is built: out of every camera's sight and every piece's reach.</summary>
+    public static readonly Vector3 BuildAt = new(0f, -30000f, 0f);
+    /// <summary>Most trees of one template made at once (every bathroom keeps a tub of its own).</summary>
+    public const int MaxCopies = 16;
+
+    /// <summary>The templates and how many trees of each may be in play at once.</summary>
+    public (Template template, int copies)[] Entries = Array.Empty<(Template, int)>();
+    /// <summary>Entries done so far (finished when it reaches their number).</summary>
+    public int Done;
+
+    private readonly SceneObject?[] _made = new SceneObject?[MaxCopies];
+    private int _frames;
+
+    protected override void Update()
+    {
+        if (Done >= Entries.Length) { Enabled = false; return; }
+        if (++_frames <= StartAfterFrames) return;
+        var (t, copies) = Entries[Done++];
+        if (!t.Reusable) return;
+        // All copies at once: one destroyed first would be taken again by the next.
+        int n = Math.Min(MaxCopies, copies - Scene.Pools.CountsOf(t).Built);
+        for (int i = 0; i < n; i++) _made[i] = Scene.Instantiate(t, BuildAt, Quaternion.Identity);
+        for (int i = 0; i < n; i++) { Scene.Destroy(_made[i]!); _made[i] = null; }
+    }
+}
