@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -148,7 +147,11 @@ public abstract class CosBase : Component
             {
                 liczbaKolizji += 1f;
                 Darken();
-                if (SilaWytrzymImpaktu >= 5f && b != null) StartCoroutine(Flash());
+                if (SilaWytrzymImpaktu >= 5f && b != null)
+                {
+                    b.SetActive(true);
+                    StartDelayed(FlashTime, static (c, _) => ((CosBase)c).b?.SetActive(false));
+                }
             }
             return;
         }
@@ -162,13 +165,6 @@ public abstract class CosBase : Component
             }
             else if (imapktSila > 0.25f * silaRozbicia) other.SendMessage("Dostalem");
         }
-    }
-
-    private IEnumerator Flash()
-    {
-        b?.SetActive(true);
-        yield return FlashTime;
-        b?.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -10,5 +10,10 @@ public sealed class RoomTidy : Component
 {
     public stol? table;
 
-    protected override void OnDisable() => table?.Reassemble();
+    protected override void OnDisable()
+    {
+        // Switched off with the whole world (a run ended) rather than put away: left as it is.
+        if (Transform.Parent is { } holder && !holder.SceneObject.ActiveInHierarchy) return;
+        table?.Reassemble();
+    }
 }

@@ -20,8 +20,32 @@ public static partial class InhabitantContent
         FurnishLaserRoom(scene, d);
     }
 
+    /// <summary>
+    /// How many trees of the inhabitants' templates may be in play at once (the most a half-hour
+    /// of play had, and one more for the knocked-out officers and puffs): the building's prebuild
+    /// makes them while the menu shows, so play takes them and builds none.
+    /// </summary>
+    private static readonly (string name, int copies)[] Prebuilt =
+    {
+        ("KO_Officer", 8), ("KO_Baton", 2), ("KO_Gran", 2), ("puffInh", 6), ("gwiazdki", 2), ("gwiazdkiGlowa", 2),
+        ("HomerZest", 2), ("puffHomer", 1), ("laserPoz", 2), ("iskry", 2), ("EnemyNew", 2), ("babcia", 2), ("Grubas", 2),
+        ("Enemy", 1), ("EnemyN", 1), ("dzialko", 1), ("dzialko2", 1), ("Pocisk", 2), ("pocisk2", 2),
+        ("rakietaR", 2), ("raketaL", 2), ("Serce", 1),
+    };
+
+    private static void PrebuildInhabitants(Scene scene)
+    {
+        var prebuild = scene.FindComponent<PoolPrebuild>();
+        if (prebuild == null) return;
+        var entries = new List<(Template, int)>(prebuild.Entries);
+        foreach (var (name, copies) in Prebuilt)
+            if (scene.Resources.Load<Template>(name) is { Reusable: true } t) entries.Add((t, copies));
+        prebuild.Entries = entries.ToArray();
+    }
+
     static partial void WireMore(Scene scene)
     {
+        PrebuildInhabitants(scene);
         BuildHelicopter(scene);
         var org = scene.FindComponent<Org>();
         if (org == null) return;

@@ -223,7 +223,7 @@ public sealed partial class Org : Component
         UpdateMoneyLabel();
         PauseHandling();
         SubPageHandling();
-        if (partPlay) StartCoroutine(Spark());
+        if (partPlay) Spark();
 
         odlG = PozYou.Y - PozYKoniec;
         UpdateDepthLabel();
@@ -388,13 +388,12 @@ public sealed partial class Org : Component
         popup.SendMessage("D", Boom3Poz);
     }
 
-    private IEnumerator Spark()
+    /// <summary>Sparks for 0.1 s (asked for at many stomps: a delayed call, no routine made).</summary>
+    private void Spark()
     {
-        if (!partPlay) yield break;
         partPlay = false;
         PlaySparks(true);
-        yield return Wait01;
-        PlaySparks(false);
+        StartDelayed(Wait01, static (c, _) => ((Org)c).PlaySparks(false));
     }
 
     // ---- flag handlers ---------------------------------------------------------------------

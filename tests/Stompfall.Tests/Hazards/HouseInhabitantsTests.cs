@@ -88,7 +88,11 @@ public class HouseInhabitantsTests
         var k = d.PolStrzObj!.GetComponentInChildren<StrzalK>()!;
         Assert.True(k.SceneObject.ActiveInHierarchy);
         var dir = System.Numerics.Vector3.Transform(-System.Numerics.Vector3.UnitX, k.Transform.Rotation);
-        // The bullet flies towards the middle of the shaft.
-        Assert.True(dir.X * -k.Transform.Position.X > 0);
+        // The bullet flies away from the box, across the room from the box's side of the shaft (a
+        // box near the middle may have its shooter just past it).
+        float box = d.PolStrzObj.Transform.Position.X;
+        Assert.True(dir.X * (k.Transform.Position.X - box) > 0, $"box at {box}, shooter at {k.Transform.Position.X}, dir {dir.X}");
+        Assert.True(dir.X * -box >= 0, $"box at {box}, shooter at {k.Transform.Position.X}, dir {dir.X}");
     }
+
 }

@@ -3,6 +3,7 @@ using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Hosting;
+using Stompfall.Physics;
 using Stompfall.Player;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -20,10 +21,11 @@ public class ReusedInhabitantTests
 {
     private static Template Tpl(Tower t, string name) => t.Scene.Resources.Load<Template>(name)!;
 
-    private static (int built, int reused, int spoiled) Counts(Scene s, Template t)
+    /// <summary>Taken again at least once and never given up (the menu's prebuild may have made more trees).</summary>
+    private static void TakenAgainWhole(Scene s, Template t)
     {
         var c = s.Pools.CountsOf(t);
-        return (c.Built, c.Reused, c.Spoiled);
+        Assert.True(c.Reused >= 1 && c.Spoiled == 0, $"{t.Name}: built {c.Built}, reused {c.Reused}, spoiled {c.Spoiled}");
     }
 
     private static void Gone(Tower t, SceneObject o)
@@ -67,8 +69,8 @@ public class ReusedInhabitantTests
             Gone(t, e.SceneObject);
             Gone(t, you.SceneObject);
         }
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
-        Assert.Equal((1, 1, 0), Counts(t.Scene, ko));
+        TakenAgainWhole(t.Scene, tpl);
+        TakenAgainWhole(t.Scene, ko);
     }
 
     [Theory]
@@ -100,7 +102,7 @@ public class ReusedInhabitantTests
             t.Host.RunSeconds(0.2f);
             Assert.True(o.IsDestroyed);
         }
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+        TakenAgainWhole(t.Scene, tpl);
     }
 
     [Fact]
@@ -126,7 +128,7 @@ public class ReusedInhabitantTests
             Gone(t, floor);
             Gone(t, you.SceneObject);
         }
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+        TakenAgainWhole(t.Scene, tpl);
     }
 
     [Fact]
@@ -152,6 +154,7 @@ public class ReusedInhabitantTests
         using var t = new Tower();
         var cannon = Tpl(t, "dzialko");
         var shot = Tpl(t, "Pocisk");
+        t.Host.RunSeconds(2.5f); // the menu's prebuild made its trees: from here on only shots change the counts
         SceneObject? first = null;
         for (int use = 0; use < 2; use++)
         {
@@ -168,7 +171,7 @@ public class ReusedInhabitantTests
             Assert.Equal(shots0 + 2, before.Built + before.Reused);
             Gone(t, o);
         }
-        Assert.Equal((1, 1, 0), Counts(t.Scene, cannon));
+        TakenAgainWhole(t.Scene, cannon);
         var s = t.Scene.Pools.CountsOf(shot);
         Assert.True(s.Reused >= 2);
         Assert.Equal(0, s.Spoiled);
@@ -193,7 +196,7 @@ public class ReusedInhabitantTests
         float x0 = again.Transform.Position.X;
         t.Host.RunSeconds(0.5f);
         Assert.NotEqual(x0, again.Transform.Position.X);
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+        TakenAgainWhole(t.Scene, tpl);
     }
 
     /// <summary>Homer noticing the character and throwing a set at it; returns what he threw.</summary>
@@ -245,10 +248,10 @@ public class ReusedInhabitantTests
         Assert.Same(homer.HoldRZut, spare.Transform.Parent);
         Gone(t, room);
         Gone(t, you.SceneObject);
-        Assert.Equal((1, 0, 0), Counts(t.Scene, tpl));
+        Assert.Equal(0, t.Scene.Pools.CountsOf(tpl).Spoiled);
 
         you = t.SpawnPlayer(x: 1.4f);
-        Assert.Equal(1, t.Scene.Pools.CountsOf(tpl).Waiting);
+        Assert.True(t.Scene.Pools.CountsOf(tpl).Waiting >= 1);
         Assert.True(room.IsDestroyed);
         var again = t.Scene.Instantiate(tpl, at, Quaternion.Identity);
         Assert.Same(room, again);
@@ -265,7 +268,30 @@ public class ReusedInhabitantTests
         Assert.False(table.rozwalony);
         NoticeAndThrow(t, you, homer, 1);
         Gone(t, again);
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+        TakenAgainWhole(t.Scene, tpl);
+    }
+
+    [Fact]
+    public void AFallenTableStaysFallenWhileItsRoomIsOnlySwitchedOffAndIsWholeAgainAtTheNextUse()
+    {
+        using var t = new Tower();
+        var tpl = Tpl(t, "HomerZest");
+        var holder = t.Scene.CreateObject("holder");
+        var room = t.Scene.Instantiate(tpl, new Vector3(0, Tower.FloorTop(0) + 1.4f, 0), Quaternion.Identity, holder.Transform);
+        var table = room.GetComponentInChildren<stol>()!;
+        table.SceneObject.SendMessage("FallApart");
+        t.Host.RunFrames(1);
+        // The world switched off (a run ended): nothing is put back behind the player's back.
+        holder.SetActive(false);
+        Assert.Same(room.Transform, table.obiekt1!.Transform.Parent);
+        holder.SetActive(true);
+        Assert.True(table.obiekt1.GetComponent<Rigidbody>()!.Enabled);
+        Gone(t, room);
+        var again = t.Scene.Instantiate(tpl, new Vector3(0, Tower.FloorTop(0) + 1.4f, 0), Quaternion.Identity, holder.Transform);
+        Assert.Same(room, again);
+        Assert.Same(table.Transform, table.obiekt1.Transform.Parent);
+        Assert.False(table.obiekt1.GetComponent<Rigidbody>()!.Enabled);
+        TakenAgainWhole(t.Scene, tpl);
     }
 
     /// <summary>Every object of a tree: its path, active flag and local place, as text.</summary>
@@ -359,6 +385,6 @@ public class ReusedInhabitantTests
             t.Host.RunSeconds(3f);
             Assert.True(heart.IsDestroyed);
         }
-        Assert.Equal((1, 1, 0), Counts(t.Scene, tpl));
+        TakenAgainWhole(t.Scene, tpl);
     }
 }
