@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Player.Coins;
@@ -126,8 +125,7 @@ public sealed class dom : Component
     protected override void Update()
     {
         if (resetGlob) BuildContents();
-        // The teardown routine ends at once without the request, so it is only started with it.
-        if (wylacz) StartCoroutine(Teardown());
+        if (wylacz) Teardown();
         BonusCheck();
     }
 
@@ -274,9 +272,8 @@ public sealed class dom : Component
         return Scene.Instantiate(t, parent.Position, parent.Rotation, parent);
     }
 
-    private IEnumerator Teardown()
+    private void Teardown()
     {
-        if (!wylacz) yield break;
         wylacz = false; bonus = false; podlogaDotknieta = false; RakietaZ = false; RakietaF = false;
         if (RakietaZObj != null)
         {
@@ -306,8 +303,8 @@ public sealed class dom : Component
             Wanna = false;
             foreach (var o in Obiekt) if (o != null && !o.IsDestroyed) o.SendMessage("Wylacz");
             _wannaDoUkrycia = true;
-            yield return TeardownWait;
-            HidePendingBathroom();
+            // A delayed call, not a routine: a teardown every storey would make one each.
+            StartDelayed(TeardownWait, static (c, _) => ((dom)c).HidePendingBathroom());
         }
     }
 

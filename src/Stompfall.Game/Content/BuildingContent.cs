@@ -55,7 +55,7 @@ public static class BuildingContent
         if (scene.Resources.Load<Template>("wanna") is { } tub) entries.Add((tub, bathrooms + 1));
         // What broken fridges and washers throw out lasts a second or two: a few at once.
         foreach (var name in new[] { "boomLod", "KulaPralkaR", "KulaPralkaL" })
-            if (scene.Resources.Load<Template>(name) is { } fx) entries.Add((fx, 3));
+            if (scene.Resources.Load<Template>(name) is { } fx) entries.Add((fx, 5));
         scene.CreateObject("poolPrebuild").AddComponent(new PoolPrebuild { Entries = entries.ToArray() });
     }
 

@@ -67,6 +67,8 @@ public abstract class Collider : Component
     /// <summary>Layers whose colliders a trigger handler of this collider hears (0: none), as found in the step of <see cref="ListenStamp"/>.</summary>
     [KeptOnReuse] internal int Heard;
     [KeptOnReuse] internal int ListenStamp;
+    /// <summary>In the world's queue of colliders whose body is found at the next sync.</summary>
+    [KeptOnReuse] internal bool Queued;
     /// <summary>Place in the world's list of live colliders (-1: not live).</summary>
     [KeptOnReuse] internal int LiveIndex = -1;
     /// <summary>Listed in the trigger pass's sweep.</summary>

@@ -127,7 +127,7 @@ public sealed partial class PhysicsWorld
             var c = body.Colliders[i];
             body.J.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             c.Owner = null;
-            if (c.Live) _pending.Add(c);
+            if (c.Live) Queue(c);
         }
         body.Colliders.Clear();
         body.Removed = true;
@@ -260,7 +260,7 @@ public sealed partial class PhysicsWorld
                 col.Transform.PhysicsWatched = true;
                 AddAt(_live, col, ref col.LiveIndex);
                 _triggersDirty = true;
-                _pending.Add(col);
+                Queue(col);
                 break;
         }
     }
@@ -278,7 +278,6 @@ public sealed partial class PhysicsWorld
                 RemoveAt(_live, col.LiveIndex, static (x, i) => x.LiveIndex = i);
                 col.LiveIndex = -1;
                 _triggersDirty = true;
-                _pending.Remove(col);
                 ForgetPairs(col);
                 break;
         }
@@ -306,6 +305,7 @@ public sealed partial class PhysicsWorld
         _bodies.Clear();
         _movers.Clear();
         ClearSweep();
+        foreach (var c in _pending) c.Queued = false;
         _pending.Clear();
         _filterDirty.Clear();
         _moved.Clear();
@@ -323,7 +323,7 @@ public sealed partial class PhysicsWorld
     {
         var list = o.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider { Live: true } col && !_pending.Contains(col)) _pending.Add(col);
+            if (list[i] is Collider { Live: true } col) Queue(col);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) QueueCollidersBelow(children[i].SceneObject);
     }
@@ -500,7 +500,11 @@ public sealed partial class PhysicsWorld
             }
             _moved.Clear();
         }
-        for (int i = 0; i < _pending.Count; i++) Resolve(_pending[i]);
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            _pending[i].Queued = false;
+            Resolve(_pending[i]);
+        }
         _pending.Clear();
 
         for (int i = 0; i < _touched.Count; i++)
@@ -533,13 +537,24 @@ public sealed partial class PhysicsWorld
         World.DefaultDynamicTreeFilter(a, b) && a is not ColliderShape { Collider.IsTrigger: true } &&
         b is not ColliderShape { Collider.IsTrigger: true };
 
+    /// <summary>
+    /// Asks for the collider's body to be found at the next sync; a collider switched off while
+    /// queued stays in the queue and is passed over there, so no queue is searched.
+    /// </summary>
+    private void Queue(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _pending.Add(c);
+    }
+
     /// <summary>A collider moved in the hierarchy may now belong to another body (or to none).</summary>
     private void CheckOwner(Collider c)
     {
         var want = FindBodyFor(c);
         var owner = c.Owner;
         bool ok = owner != null && (owner == want || (want == null && owner.IsStatic));
-        if (!ok && !_pending.Contains(c)) _pending.Add(c);
+        if (!ok) Queue(c);
     }
 
     /// <summary>Teleports, resizes and re-weighs one body after its transform or colliders changed.</summary>

@@ -25,7 +25,17 @@ public sealed class Routine
 
     /// <summary>The component running it (null on the shared handle of routines that ended at once).</summary>
     public Component Owner { get; private set; }
-    public bool Finished { get; internal set; }
+
+    /// <summary>Ended, stopped, or its owner's routines (or its object's) stopped since it began.</summary>
+    public bool Finished
+    {
+        get => _finished || (Owner is { } o && (o.RoutinesStoppedAt > Stamp || o.SceneObject.RoutinesStoppedAt > Stamp));
+        internal set => _finished = value;
+    }
+
+    private bool _finished;
+    /// <summary>When it began, on the scheduler's clock (stopping everything of an owner is one stamp, not a search).</summary>
+    internal long Stamp;
     /// <summary>Started without a handle (a delayed call): reused once finished.</summary>
     internal bool Reusable;
 

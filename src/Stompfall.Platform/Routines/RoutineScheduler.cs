@@ -53,6 +53,7 @@ public sealed class RoutineScheduler
         }
         if (!moved) return _endedHandle;
         var r = spare?.Reuse(owner, body) ?? new Routine(owner, body);
+        r.Stamp = ++_clock;
         Step(r, firstMoveDone: true);
         if (!r.Finished) (_advancing ? _added : _running).Add(r);
         return r;
@@ -72,21 +73,18 @@ public sealed class RoutineScheduler
 
     public void Stop(Routine r) => r.Finished = true;
 
-    public void StopAll(Component owner)
-    {
-        foreach (var r in _running) if (r.Owner == owner) r.Finished = true;
-        foreach (var r in _added) if (r.Owner == owner) r.Finished = true;
-    }
+    // Stopping every routine of an owner or an object stamps it with this clock: routines begun
+    // before the stamp count as finished, so a crowd switched off at once costs no searching.
+    private long _clock;
 
-    internal void StopAllOn(SceneObject obj)
-    {
-        foreach (var r in _running) if (r.Owner.SceneObject == obj) r.Finished = true;
-        foreach (var r in _added) if (r.Owner.SceneObject == obj) r.Finished = true;
-    }
+    public void StopAll(Component owner) => owner.RoutinesStoppedAt = ++_clock;
+
+    internal void StopAllOn(SceneObject obj) => obj.RoutinesStoppedAt = ++_clock;
 
     internal void Clear()
     {
         foreach (var r in _running) r.Finished = true;
+        foreach (var r in _added) r.Finished = true;
         _running.Clear();
         _added.Clear();
     }

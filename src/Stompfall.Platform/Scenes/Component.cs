@@ -17,6 +17,8 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool Destroyed;
     internal long Sequence;
+    /// <summary>When its routines were last all stopped (the routine scheduler's clock).</summary>
+    internal long RoutinesStoppedAt;
     internal HandlerSet Handlers = null!;
 
     public SceneObject SceneObject { get; internal set; } = null!;

@@ -170,40 +170,96 @@ internal sealed class Lifecycle
     }
 }
 
-/// <summary>A list kept in creation order with cheap removal and allocation-free iteration.</summary>
+/// <summary>
+/// A list kept in creation order with cheap removal and allocation-free iteration. A removed
+/// entry leaves a hole that keeps its place (and creation number) until the next snapshot
+/// closes all holes in one pass: hundreds of blasts switched off in one frame would otherwise
+/// each shift a list of thousands.
+/// </summary>
 internal sealed class OrderedSet
 {
-    private readonly List<Component> _items = new();
+    private struct Entry
+    {
+        public Component? Item;
+        public long Sequence;
+    }
+
+    private Entry[] _items = new Entry[64];
+    private int _count;
+    private int _holes;
     private Component?[] _snapshot = new Component?[64];
     private int _snapshotCount;
 
-    public int Count => _items.Count;
+    public int Count => _count - _holes;
 
     public void Add(Component c)
     {
-        int i = _items.Count;
-        if (i == 0 || _items[i - 1].Sequence < c.Sequence) { _items.Add(c); return; }
-        int lo = 0, hi = i;
-        while (lo < hi) { int mid = (lo + hi) / 2; if (_items[mid].Sequence < c.Sequence) lo = mid + 1; else hi = mid; }
-        if (lo < _items.Count && _items[lo] == c) return;
-        _items.Insert(lo, c);
+        long seq = c.Sequence;
+        if (_count == 0 || _items[_count - 1].Sequence < seq)
+        {
+            Grow();
+            _items[_count++] = new Entry { Item = c, Sequence = seq };
+            return;
+        }
+        int lo = Find(seq);
+        if (lo < _count && _items[lo].Sequence == seq)
+        {
+            // Its own hole (taken out and put back in one frame), or already in.
+            if (_items[lo].Item == null) { _items[lo].Item = c; _holes--; }
+            return;
+        }
+        Grow();
+        Array.Copy(_items, lo, _items, lo + 1, _count - lo);
+        _items[lo] = new Entry { Item = c, Sequence = seq };
+        _count++;
     }
 
     public void Remove(Component c)
     {
-        int lo = 0, hi = _items.Count;
-        while (lo < hi) { int mid = (lo + hi) / 2; if (_items[mid].Sequence < c.Sequence) lo = mid + 1; else hi = mid; }
-        if (lo < _items.Count && _items[lo] == c) _items.RemoveAt(lo);
+        int lo = Find(c.Sequence);
+        if (lo < _count && _items[lo].Item == c)
+        {
+            _items[lo].Item = null;
+            _holes++;
+        }
     }
 
-    public void Clear() => _items.Clear();
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = 0;
+    }
 
     /// <summary>Copies the list into a reused buffer so handlers may change the list while it runs.</summary>
     public ReadOnlySpan<Component?> Snapshot()
     {
-        if (_snapshot.Length < _items.Count) _snapshot = new Component?[_items.Count * 2];
-        _items.CopyTo(_snapshot!);
-        _snapshotCount = _items.Count;
+        if (_holes > 0) Close();
+        if (_snapshot.Length < _count) _snapshot = new Component?[_count * 2];
+        for (int i = 0; i < _count; i++) _snapshot[i] = _items[i].Item;
+        _snapshotCount = _count;
         return new ReadOnlySpan<Component?>(_snapshot, 0, _snapshotCount);
+    }
+
+    private int Find(long seq)
+    {
+        int lo = 0, hi = _count;
+        while (lo < hi) { int mid = (lo + hi) / 2; if (_items[mid].Sequence < seq) lo = mid + 1; else hi = mid; }
+        return lo;
+    }
+
+    private void Grow()
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+    }
+
+    private void Close()
+    {
+        int kept = 0;
+        for (int i = 0; i < _count; i++)
+            if (_items[i].Item != null) _items[kept++] = _items[i];
+        Array.Clear(_items, kept, _count - kept);
+        _count = kept;
+        _holes = 0;
     }
 }

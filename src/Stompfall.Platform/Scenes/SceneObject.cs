@@ -25,6 +25,11 @@ public sealed class SceneObject
     internal bool DestroyQueued;
     /// <summary>The reusable template tree this object belongs to, if any.</summary>
     internal ReusedTree? Tree;
+    // Tweens on it in the tween runner's list (dead ones included until the list is compacted):
+    // an object with none is passed over at once when it is switched off.
+    internal int ListedTweens;
+    /// <summary>When the routines of its components were last all stopped (the routine scheduler's clock).</summary>
+    internal long RoutinesStoppedAt;
 
     /// <summary>Physics layer 0..31. Changing it tells the physics world.</summary>
     public int Layer

@@ -61,6 +61,7 @@ public sealed partial class TweenRunner
 
     public void Stop(SceneObject target, TweenKind kind)
     {
+        if (target.ListedTweens == 0) return;
         foreach (var t in _active)
             if (!t.Dead && t.Target == target && t.Kind == kind) Kill(t);
     }
@@ -68,6 +69,7 @@ public sealed partial class TweenRunner
     /// <summary>Tweens on the object, running or waiting out their delay.</summary>
     public int CountOn(SceneObject target)
     {
+        if (target.ListedTweens == 0) return 0;
         int n = 0;
         foreach (var t in _active) if (!t.Dead && t.Target == target) n++;
         return n;
@@ -77,13 +79,14 @@ public sealed partial class TweenRunner
 
     internal void StopAll(SceneObject target)
     {
+        if (target.ListedTweens == 0) return;
         foreach (var t in _active)
             if (!t.Dead && t.Target == target) Kill(t);
     }
 
     internal void Clear()
     {
-        foreach (var t in _active) { t.Dead = true; t.Reset(); _pool.Push(t); }
+        foreach (var t in _active) { t.Target.ListedTweens = 0; t.Dead = true; t.Reset(); _pool.Push(t); }
         _active.Clear();
     }
 
@@ -98,11 +101,14 @@ public sealed partial class TweenRunner
         // A switched-off object runs no tweens, as it runs no routines.
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
 
-        foreach (var old in _active)
+        if (target.ListedTweens > 0)
         {
-            if (old.Dead || old.Target != target || old.Kind != kind) continue;
-            if (kind == TweenKind.Value && !string.Equals(old.OnUpdate, a.OnUpdate, StringComparison.Ordinal)) continue;
-            Kill(old);
+            foreach (var old in _active)
+            {
+                if (old.Dead || old.Target != target || old.Kind != kind) continue;
+                if (kind == TweenKind.Value && !string.Equals(old.OnUpdate, a.OnUpdate, StringComparison.Ordinal)) continue;
+                Kill(old);
+            }
         }
 
         var t = _pool.Count > 0 ? _pool.Pop() : new Tween();
@@ -131,6 +137,7 @@ public sealed partial class TweenRunner
         t.Elapsed = 0f;
         t.Backwards = false;
         _active.Add(t);
+        target.ListedTweens++;
     }
 
     private void Kill(Tween t)
@@ -220,7 +227,7 @@ public sealed partial class TweenRunner
         for (int r = 0; r < _active.Count; r++)
         {
             var t = _active[r];
-            if (t.Dead) { t.Reset(); _pool.Push(t); continue; }
+            if (t.Dead) { t.Target.ListedTweens--; t.Reset(); _pool.Push(t); continue; }
             _active[w++] = t;
         }
         if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);

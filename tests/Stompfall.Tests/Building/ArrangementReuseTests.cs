@@ -326,10 +326,33 @@ public class ArrangementReuseTests
         foreach (var (t, copies) in prebuild.Entries)
         {
             var c = scene.Pools.CountsOf(t);
+            Assert.True(c.Spoiled == 0, $"{t.Name}: spoiled {c.Spoiled}");
             if (t.Name.StartsWith("MebleZest1_", StringComparison.Ordinal))
-                Assert.True(c.Built == copies && c.Spoiled == 0, $"{t.Name}: built {c.Built}, spoiled {c.Spoiled}");
+                Assert.True(c.Built == copies, $"{t.Name}: built {c.Built} in play");
             reused += c.Reused;
         }
         Assert.True(reused >= 10, $"{reused} trees taken in a minute of play");
+    }
+
+    /// <summary>Glass shattered by a blast is whole again at its storey's next placement, as its floor is.</summary>
+    [Fact]
+    public void AStoreysShatteredGlassIsWholeAgainAtItsNextPlacement()
+    {
+        using var f = new BuildingFixture(seed: 77);
+        var org = f.Org;
+        int set = Array.FindIndex(org.DomyZestaw1, o => o.GetComponentsInChildren<szklo>(true).Length > 1);
+        Assert.True(set >= 0);
+        var glass = org.DomyZestaw1[set].GetComponentsInChildren<szklo>(true);
+        for (int use = 0; use < 2; use++)
+        {
+            org.SwitchOffHouseSet(set);
+            f.Host.RunFrames(12);
+            org.SetUpHouseSet(set);
+            f.Host.RunFrames(2);
+            Assert.All(glass, g => Assert.True(g.SceneObject.ActiveInHierarchy && !g.SceneObject.IsDestroyed && !g.dostlaem, g.SceneObject.Name));
+            foreach (var g in glass) g.SceneObject.SendMessage("Dostalem");
+            f.Host.RunFrames(1);
+            Assert.All(glass, g => Assert.False(g.SceneObject.ActiveSelf, g.SceneObject.Name));
+        }
     }
 }
