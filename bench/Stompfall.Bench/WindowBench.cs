@@ -56,8 +56,33 @@ internal static class WindowBench
         Console.WriteLine($"  frame ms after the first: mean {meanFrame:F2}, p50 {ProgramRuns.Num(rep, "frameMs", "p50"):F2}, p99 {p99:F2}, max {max:F2}   (aim: none over {SlowFrameAimMs}: {ProgramRuns.Verdict(max <= SlowFrameAimMs)})");
         Console.WriteLine($"  drawing ms (issuing the frame): mean {ProgramRuns.Num(rep, "drawingMs", "mean"):F2}, simulation ms: mean {ProgramRuns.Num(rep, "simulationMs", "mean"):F2}");
         Console.WriteLine($"  resident memory: {resident:F0} MB at the end, {peak:F0} MB at most   (aim <= {ResidentAimMB}: {ProgramRuns.Verdict(peak <= ResidentAimMB)})");
+        Console.WriteLine($"    of it at the end: collector's heap {ProgramRuns.Num(rep, "managedHeapMB"):F1} MB ({ProgramRuns.Num(rep, "managedCommittedMB"):F1} held), textures {ProgramRuns.Num(rep, "textures", "megabytes"):F1} MB " +
+            $"({ProgramRuns.Num(rep, "textures", "atlasPages"):0} atlas pages {ProgramRuns.Num(rep, "textures", "atlasPagesMB"):F1} MB, {ProgramRuns.Num(rep, "textures", "atlasFill") * 100:F0} % filled; {ProgramRuns.Num(rep, "textures", "textAtlases"):0} text atlases {ProgramRuns.Num(rep, "textures", "textAtlasesMB"):F1} MB)");
+        PrintSlowFrames(rep);
         if (r.CpuMs > 0) Console.WriteLine($"  CPU time of the program and its renderer: {r.CpuMs / Math.Max(1, frames):F1} ms per frame (load on a shared machine lowers the frame rate, not this)");
         Console.WriteLine($"  first frame {ProgramRuns.Num(rep, "firstFrameMs"):F0} ms after the process started");
         return 0;
+    }
+
+    /// <summary>The frames over the slow-frame aim, each with what the report says happened in it.</summary>
+    private static void PrintSlowFrames(System.Text.Json.JsonElement rep)
+    {
+        if (!rep.TryGetProperty("slowFrames", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array) return;
+        var lines = new List<string>();
+        foreach (var f in list.EnumerateArray())
+        {
+            double ms = ProgramRuns.Num(f, "ms");
+            if (ms <= SlowFrameAimMs) continue;
+            var what = new List<string>();
+            foreach (var (key, name) in (ReadOnlySpan<(string, string)>)[("fullCollections", "full collection"), ("collections", "collection"), ("picturesUploaded", "pictures uploaded"),
+                ("atlasPagesMade", "atlas page made"), ("textAtlasesMade", "text atlas made")])
+            {
+                double n = ProgramRuns.Num(f, key);
+                if (n > 0) what.Add($"{n:0} {name}");
+            }
+            lines.Add($"    frame {ProgramRuns.Num(f, "frame"):0} at {ProgramRuns.Num(f, "atSeconds"):F1} s: {ms:F1} ms (drawing {ProgramRuns.Num(f, "drawingMs"):F1}, simulation {ProgramRuns.Num(f, "simulationMs"):F1}){(what.Count > 0 ? "; " + string.Join(", ", what) : "")}");
+        }
+        Console.WriteLine($"  frames over {SlowFrameAimMs} ms: {lines.Count}{(lines.Count > 0 ? "" : " (none)")}");
+        foreach (var l in lines.Take(12)) Console.WriteLine(l);
     }
 }

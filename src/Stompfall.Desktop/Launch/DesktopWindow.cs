@@ -111,6 +111,7 @@ var scene = session.Scene;
                 session.Report.Drawing.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 session.Report.DrawCalls.Add(DrawCalls.ThisFrame);
                 if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
+                tidy.BeforeShow();
                 Raylib.EndDrawing();
                 session.Report.FirstFrameDone();
                 long now = Stopwatch.GetTimestamp();
@@ -123,7 +124,6 @@ var scene = session.Scene;
                 }
                 tally = after;
                 shownAt = now;
-                tidy.Poll();
 
                 if (shotDue) { reason = "screenshot"; break; }
                 if (o.Seconds is float limit && wall.Elapsed.TotalSeconds >= limit) { reason = "seconds"; break; }
@@ -142,6 +142,7 @@ var scene = session.Scene;
                 exitCode = 1;
             }
             session.Report.SetLoudness(wav != null ? audio.Loudness : null);
+            tidy.Wait();
             session.Report.Textures = painter.Figures();
             session.Finish(reason);
             finished?.Invoke(session);

@@ -3,24 +3,38 @@ using System.Diagnostics;
 namespace Stompfall.Desktop.Launch;
 
 /// <summary>
-/// Hands back what the warm-up game left, once, on the frame after it ends: its whole scene is
-/// garbage by then, aged into the collector's oldest generation, where no collection would come
-/// for a long time; the C heap keeps the free blocks of the fonts and shaders loaded meanwhile.
-/// One full collection and a trim cost about 10 ms, taken between two frames.
+/// Hands back what the warm-up game left, once, when it has ended: its whole scene is garbage
+/// by then, aged into the collector's oldest generation, where no collection would come for a
+/// long time; the C heap keeps the free blocks of the fonts and shaders loaded meanwhile. The
+/// full collection (10–25 ms) runs on a thread of its own, started just as the frame is handed
+/// to the window: the game thread is then inside the renderer and the frame-rate wait, native
+/// code that a collection does not stop, so a frame feels only what outlasts that wait.
 /// </summary>
 internal sealed class WarmUpTidy
 {
-    public bool Done { get; private set; }
+    private Thread? _worker;
 
-    /// <summary>Tidies when the warm-up has ended (call between frames); true on the frame it did.</summary>
-    public bool Poll()
+    /// <summary>Whether the tidy has started (it runs once).</summary>
+    public bool Started => _worker != null;
+
+    /// <summary>Call just before the frame is shown: starts the tidy when the warm-up has ended; true when it did.</summary>
+    public bool BeforeShow()
     {
-        if (Done || Hosting.GameWarmUp.Running) return false;
-        Done = true;
+        if (_worker != null || Hosting.GameWarmUp.Running) return false;
+        _worker = new Thread(Tidy) { IsBackground = true, Name = "warm-up tidy" };
+        _worker.Start();
+        return true;
+    }
+
+    /// <summary>Waits for a tidy that is running (before the program ends).</summary>
+    public void Wait() => _worker?.Join();
+
+    private static void Tidy()
+    {
         long t0 = Stopwatch.GetTimestamp();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        double collect = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         bool trimmed = NativeHeap.Trim();
-        Log.Debug($"after the warm-up: {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB of objects kept, {(trimmed ? "C heap trimmed, " : "")}{Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0.0} ms");
-        return true;
+        Log.Debug($"after the warm-up: {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB of objects kept (collected in {collect:0.0} ms){(trimmed ? ", C heap trimmed" : "")}");
     }
 }

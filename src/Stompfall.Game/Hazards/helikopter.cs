@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
-using Stompfall.Routines;
 using Stompfall.Scenes;
 
 namespace Stompfall.Hazards;
@@ -16,8 +14,8 @@ namespace Stompfall.Hazards;
 #pragma warning disable CS8981 // the game's own class names
 public sealed class helikopter : Component
 {
-    private static readonly WaitForSeconds Wait1 = new(1f);
-    private static readonly WaitForSeconds Wait8 = new(8f);
+    /// <summary>Seconds from the warning to the rocket, and for which the side drawn holds.</summary>
+    private const float WarningSeconds = 1f, SideSeconds = 8f;
 
     public Transform? trans;
     public float speed = 1f;
@@ -29,7 +27,6 @@ public sealed class helikopter : Component
     public SceneObject? Source4, Source3;
     public int kierR;
     public float wyhyl = 1.12f;
-    public SceneObject? pocisk;
     public bool wylsowane;
     public float fory = 5f;
     public bool dajFory;
@@ -42,6 +39,12 @@ public sealed class helikopter : Component
 
     private AudioSource? _rotor, _src4, _src3;
     private bool _headStartRunning;
+    // The firing, the side drawn and the head start are timed here rather than by routines, so a
+    // rocket allocates nothing: seconds left of each, and the firing's stage (0 none, 1 warning, 2 pause).
+    private float _headStartLeft, _sideLeft, _fireLeft;
+    private int _fireStage;
+    /// <summary>The side of the firing under way, as it was when the warning went up.</summary>
+    private int _fireSide;
 
     protected override void Awake()
     {
@@ -59,12 +62,13 @@ public sealed class helikopter : Component
         if (OrgS != null) Transform.Position = OrgS.heliPozPocz;
         dajFory = strzelam = wylsowane = false;
         _headStartRunning = false;
-        StopAllCoroutines();
+        _fireStage = 0;
         _rotor?.Stop();
     }
 
     protected override void Update()
     {
+        Timers(Time.DeltaTime);
         var org = OrgS;
         if (org == null) return;
         Difficulty(org.numerPietra);
@@ -85,11 +89,26 @@ public sealed class helikopter : Component
         }
         else if (pos.Y < you.Y && !strzelam && playing && !Org.wKasynie)
         {
-            StartCoroutine(Fire());
-            StartCoroutine(DrawSide());
+            Fire();
+            DrawSide();
             dajFory = true;
         }
-        if (dajFory && !strzelam && !_headStartRunning) StartCoroutine(HeadStart());
+        if (dajFory && !strzelam && !_headStartRunning) { _headStartRunning = true; _headStartLeft = fory; }
+    }
+
+    private void Timers(float dt)
+    {
+        if (_headStartRunning && (_headStartLeft -= dt) <= 0f)
+        {
+            dajFory = false;
+            _headStartRunning = false;
+        }
+        if (wylsowane && _sideLeft > 0f && (_sideLeft -= dt) <= 0f) wylsowane = false;
+        if (_fireStage != 0 && (_fireLeft -= dt) <= 0f)
+        {
+            if (_fireStage == 1) Launch();
+            else { _fireStage = 0; strzelam = false; }
+        }
     }
 
     /// <summary>Speed and head start by floor; the floors on the borders keep what was before.</summary>
@@ -103,47 +122,55 @@ public sealed class helikopter : Component
         else { speed = 20; fory = 0.1f; }
     }
 
-    private IEnumerator HeadStart()
+    private void DrawSide()
     {
-        _headStartRunning = true;
-        yield return new WaitForSeconds(fory);
-        dajFory = false;
-        _headStartRunning = false;
-    }
-
-    private IEnumerator DrawSide()
-    {
-        if (wylsowane) yield break;
+        if (wylsowane) return;
         kierR = Random.Range(1, 2);
         wylsowane = true;
-        yield return Wait8;
-        wylsowane = false;
+        _sideLeft = SideSeconds;
     }
 
-    private IEnumerator Fire()
+    /// <summary>A warning at the screen's edge on the side drawn, the rocket a second later, then a pause.</summary>
+    private void Fire()
     {
         idS = idS > 1 ? 1 : idS + 1;
         strzelam = true;
         float r = Random.Range(-wyhyl, wyhyl);
-        var launcher = kierR == 1 ? LufaR : kierR == 2 ? LufaL : null;
+        _fireSide = kierR;
+        var launcher = Launcher;
         var sign = kierR == 1 ? ostrzegR : ostrzegL;
-        var rocket = kierR == 1 ? rakietaR : raketaL;
         if (launcher != null)
         {
             var lp = launcher.Position;
             launcher.Position = new Vector3(lp.X, Transform.Position.Y + r, lp.Z);
             if (sign != null) { sign.SetActive(true); sign.SendMessage("anim", launcher); }
-            yield return Wait1;
-            _rotor?.Stop();
-            var src = idS == 1 ? _src4 : _src3;
-            if (src != null && RakietAudio != null) { src.Clip = RakietAudio; src.Pitch = 1f; src.Play(); }
-            if (rocket != null)
-            {
-                pocisk = Scene.Instantiate(rocket, launcher.Position, launcher.Rotation);
-                Hosting.GameEvents.Count("helicopterRockets");
-            }
+            _fireStage = 1;
+            _fireLeft = WarningSeconds;
         }
-        yield return new WaitForSeconds(Random.Range(0.1f, 3.9f));
-        strzelam = false;
+        else Pause();
+    }
+
+    private Transform? Launcher => _fireSide == 1 ? LufaR : _fireSide == 2 ? LufaL : null;
+
+    private void Launch()
+    {
+        var launcher = Launcher;
+        var rocket = _fireSide == 1 ? rakietaR : raketaL;
+        _rotor?.Stop();
+        var src = idS == 1 ? _src4 : _src3;
+        if (src != null && RakietAudio != null) { src.Clip = RakietAudio; src.Pitch = 1f; src.Play(); }
+        if (rocket != null && launcher != null)
+        {
+            // The rocket flies on its own; nothing here keeps it.
+            Scene.Instantiate(rocket, launcher.Position, launcher.Rotation);
+            Hosting.GameEvents.Count("helicopterRockets");
+        }
+        Pause();
+    }
+
+    private void Pause()
+    {
+        _fireStage = 2;
+        _fireLeft = Random.Range(0.1f, 3.9f);
     }
 }

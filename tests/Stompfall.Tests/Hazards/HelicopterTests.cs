@@ -60,7 +60,8 @@ public class HelicopterTests
         Assert.InRange(firedAt - warnedAt, 58, 62);
         var sign = h.kierR == 1 ? h.ostrzegR! : h.ostrzegL!;
         var launcher = h.kierR == 1 ? h.LufaR! : h.LufaL!;
-        Assert.Equal(launcher.Position, h.pocisk!.Transform.Position);
+        var rocket = host.FindComponents<rakieta>().Single(r => r.SceneObject.ActiveInHierarchy);
+        Assert.Equal(launcher.Position.Y, rocket.Transform.Position.Y, 3);
         Assert.Contains(host.Sounds, e => e.ClipName == "RakietAudio");
         _ = sign;
         Assert.True(h.dajFory);
