@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Stompfall.Building;
 using Stompfall.Core;
 using Stompfall.Hazards;
 using Stompfall.Hosting;
@@ -13,7 +14,9 @@ namespace Stompfall.Bench;
 /// plays until a casino comes, then the ball is held in the hall for 20 s: it is dropped from the
 /// ceiling through the bumpers every 2 s, rolls with the tilt swinging left and right, and at
 /// 3 s every bulb breaks so the bank pours out its coins. Prints simulation ms per frame
-/// (mean, p50, p99, max) and bytes allocated per frame in the ball, over all visits.
+/// (mean, p50, p99, max) and bytes allocated per frame in the ball, over all visits; the frame
+/// that placed each casino (its time and bytes) and the longest frame from each placement to
+/// the ball's exit; and how the layouts' pools were used (built, reused, spoiled).
 /// </summary>
 internal static class CasinoBench
 {
@@ -34,16 +37,39 @@ internal static class CasinoBench
         var ms = new List<double>();
         long bytes = 0, frames = 0, allocFrames = 0;
         var sw = new Stopwatch();
+        var layouts = CasinoLayouts.Names.Select(n => host.Scene.Resources.Template(n)).ToArray();
+        var blocks = host.FindComponents<dom>().ToArray();
+        var standing = new Stompfall.Scenes.SceneObject?[blocks.Length];
+        double placeMs = 0, playMax = 0;
+        long placeBytes = 0;
         for (int v = 0; v < visits; v++)
         {
             org.tut3Byl = 1;
             org.KasynoPiOld = (int)org.numerPietra + 1;
             // The next storey is a casino; a new run or a rocket flight that skipped it asks again.
-            if (!host.RunUntil(() =>
+            // Frame by frame to the casino: the frame that places it (a layout taken from its pool
+            // or built) and every frame after it count as play with the casino.
+            bool placed = false;
+            int approach = 0;
+            while (!Org.wKasynie)
+            {
+                if (++approach > 240 * 60) { Console.Error.WriteLine($"casino: no casino came (placement {org.numerPietra}, casino due at {org.KasynoPiOld}, page {org.Podstrona}, visits {GameEvents.Get("casinoVisits")}, rockets {GameEvents.Get("rocket")})"); return 1; }
+                if (org.KasynoPiOld > org.numerPietra + 2) org.KasynoPiOld = (int)org.numerPietra + 1;
+                for (int b = 0; b < blocks.Length; b++) standing[b] = blocks[b].KasynoObjX;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                host.RunFrames(1);
+                sw.Stop();
+                long used = GC.GetAllocatedBytesForCurrentThread() - before;
+                double frameMs = sw.Elapsed.TotalMilliseconds;
+                if (NewCasino(blocks, standing))
                 {
-                    if (org.KasynoPiOld > org.numerPietra + 2) org.KasynoPiOld = (int)org.numerPietra + 1;
-                    return Org.wKasynie;
-                }, 240f)) { Console.Error.WriteLine($"casino: no casino came (placement {org.numerPietra}, casino due at {org.KasynoPiOld}, page {org.Podstrona}, visits {GameEvents.Get("casinoVisits")}, rockets {GameEvents.Get("rocket")})"); return 1; }
+                    placed = true;
+                    placeMs = Math.Max(placeMs, frameMs);
+                    placeBytes = Math.Max(placeBytes, used);
+                }
+                if (placed) playMax = Math.Max(playMax, frameMs);
+            }
             auto.Enabled = false; // the bench steers
             var casino = host.FindComponents<KasynoS>().First(k => k.SceneObject.ActiveInHierarchy && k.WSrodku);
             var you = org.PlayerWgrze!.GetComponent<You>()!;
@@ -60,6 +86,7 @@ internal static class CasinoBench
                 long used = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (f < Warm) continue;
                 ms.Add(sw.Elapsed.TotalMilliseconds);
+                playMax = Math.Max(playMax, sw.Elapsed.TotalMilliseconds);
                 bytes += used;
                 frames++;
                 if (used > 0) allocFrames++;
@@ -75,7 +102,23 @@ internal static class CasinoBench
         Console.WriteLine($"casino: {visits} visits, {frames} frames in the ball");
         Console.WriteLine($"simulation ms per frame: mean {ms.Average():0.000}, p50 {P(0.5):0.000}, p99 {P(0.99):0.000}, max {ms[^1]:0.00}");
         Console.WriteLine($"bytes per frame: {(double)bytes / frames:0.0} ({bytes} in {frames}); frames that allocate: {allocFrames}");
+        Console.WriteLine($"placing a casino: longest frame {placeMs:0.00} ms, most bytes {placeBytes}; longest frame from a placement to the exit: {playMax:0.00} ms");
+        int built = 0, reused = 0, spoiled = 0;
+        foreach (var t in layouts)
+        {
+            var c = host.Scene.Pools.CountsOf(t);
+            built += c.Built; reused += c.Reused; spoiled += c.Spoiled;
+        }
+        Console.WriteLine($"layouts: built {built}, reused {reused}, spoiled {spoiled}");
         Console.WriteLine($"bulbs {GameEvents.Get("bulbsBroken")}, banks {GameEvents.Get("casinoCleared")}, coins {Stompfall.Progress.End.CollectedCoins}");
         return 0;
+    }
+
+    /// <summary>Whether a block placed a casino since <paramref name="before"/> was noted.</summary>
+    private static bool NewCasino(dom[] blocks, Stompfall.Scenes.SceneObject?[] before)
+    {
+        for (int b = 0; b < blocks.Length; b++)
+            if (blocks[b].KasynoObjX is { } o && o != before[b]) return true;
+        return false;
     }
 }

@@ -32,12 +32,23 @@ public sealed class AKasyno : Component
     /// <summary>The next of the three shared sources (0, 1, 2, 0 ...).</summary>
     public static int NextAudio() => idAudio = idAudio < 2 ? idAudio + 1 : 0;
 
-    /// <summary>The board's four shared sources, in order.</summary>
-    public static AudioSource?[] SharedSources() => new[]
+    [ThreadStatic] private static AudioSource?[]? _sources;
+
+    /// <summary>
+    /// The board's four shared sources, in order. Every piece of every layout holds the same
+    /// array (a reused layout asks again on each visit); a new game's sources make a new one.
+    /// Read it, never write it.
+    /// </summary>
+    public static AudioSource?[] SharedSources()
     {
-        Org.Asource1?.GetComponent<AudioSource>(), Org.Asource2?.GetComponent<AudioSource>(),
-        Org.Asource3?.GetComponent<AudioSource>(), Org.Asource4?.GetComponent<AudioSource>(),
-    };
+        var a = Org.Asource1?.GetComponent<AudioSource>();
+        var b = Org.Asource2?.GetComponent<AudioSource>();
+        var c = Org.Asource3?.GetComponent<AudioSource>();
+        var d = Org.Asource4?.GetComponent<AudioSource>();
+        var s = _sources;
+        if (s == null || s[0] != a || s[1] != b || s[2] != c || s[3] != d) _sources = s = new[] { a, b, c, d };
+        return s;
+    }
 
     public static void Play(AudioSource?[] sources, int index, AudioClip? clip, float pitch)
     {

@@ -86,8 +86,8 @@ public sealed class KasynoS : Component
         if (AtomSkr.Length < Atom.Length) AtomSkr = Collect<KulkAtom>(Atom);
         if (GumaSkr.Length < GumaObj.Length) GumaSkr = Collect<Guma>(GumaObj);
         _bankAnim = sejfKasyno?.GetComponent<AnimationPlayer>();
-        // A layout is created fresh for each placement, so it sets itself up at once: the exit
-        // check counts chip walls from the set-up.
+        // Every placement sets the layout up at once, a fresh one or one taken from its pool (the
+        // flag is put back with the fields as built): the exit check counts chip walls from it.
         reset = true;
     }
 

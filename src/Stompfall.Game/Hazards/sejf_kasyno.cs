@@ -23,9 +23,10 @@ public sealed class sejf_kasyno : Component
     public AudioClip? Otwieranie, Wybuch;
     public Template? partikle;
 
+    protected override void Start() => audioS = AKasyno.SharedSources();
+
     protected override void Awake()
     {
-        audioS = AKasyno.SharedSources();
         if (MonetkiSkr.Length < Monetki.Length)
         {
             MonetkiSkr = new moneta4?[Monetki.Length];

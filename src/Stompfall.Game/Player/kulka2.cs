@@ -27,10 +27,11 @@ public sealed class kulka2 : Component
             if (away.LengthSquared() > 1e-6f)
                 _body.AddForceAtPosition(Vector3.Normalize(away) * forceToAdd, collision.Point, ForceMode.Impulse);
         }
-        if (Life <= 0) Destroy(SceneObject);
+        // Worn out or hit: it goes for this visit (hidden, so its layout comes back whole next time).
+        if (Life <= 0) SceneObject.SetActive(false);
     }
 
-    private void Dostalem() => Destroy(SceneObject);
+    private void Dostalem() => SceneObject.SetActive(false);
 
     protected override void OnTriggerEnter(Collider other)
     {

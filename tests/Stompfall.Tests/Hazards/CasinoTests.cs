@@ -251,6 +251,8 @@ public class CasinoTests
         org.KasynoPiOld = (int)org.numerPietra + 1;
         Assert.True(host.StompUntil(() => Org.wKasynie, 90f), "the ball mode never came on");
         var casino = host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy);
+        // The layout was built before play and taken from its pool for this visit.
+        Assert.Equal(1, host.Scene.Pools.CountsOf(host.Scene.Resources.Template(casino.SceneObject.Name)).Reused);
         var you = org.PlayerWgrze!.GetComponent<You>()!;
         var c = casino.Transform.Position;
         you.Transform.Position = new Vector3(c.X + x, c.Y - 2.42f, you.Transform.Position.Z);
@@ -260,5 +262,176 @@ public class CasinoTests
         host.Input.SetTilt(0f);
         var p = you.Transform.Position - c;
         Assert.True(left, $"{casino.SceneObject.Name}, tilt {tilt}, from x {x}: the ball is still at ({p.X:F2}, {p.Y:F2}), {GameEvents.Get("casinoBallNudged")} hops, {GameEvents.Get("casinoBallDropped")} drops, {GameEvents.Get("bulbsBroken")} bulbs");
+    }
+
+    [Fact]
+    public void EveryLayoutIsBuiltOnceBeforePlayAndWaitsInItsPool()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        var prebuild = host.FindComponent<CasinoPrebuild>()!;
+        Assert.True(host.RunUntil(() => prebuild.Finished, 3f), "the layouts were not built in the menu");
+        for (int i = 0; i < CasinoLayouts.Count; i++)
+        {
+            var counts = host.Scene.Pools.CountsOf(host.Scene.Resources.Template(CasinoLayouts.Names[i]));
+            Assert.Equal((1, 0, 0, 1), (counts.Built, counts.Reused, counts.Spoiled, counts.Waiting));
+            Assert.Null(host.FindObject(CasinoLayouts.Names[i]));
+        }
+        Assert.Empty(host.FindComponents<KasynoS>());
+    }
+
+    /// <summary>Until the block holding the casino is torn down and its layout waits in its pool.</summary>
+    private static void OnUntilParked(GameHost host, Stompfall.Scenes.Template layout)
+    {
+        var counts = host.Scene.Pools.CountsOf(layout);
+        Assert.True(host.StompUntil(() => counts.Waiting == 1, 90f), "the casino's block was never torn down");
+    }
+
+    /// <summary>Until the next block placed holds the layout, set up but not reached yet.</summary>
+    private static void PlaceNext(GameHost host, int layout, Stompfall.Scenes.PoolCounts counts)
+    {
+        var org = host.RunManager();
+        org.tut3Byl = 1;
+        org.KasynoId = (layout + CasinoLayouts.Count - 1) % CasinoLayouts.Count; // the next casino takes the one after it
+        org.KasynoPiOld = (int)org.numerPietra + 1;
+        int uses = counts.Built + counts.Reused;
+        Assert.True(host.StompUntil(() => counts.Built + counts.Reused > uses, 60f), "the layout was never placed");
+        host.RunFrames(2); // its first frame sets it up
+    }
+
+    private static KasynoS Enter(GameHost host)
+    {
+        Assert.True(host.StompUntil(() => Org.wKasynie, 90f), "the ball mode never came on");
+        return host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// A layout played hard (every bulb, chip wall, atom ball and loose ball gone, the bank open
+    /// and poured out, the bumpers put away), left and torn down comes back on its next visit as
+    /// it was first built, and plays the same: the bank opens again and the way out works.
+    /// </summary>
+    [Theory]
+    [InlineData(0)] // an atom ball
+    [InlineData(5)] // two loose balls
+    public void AVisitedLayoutComesBackWholeOnItsNextVisit(int layout)
+    {
+        using var host = GameHost.StartHeadless(layout + 3);
+        host.RunManager().Life = 20;
+        host.PlayFromMenu();
+        var org = host.RunManager();
+        var template = host.Scene.Resources.Template(CasinoLayouts.Names[layout]);
+        var counts = host.Scene.Pools.CountsOf(template);
+        PlaceNext(host, layout, counts);
+        Assert.Equal((1, 1, 0), (counts.Built, counts.Reused, counts.Spoiled)); // built in the menu
+        var casino = Enter(host);
+        var root = casino.SceneObject;
+        Assert.Equal(CasinoLayouts.Names[layout], root.Name);
+        var you = org.PlayerWgrze!.GetComponent<You>()!;
+        var bank = casino.sejfKasyno!;
+        var door = bank.Transform.GetChild(0);
+        var coins = bank.GetComponent<sejf_kasyno>()!.Monetki;
+        var coinSpots = coins.Select(c => c.Transform.LocalPosition).ToArray();
+        var loose = root.GetComponentsInChildren<kulka2>(true).Select(k => k.SceneObject).ToArray();
+        Assert.Equal(layout == 5 ? 2 : 0, loose.Length);
+        Assert.Equal(layout == 0 ? 1 : 0, casino.Atom.Length);
+
+        // The first visit: everything broken, the bank opened and poured out, the bumpers away.
+        foreach (var b in casino.Zarowki) b.SendMessage("Dostalem");
+        foreach (var w in casino.KulZeton) w.SendMessage("Dostalem");
+        foreach (var a in casino.Atom) a.SendMessage("Dostalem");
+        foreach (var k in loose) k.SendMessage("Dostalem");
+        Assert.True(casino.rozbitySejf);
+        float before = Stompfall.Progress.End.CollectedCoins;
+        Assert.True(host.RunUntil(() => casino.GumaSkr.All(g => g!.Tarcza!.Transform.LocalScale.X < 0.2f), 8f), "the bumpers were not put away");
+        Assert.True(Stompfall.Progress.End.CollectedCoins >= before + 10, "the bank's coins never came");
+        Assert.True(door.LocalScale.X < 0.5f, "the bank's door never opened");
+        Assert.True(casino.timeS >= 4);
+        Assert.All(casino.KulZeton, w => Assert.False(w.ActiveSelf));
+        Assert.All(casino.Atom, a => Assert.False(a.ActiveSelf));
+        Assert.All(loose, k => Assert.False(k.ActiveSelf));
+        RollTo(host, you, casino.WylacznikKulki!.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.True(host.RunUntil(() => you.Enabled, 3f), "the walker never came back");
+        Assert.Equal(1, org.ZdobKasyno);
+
+        // Torn down with its block, then the same layout again.
+        OnUntilParked(host, template);
+        PlaceNext(host, layout, counts);
+        Assert.Equal((1, 2, 0), (counts.Built, counts.Reused, counts.Spoiled));
+        Assert.Same(casino, host.FindComponents<KasynoS>().Single(k => k.SceneObject.ActiveInHierarchy));
+        // As placed, before the ball comes (it may break a bulb or two on its way in).
+        Assert.False(casino.WSrodku);
+        Assert.Equal(0, casino.timeS);
+        Assert.False(casino.rozbitySejf);
+        Assert.Equal(0, casino.sekundaSejfu);
+        Assert.Equal(0f, casino.ZarRozb);
+        Assert.Equal(casino.IloscWszystki, casino.IloscDoRozw);
+        foreach (var z in casino.ZarokwiSkr)
+        {
+            Assert.False(z!.rozbity);
+            Assert.True(z.Bulb!.ActiveSelf);
+            Assert.False(z.Anim!.ActiveSelf);
+        }
+        foreach (var w in casino.KulZetonSkr)
+        {
+            Assert.True(w!.SceneObject.ActiveSelf);
+            Assert.Equal(kulSciana.StartLife, w.life);
+            Assert.Equal((true, false, false, false), (w.Rzeton1!.ActiveSelf, w.Rzeton2!.ActiveSelf, w.Rzeton3!.ActiveSelf, w.Rzeton4!.ActiveSelf));
+            Assert.False(w.text1!.ActiveSelf);
+        }
+        foreach (var g in casino.GumaSkr)
+        {
+            Assert.True(g!.MyKol!.Enabled);
+            Assert.Equal(Guma.RestScale, g.Tarcza!.Transform.LocalScale.X, 3);
+        }
+        Assert.All(casino.Atom, a => Assert.True(a.ActiveSelf));
+        Assert.All(loose, k => Assert.True(k.ActiveSelf));
+        Assert.Equal(Vector3.One, door.LocalScale);
+        for (int i = 0; i < coins.Length; i++)
+        {
+            Assert.False(coins[i].ActiveSelf);
+            Assert.Equal(coinSpots[i], coins[i].Transform.LocalPosition);
+        }
+        Assert.Same(casino, Enter(host));
+        you = org.PlayerWgrze!.GetComponent<You>()!; // a new figure if a life was lost on the way
+        Assert.True(casino.WSrodku);
+        Assert.InRange(casino.timeS, 0, 1); // the visit is timed anew
+        // Held up under the entry, clear of every piece, the ball stays inside while the clock runs.
+        var hold = casino.Transform.Position + new Vector3(0, -0.75f, 0);
+        for (int f = 0; f < 150; f++)
+        {
+            you.Transform.Position = hold with { Z = you.Transform.Position.Z };
+            you.Body!.Velocity = new Vector3(0.5f, 0, 0);
+            host.RunFrames(1);
+        }
+        Assert.True(casino.WSrodku);
+        Assert.InRange(casino.timeS, 2, 4);
+
+        // It plays as before: the last bulb opens the bank once more and the way out works.
+        foreach (var b in casino.Zarowki) b.SendMessage("Dostalem");
+        Assert.True(casino.rozbitySejf);
+        Assert.Equal(2, org.ZdobKasyno);
+        before = Stompfall.Progress.End.CollectedCoins;
+        Assert.True(host.RunUntil(() => Stompfall.Progress.End.CollectedCoins >= before + 10, 6f), "the bank's coins never came the second time");
+        RollTo(host, you, casino.WylacznikKulki!.Transform.Position + new Vector3(0, 0.3f, 0));
+        Assert.True(host.RunUntil(() => you.Enabled, 3f), "the walker never came back the second time");
+        Assert.False(Org.wKasynie);
+        Assert.Equal(0, counts.Spoiled);
+    }
+
+    [Fact]
+    public void MinutesOfAutoplayWithACasinoEveryEightFloorsReuseTheLayoutsAndSpoilNone()
+    {
+        using var host = GameHost.Start(new HostSettings { Seed = 2, SceneName = Stompfall.Content.GameContent.CasinoScene });
+        Stompfall.Services.AutoPlayer.Attach(host.Scene);
+        host.RunSeconds(150f);
+        Assert.True(GameEvents.Get("casinoVisits") >= 4, $"only {GameEvents.Get("casinoVisits")} casino visits");
+        int reused = 0;
+        foreach (var name in CasinoLayouts.Names)
+        {
+            var c = host.Scene.Pools.CountsOf(host.Scene.Resources.Template(name));
+            Assert.Equal((name, 1, 0), (name, c.Built, c.Spoiled));
+            reused += c.Reused;
+        }
+        Assert.True(reused >= GameEvents.Get("casinoVisits"), $"{reused} layouts taken from their pools for {GameEvents.Get("casinoVisits")} visits");
     }
 }

@@ -12,6 +12,7 @@ using Stompfall.Player;
 using Stompfall.Player.Coins;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
+using Stompfall.Storage;
 using static Stompfall.Building.BuildingGeometry;
 
 namespace Stompfall.Content.Casino;
@@ -69,13 +70,84 @@ internal static class CasinoContent
         BlastContent.Reusable(r.AddTemplate("ZetonBurst", s => BlastContent.Burst(s, "ZetonBurst", CasinoArt.Chip(0), 10, 0.06f, 0.12f, 0.8f, 3f, 1f)));
         BlastContent.Reusable(r.AddTemplate("SejfBurst", s => BlastContent.Burst(s, "SejfBurst", UiArt.Coin, 26, 0.1f, 0.2f, 1.0f, 4.5f, 1f)));
         r.AddTemplate("sejf", BuildSafe);
+        var layouts = AddLayouts(r);
+        var board = scene.CreateObject("AKasyno");
+        board.AddComponent(new AKasyno());
+        board.AddComponent(new CasinoPrebuild { Layouts = layouts });
+    }
+
+    private static Template[] AddLayouts(ResourceRegistry r)
+    {
+        var layouts = new Template[Layouts.Length];
         for (int i = 0; i < Layouts.Length; i++)
         {
             int n = i;
-            r.AddTemplate("Kasyno" + (n + 1), s => BuildLayout(s, n));
+            // A layout torn down with its storey waits for its next visit, put back as built.
+            layouts[i] = r.AddTemplate(CasinoLayouts.Names[n], s => BuildLayout(s, n));
+            layouts[i].Reusable = true;
         }
-        scene.CreateObject("AKasyno").AddComponent(new AKasyno());
+        return layouts;
     }
+
+    /// <summary>What a casino's pieces make in play: the atom blast, the bursts, the bank's coins.</summary>
+    private static readonly string[] RehearsedEffects = { "bombaAtom", "KasynoBurst", "ZetonBurst", "SejfBurst", "moneta4" };
+
+    private static readonly Lazy<Task> Rehearsal = new(() => Task.Run(Rehearse), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The rehearsal of the program, started by the first game to ask; done once it completes.</summary>
+    public static Task RehearseOnce() => Rehearsal.Value;
+
+    /// <summary>
+    /// Every layout built, parked and taken again once, in a bare scene of its own on the calling
+    /// thread: their pictures are painted, their sounds made, and the code and the pool's field
+    /// copies a first build needs are compiled for the whole program. A game's own first build
+    /// of a layout then costs about what any later one does.
+    /// </summary>
+    public static void Rehearse()
+    {
+        bool quiet = Log.QuietHere;
+        Log.QuietHere = true;
+        try
+        {
+            using var prefs = new Preferences();
+            var s = new Scene(prefs);
+            BlastContent.Register(s);
+            CoinContent.Register(s);
+            Register(s);
+            // This scene builds its layouts itself: its board must not wait for the rehearsal.
+            var board = s.Find("AKasyno")!.GetComponent<CasinoPrebuild>()!;
+            board.Enabled = false;
+            // Each layout built, run a frame, parked and taken again; then what its pieces set off.
+            for (int i = 0; i < Layouts.Length; i++)
+            {
+                var t = s.Resources.Template(CasinoLayouts.Names[i]);
+                for (int use = 0; use < 2; use++)
+                {
+                    var o = s.Instantiate(t, CasinoPrebuild.BuildAt, Quaternion.Identity);
+                    s.Tick(1f / 60f);
+                    s.Tick(1f / 60f);
+                    s.Destroy(o);
+                    s.Tick(1f / 60f);
+                }
+            }
+            foreach (var name in RehearsedEffects)
+            {
+                var o = s.Instantiate(s.Resources.Template(name), CasinoPrebuild.BuildAt, Quaternion.Identity);
+                s.Tick(1f / 60f);
+                s.Destroy(o);
+                s.Tick(1f / 60f);
+            }
+            s.Clear();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.QuietHere = quiet;
+            Log.Warn($"casino rehearsal stopped early: {e.Message}");
+        }
+        finally { Log.QuietHere = quiet; }
+    }
+
+    private const uint ExitArrowColour = 0xFFD23F;
 
     /// <summary>The heavy safe of the money floors: a steel box on a rigid body that bursts into coins.</summary>
     private static SceneObject BuildSafe(Scene s)
@@ -93,26 +165,23 @@ internal static class CasinoContent
     {
         var root = s.CreateObject("Kasyno" + (n + 1));
         var t = root.Transform;
-        var tokens = Layouts[n].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        bool gapRight = tokens[0] == "R";
+        var plan = Plans[n];
+        bool gapRight = plan.GapRight;
         var bumpers = new List<SceneObject>();
         var bulbs = new List<SceneObject>();
         var walls = new List<SceneObject>();
         var atoms = new List<SceneObject>();
-        for (int i = 1; i < tokens.Length;)
+        foreach (var (kind, x, y) in plan.Pieces)
         {
-            string kind = tokens[i++];
-            float x = F(tokens[i++]);
-            float y = kind == "W" ? TableY : F(tokens[i++]);
             switch (kind)
             {
                 // A bumper never stands on the table: the rolling ball passes under the low ones.
-                case "G": bumpers.Add(Bumper(s, t, bumpers.Count, x, MathF.Max(y, LowBumperY))); break;
+                case 'G': bumpers.Add(Bumper(s, t, bumpers.Count, x, MathF.Max(y, LowBumperY))); break;
                 // Low bulbs hang where the rolling ball reaches them; the high ones take a bumper's kick.
-                case "Z": bulbs.Add(Bulb(s, t, bulbs.Count, x, y <= LowBulbFrom ? RollingBulbY : y)); break;
-                case "W": walls.Add(ChipWall(s, t, walls.Count, x)); break;
-                case "A": atoms.Add(AtomBall(s, t, atoms.Count, x, y)); break;
-                case "K": LooseBall(s, t, x, y); break;
+                case 'Z': bulbs.Add(Bulb(s, t, bulbs.Count, x, y <= LowBulbFrom ? RollingBulbY : y)); break;
+                case 'W': walls.Add(ChipWall(s, t, walls.Count, x)); break;
+                case 'A': atoms.Add(AtomBall(s, t, atoms.Count, x, y)); break;
+                case 'K': LooseBall(s, t, x, y); break;
             }
         }
 
@@ -120,7 +189,7 @@ internal static class CasinoContent
         float gl = gapRight ? ShaftRight - GapWidth : ShaftLeft, gr = gl + GapWidth;
         Table(s, t, "stol1", gapRight ? ShaftLeft : gr, gapRight ? gl : ShaftRight);
         var arrow = SetPartsSprite(s, t, "strzalkaWyjscie", new Vector3((gl + gr) / 2, TableY + 0.35f, BackDecorZ), new Vector2(0.3f, 0.4f),
-            Building.BuildingArt.ArrowDown(0xFFD23F), 2);
+            Building.BuildingArt.ArrowDown(ExitArrowColour), 2);
         arrow.SceneObject.AddComponent(new Stompfall.Ui.Breathe());
 
         // Switches.
@@ -151,8 +220,8 @@ internal static class CasinoContent
         });
         _ = bankS;
         var anim = bank.AddComponent(new AnimationPlayer());
-        anim.Add(BankOpen());
-        anim.Add(BankReset());
+        anim.Add(BankOpenClip);
+        anim.Add(BankResetClip);
 
         var k = root.AddComponent(new KasynoS
         {
@@ -161,6 +230,25 @@ internal static class CasinoContent
         });
         foreach (var b in bulbs) b.GetComponent<zarowka>()!.KasynoKont = root;
         return root;
+    }
+
+    /// <summary>A layout's line read once: which end has the gap and each piece with its place.</summary>
+    private sealed record LayoutPlan(bool GapRight, (char Kind, float X, float Y)[] Pieces);
+
+    private static readonly LayoutPlan[] Plans = Layouts.Select(Read).ToArray();
+
+    private static LayoutPlan Read(string line)
+    {
+        var tokens = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var pieces = new List<(char, float, float)>();
+        for (int i = 1; i < tokens.Length;)
+        {
+            char kind = tokens[i++][0];
+            float x = F(tokens[i++]);
+            float y = kind == 'W' ? TableY : F(tokens[i++]);
+            pieces.Add((kind, x, y));
+        }
+        return new LayoutPlan(tokens[0] == "R", pieces.ToArray());
     }
 
     private static float F(string v) => float.Parse(v, CultureInfo.InvariantCulture);
@@ -275,6 +363,9 @@ internal static class CasinoContent
         lights.AddComponent(new SpriteRenderer { Texture = CasinoArt.SwitchLights, Size = new Vector2(ShaftRight - ShaftLeft, 0.1f), SortOrder = 1 });
         return o;
     }
+
+    // Clips are read-only once made: every layout's bank plays the same two.
+    private static readonly AnimationClip BankOpenClip = BankOpen(), BankResetClip = BankReset();
 
     /// <summary>"sejfAnimm": the bank shakes, the lock gives (Boom), the door swings open (Otwarty2).</summary>
     private static AnimationClip BankOpen()
