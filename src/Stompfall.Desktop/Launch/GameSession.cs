@@ -138,10 +138,20 @@ internal sealed class GameSession
             _allocatedAfterWarmUp = GC.GetTotalAllocatedBytes(precise: true);
             _ownAfterWarmUp = GC.GetAllocatedBytesForCurrentThread();
         }
+        if (GameStats.Runs != _runsCounted)
+        {
+            // A run has just ended and the results show: the one moment the whole heap is tidied
+            // (a compacting collection, about 7 ms). Left to itself the collector's first
+            // generation, sized for a server here, would grow for hours in a game that allocates
+            // a little, and what outlives a few collections would pile up in the oldest one.
+            _runsCounted = GameStats.Runs;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
         if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
 
     private const int FramesPerMinute = 3600;
+    private int _runsCounted;
     private long _ownAfterWarmUp = -1;
 
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
