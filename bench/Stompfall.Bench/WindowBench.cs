@@ -75,7 +75,7 @@ internal static class WindowBench
             if (ms <= SlowFrameAimMs) continue;
             var what = new List<string>();
             foreach (var (key, name) in (ReadOnlySpan<(string, string)>)[("fullCollections", "full collection"), ("collections", "collection"), ("picturesUploaded", "pictures uploaded"),
-                ("atlasPagesMade", "atlas page made"), ("textAtlasesMade", "text atlas made")])
+                ("atlasPagesMade", "atlas page made"), ("textAtlasesMade", "text atlas made"), ("methodsCompiled", "methods compiled")])
             {
                 double n = ProgramRuns.Num(f, key);
                 if (n > 0) what.Add($"{n:0} {name}");

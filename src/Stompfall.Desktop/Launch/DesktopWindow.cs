@@ -154,11 +154,12 @@ var scene = session.Scene;
         return exitCode;
     }
 
-    /// <summary>Counts that say what a frame did: collections, uploads, pages and text atlases made.</summary>
-    private readonly record struct FrameTally(int Collections, int FullCollections, int Uploads, int Pages, int TextAtlases)
+    /// <summary>Counts that say what a frame did: collections, uploads, pages and text atlases made, methods compiled on this thread.</summary>
+    private readonly record struct FrameTally(int Collections, int FullCollections, int Uploads, int Pages, int TextAtlases, long Methods, TimeSpan Compiling)
     {
         public static FrameTally Take(FramePainter p) =>
-            new(GC.CollectionCount(0), GC.CollectionCount(2), p.Uploads, p.AtlasPages, p.Text.AtlasesMade);
+            new(GC.CollectionCount(0), GC.CollectionCount(2), p.Uploads, p.AtlasPages, p.Text.AtlasesMade,
+                System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), System.Runtime.JitInfo.GetCompilationTime(currentThread: true));
     }
 
     private static void NoteSlow(GameSession session, double ms, double at, FrameTally before, FrameTally after)
@@ -168,7 +169,8 @@ var scene = session.Scene;
         if (r.SlowFrames!.Count >= SlowFrame.Kept) return;
         r.SlowFrames.Add(new SlowFrame(session.Scene.Time.FrameCount, at, ms, r.Drawing!.Last, r.Simulation.Last,
             after.Collections - before.Collections, after.FullCollections - before.FullCollections,
-            after.Uploads - before.Uploads, after.Pages - before.Pages, after.TextAtlases - before.TextAtlases));
+            after.Uploads - before.Uploads, after.Pages - before.Pages, after.TextAtlases - before.TextAtlases,
+            (int)(after.Methods - before.Methods), (after.Compiling - before.Compiling).TotalMilliseconds));
     }
 
     private static bool OpenWindow(LaunchOptions o, bool msaa)

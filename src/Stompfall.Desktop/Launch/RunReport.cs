@@ -168,6 +168,8 @@ internal sealed class RunReport
                     w.WriteNumber("picturesUploaded", f.Uploads);
                     w.WriteNumber("atlasPagesMade", f.PagesMade);
                     w.WriteNumber("textAtlasesMade", f.TextAtlasesMade);
+                    w.WriteNumber("methodsCompiled", f.MethodsCompiled);
+                    w.WriteNumber("compilingMs", Math.Round(f.CompilingMs, 1));
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();
