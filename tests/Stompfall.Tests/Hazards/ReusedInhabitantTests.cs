@@ -177,6 +177,33 @@ public class ReusedInhabitantTests
         Assert.Equal(0, s.Spoiled);
     }
 
+    /// <summary>A shot flies off, goes by itself (its time up, or out of the shaft) and the next one is the same, flying again.</summary>
+    [Theory]
+    [InlineData("Pocisk", 1.5f)]
+    [InlineData("pocisk2", 4.3f)]
+    [InlineData("rakietaR", 3.5f)]
+    [InlineData("raketaL", 3.5f)]
+    public void AShotGoneByItselfFliesAgainWhenTakenAgain(string name, float life)
+    {
+        using var t = new Tower();
+        var tpl = Tpl(t, name);
+        t.Host.RunSeconds(2.5f); // the menu's prebuild made its trees
+        // High above the tower, where it meets nothing.
+        var at = new Vector3(0f, Tower.BaseY + 50f, 0f);
+        SceneObject? first = null;
+        for (int use = 0; use < 2; use++)
+        {
+            var o = t.Scene.Instantiate(tpl, at, Quaternion.Identity);
+            if (use == 1) Assert.Same(first, o);
+            first = o;
+            t.Host.RunSeconds(0.3f);
+            Assert.True(Vector3.Distance(at, o.Transform.Position) > 0.1f, $"use {use}: {o.Transform.Position}");
+            t.Host.RunSeconds(life);
+            Assert.True(o.IsDestroyed, $"use {use}");
+        }
+        TakenAgainWhole(t.Scene, tpl);
+    }
+
     [Fact]
     public void AHitWalkerIsHiddenNotDestroyedAndComesBackWhole()
     {
