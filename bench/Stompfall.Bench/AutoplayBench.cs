@@ -8,7 +8,7 @@ namespace Stompfall.Bench;
 
 /// <summary>
 /// The real game played headless by the built-in player:
-/// `autoplay [minutes] [--seed N] [--types] [--handlers] [--pools] [--warm] [--window FRAMES]`.
+/// `autoplay [minutes] [--seed N] [--scene NAME] [--types] [--handlers] [--pools] [--warm] [--window FRAMES]`.
 /// Reports simulation ms per frame and bytes allocated per frame over steady windows (the
 /// first minute is warm-up: first routines, first pool uses, the runtime's recompiles).
 /// --types samples allocations by type from the runtime's allocation ticks (one roughly every
@@ -17,7 +17,8 @@ namespace Stompfall.Bench;
 /// prints every reusable template's pool counts at the end; --warm first runs the program's own
 /// warm-up (a throwaway game on a worker thread that paints every picture and makes every
 /// template once), as the program does before a headless run of the built-in player, so the
-/// steady frames do not count a picture painted at its first use.
+/// steady frames do not count a picture painted at its first use; --scene plays another
+/// registered scene (`casino`: a casino every 8 floors).
 /// </summary>
 internal static class AutoplayBench
 {
@@ -29,11 +30,13 @@ internal static class AutoplayBench
         int seed = 1;
         int window = 600;
         bool types = false, handlers = false, pools = false, warm = false;
+        string? scene = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i]); break;
+                case "--scene" when i + 1 < args.Length: scene = args[++i]; break;
                 case "--window" when i + 1 < args.Length: window = Math.Max(60, int.Parse(args[++i])); break;
                 case "--types": types = true; break;
                 case "--handlers": handlers = true; break;
@@ -56,7 +59,7 @@ internal static class AutoplayBench
             GameWarmUp.Wait();
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
-        using var host = GameHost.StartHeadless(seed);
+        using var host = GameHost.Start(new HostSettings { Seed = seed, SceneName = scene });
         // The tests' sound list is not part of the game: the program run headless keeps none either.
         if (host.Scene.Audio.Backend is Stompfall.Audio.RecordingAudioBackend sounds) sounds.Capacity = 0;
         AutoPlayer.Attach(host.Scene);
