@@ -10,6 +10,7 @@ namespace Stompfall.Hazards;
 /// The one shared explosion push: moved to where something blew up and switched on for 0.1 s;
 /// every loose body it finds gets an explosion force.
 /// </summary>
+[TriggerLayers(Layers.Loose)]
 public sealed class bombCos : Component
 {
     public const float DefaultForce = 500f;

@@ -5,6 +5,7 @@ using Stompfall.Scenes;
 namespace Stompfall.Hazards;
 
 /// <summary>The hit volume of a pooled shockwave.</summary>
+[TriggerLayers(Layers.Floor, Layers.Glass, Layers.Inhabitant, Layers.Loose)]
 public sealed class koliderBomb3 : Component
 {
     protected override void OnTriggerEnter(Collider other)

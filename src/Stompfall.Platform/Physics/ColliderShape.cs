@@ -6,12 +6,12 @@ namespace Stompfall.Physics;
 /// <summary>The library shape of one collider: its own shape placed in the body's frame.</summary>
 internal sealed class ColliderShape : TransformedShape
 {
-    // A trigger's box in the library's tree is kept loose by a third of its size (and a tenth of
-    // a unit) on every side: a growing blast or a drifting coin then stays inside the box the tree
-    // holds for several steps, and the tree, whose every update visits all the boxes overlapping
-    // the one it moves, is told only when the shape leaves it.
-    private const float LooseFraction = 1f / 3f;
-    private const float LooseMargin = 0.1f;
+    // A trigger's box in the library's tree is kept loose by its own size (and a quarter of a
+    // unit) on every side: a blast growing from nothing to its full size leaves it three or four
+    // times, not every step, and the tree, whose every update visits all the boxes overlapping
+    // the one it moves, is told only then.
+    private const float LooseFraction = 1f;
+    private const float LooseMargin = 0.25f;
 
     public readonly Collider Collider;
     private JBoundingBox _loose;
