@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Stompfall.Bench;
 
 /// <summary>
-/// `memory [minutes] [--seed N] [--from M]`: the real program played headless by the built-in
+/// `memory [minutes] [--seed N] [--from M] [--published]`: the real program (the Release build, or
+/// as it ships with `--published`) played headless by the built-in
 /// player for `minutes` game minutes (default 120), its resident memory read at the end of every
 /// game minute. Prints the size over the run and how far it moves from minute M (default 10:
 /// the pools and the collector's heap reach their working size in the first minutes) to the
@@ -18,12 +19,14 @@ internal static class MemoryBench
     public static int Run(string[] args)
     {
         int minutes = 120, seed = 1, from = 10;
+        bool published = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--from" when i + 1 < args.Length: from = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--published": published = true; break;
                 default:
                     if (!int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out minutes) || minutes < 2)
                     {
@@ -34,6 +37,7 @@ internal static class MemoryBench
             }
         }
         from = Math.Clamp(from, 1, minutes - 1);
+        if (published && !ProgramRuns.Publish(out var why)) { Console.Error.WriteLine("memory: " + why); return 1; }
         var run = new List<string> { "--headless", "--autoplay", "--seed", seed.ToString(CultureInfo.InvariantCulture),
             "--seconds", (minutes * 60).ToString(CultureInfo.InvariantCulture) };
         var r = ProgramRuns.Run(run, 1280, 720, window: false, out var error);
@@ -43,7 +47,7 @@ internal static class MemoryBench
             foreach (var e in arr.EnumerateArray()) samples.Add(e.GetDouble());
         if (samples.Count < minutes) { Console.Error.WriteLine($"memory: the report has {samples.Count} samples for {minutes} minutes"); return 1; }
 
-        Console.WriteLine($"memory: {minutes} game minutes headless (seed {seed}) in {r.WallMs / 1000:F0} s");
+        Console.WriteLine($"memory: {minutes} game minutes headless (seed {seed}, {(published ? "published" : "Release build")}) in {r.WallMs / 1000:F0} s");
         var marks = new SortedSet<int> { 1, from, 30, 60, 90, minutes };
         Console.WriteLine("  resident MB at minute: " + string.Join("  ", marks.Where(m => m <= minutes).Select(m => $"{m}: {samples[m - 1]:F1}")));
         var after = samples.Skip(from - 1).ToList();

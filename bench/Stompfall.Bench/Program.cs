@@ -9,7 +9,7 @@ using Stompfall.Bench;
 //   ... -- casino [visits] [--seed N]: frames of the ball in a casino with its bank pouring out
 //   ... -- blasts [trials]: frame time 200 and 400 blasts at once add in play
 //   ... -- templates [name...] [--uses N] [--types] [--handlers] [--warm]: bytes of a template's first use and of its later uses
-//   ... -- memory [minutes] [--seed N] [--from M]: resident size of a long headless run, minute by minute
+//   ... -- memory [minutes] [--seed N] [--from M] [--published]: resident size of a long headless run, minute by minute
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
