@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -42,14 +41,14 @@ public sealed class WylacznikUlki : Component
         if (link == null) return;
         Player = link.PlayerObj;
         PalyerS = link.PlayerSkr;
-        StartCoroutine(BackToWalking());
+        BackToWalking();
     }
 
-    private IEnumerator BackToWalking()
+    private void BackToWalking()
     {
         wlaczony = true;
         var you = PalyerS;
-        if (you == null || you.WrakiecieJest) yield break;
+        if (you == null || you.WrakiecieJest) return;
         kulaS = you.GetComponent<kulka>();
         if (kulaS != null) kulaS.Enabled = false;
         if (you.kol != null) you.kol.Enabled = true;
@@ -72,8 +71,11 @@ public sealed class WylacznikUlki : Component
             _camDown.Target = Vector3.Zero;
             Scene.Tweens.MoveTo(you.KamHolder0, _camDown);
         }
-        yield return Wait005;
-        if (you.SceneObject.IsDestroyed) yield break;
-        you.Enabled = true;
+        // The walking component takes over a moment later (a delayed call: nothing is allocated).
+        StartDelayed(Wait005, static (c, _) =>
+        {
+            var you = ((WylacznikUlki)c).PalyerS;
+            if (you != null && !you.SceneObject.IsDestroyed) you.Enabled = true;
+        });
     }
 }

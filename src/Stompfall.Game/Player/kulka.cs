@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Animation;
@@ -47,7 +46,11 @@ public sealed class kulka : Component
         xAccel = Tilt();
         sila = TiltForce * xAccel;
         body.AddForce(new Vector3(sila, 0f, 0f), ForceMode.Acceleration);
-        if (body.Velocity.Length() < StuckSpeed && !boom) StartCoroutine(Unstick());
+        if (body.Velocity.Length() < StuckSpeed && !boom)
+        {
+            boom = true;
+            StartDelayed(Wait2, static (c, _) => ((kulka)c).Unstick());
+        }
     }
 
     /// <summary>The device's tilt; on the desktop also ← / → held (the keys lean it all the way).</summary>
@@ -60,12 +63,11 @@ public sealed class kulka : Component
         return Math.Clamp(t, -1f, 1f);
     }
 
-    private IEnumerator Unstick()
+    /// <summary>Two seconds after the ball stopped: still at rest, it frees itself with a blast.</summary>
+    private void Unstick()
     {
-        boom = true;
-        yield return Wait2;
         var body = Velocity;
-        if (body == null || body.Velocity.Length() >= StuckSpeed || Bomba == null) yield break;
+        if (body == null || body.Velocity.Length() >= StuckSpeed || Bomba == null) return;
         Scene.Instantiate(Bomba, Transform.Position, Transform.Rotation);
     }
 
