@@ -113,6 +113,7 @@ var scene = session.Scene;
                 if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
                 tidy.BeforeShow();
                 Raylib.EndDrawing();
+                tidy.AfterShow();
                 session.Report.FirstFrameDone();
                 long now = Stopwatch.GetTimestamp();
                 var after = FrameTally.Take(painter);

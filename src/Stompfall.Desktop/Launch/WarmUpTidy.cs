@@ -8,7 +8,10 @@ namespace Stompfall.Desktop.Launch;
 /// long time; the C heap keeps the free blocks of the fonts and shaders loaded meanwhile. The
 /// full collection (10–25 ms) runs on a thread of its own, started just as the frame is handed
 /// to the window: the game thread is then inside the renderer and the frame-rate wait, native
-/// code that a collection does not stop, so a frame feels only what outlasts that wait.
+/// code that a collection does not stop, so a frame feels only what outlasts that wait. Until
+/// then the C heap is trimmed once a second (about 1.5 ms, after a frame is shown): the first
+/// seconds load fonts and compile the renderer's shaders, whose freed blocks would otherwise
+/// stay in the process at its highest.
 /// </summary>
 internal sealed class WarmUpTidy
 {
@@ -24,6 +27,17 @@ internal sealed class WarmUpTidy
         _worker = new Thread(Tidy) { IsBackground = true, Name = "warm-up tidy" };
         _worker.Start();
         return true;
+    }
+
+    /// <summary>Frames between trims of the C heap while the warm-up runs.</summary>
+    public const int TrimEvery = 60;
+    private long _shown;
+
+    /// <summary>Call just after a frame is shown: trims the C heap on the second frame and then every <see cref="TrimEvery"/> until the tidy.</summary>
+    public void AfterShow()
+    {
+        _shown++;
+        if (_worker == null && _shown % TrimEvery == 2) NativeHeap.Trim();
     }
 
     /// <summary>Waits for a tidy that is running (before the program ends).</summary>
