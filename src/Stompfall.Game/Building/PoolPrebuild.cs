@@ -24,7 +24,6 @@ public sealed class PoolPrebuild : Component
     /// <summary>Entries done so far (finished when it reaches their number).</summary>
     public int Done;
 
-    private readonly SceneObject?[] _made = new SceneObject?[MaxCopies];
     private int _frames;
 
     protected override void Update()
@@ -32,10 +31,6 @@ public sealed class PoolPrebuild : Component
         if (Done >= Entries.Length) { Enabled = false; return; }
         if (++_frames <= StartAfterFrames) return;
         var (t, copies) = Entries[Done++];
-        if (!t.Reusable) return;
-        // All copies at once: one destroyed first would be taken again by the next.
-        int n = Math.Min(MaxCopies, copies - Scene.Pools.CountsOf(t).Built);
-        for (int i = 0; i < n; i++) _made[i] = Scene.Instantiate(t, BuildAt, Quaternion.Identity);
-        for (int i = 0; i < n; i++) { Scene.Destroy(_made[i]!); _made[i] = null; }
+        Scene.Pools.BuildAhead(t, Math.Min(MaxCopies, copies), BuildAt);
     }
 }

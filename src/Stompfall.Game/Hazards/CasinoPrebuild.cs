@@ -35,8 +35,6 @@ public sealed class CasinoPrebuild : Component
     {
         if (Finished) { Enabled = false; return; }
         if (++_frames <= StartAfterFrames) return;
-        var t = Layouts[Done++];
-        if (Scene.Pools.CountsOf(t).Built > 0) return;
-        Scene.Destroy(Scene.Instantiate(t, BuildAt, Quaternion.Identity));
+        Scene.Pools.BuildAhead(Layouts[Done++], 1, BuildAt);
     }
 }

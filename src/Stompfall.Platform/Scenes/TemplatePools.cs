@@ -33,6 +33,26 @@ public sealed class TemplatePools
     /// <summary>Every reusable template built so far with its counts.</summary>
     public IEnumerable<KeyValuePair<Template, PoolCounts>> All => _counts;
 
+    /// <summary>
+    /// Builds trees of a reusable template ahead of their first use until <paramref name="copies"/>
+    /// exist, at <paramref name="at"/> (out of sight), and parks them at the end of this frame, so
+    /// no later frame of play builds one. They never run a frame where they were built. Returns
+    /// how many were built now.
+    /// </summary>
+    public int BuildAhead(Template template, int copies, System.Numerics.Vector3 at)
+    {
+        if (!template.Reusable) return 0;
+        int n = copies - Counts(template).Built;
+        if (n <= 0) return 0;
+        if (_ahead.Length < n) _ahead = new SceneObject[n];
+        // All made before any is destroyed: one destroyed first would be taken again by the next.
+        for (int i = 0; i < n; i++) _ahead[i] = _scene.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        for (int i = 0; i < n; i++) { _scene.Destroy(_ahead[i]!); _ahead[i] = null; }
+        return n;
+    }
+
+    private SceneObject?[] _ahead = Array.Empty<SceneObject?>();
+
     internal SceneObject Build(Template template)
     {
         bool capture = template.Reusable && _captureDepth == 0;

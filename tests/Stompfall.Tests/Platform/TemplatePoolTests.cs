@@ -238,6 +238,23 @@ public class TemplatePoolTests
         Assert.Equal(new PoolCountsView(1, 2, 0, 1), View(s.Pools.CountsOf(t)));
     }
 
+    [Fact]
+    public void TreesBuiltAheadWaitInThePoolUntilPlayTakesThem()
+    {
+        var s = NewScene();
+        var t = Crate();
+        Piece.Log.Clear();
+        Assert.Equal(3, s.Pools.BuildAhead(t, 3, new Vector3(0, -1000, 0)));
+        Assert.Equal(0, s.Pools.BuildAhead(t, 3, new Vector3(0, -1000, 0)));
+        s.Tick(1 / 60f);
+        Assert.DoesNotContain(Piece.Log, l => l.EndsWith(":start"));
+        Assert.Equal(new PoolCountsView(3, 0, 0, 3), View(s.Pools.CountsOf(t)));
+        var taken = new[] { s.Instantiate(t, Vector3.Zero), s.Instantiate(t, Vector3.Zero), s.Instantiate(t, Vector3.Zero) };
+        Assert.Equal(3, taken.Distinct().Count());
+        Assert.Equal(new PoolCountsView(3, 3, 0, 0), View(s.Pools.CountsOf(t)));
+        Assert.Equal(0, s.Pools.BuildAhead(new Template("plain", sc => sc.CreateObject("plain")), 2, Vector3.Zero));
+    }
+
     [Collection(AllocationChecks.Name)]
     public class Allocation
     {
