@@ -52,6 +52,11 @@ public sealed class KasynoS : Component
     public Org? OrgSkr;
     /// <summary>Local x of the table's gap, over the exit switch (where the ball leaves).</summary>
     public float ExitX;
+    /// <summary>
+    /// The table's solid top. Once the ball has left it lets the walker through: a character that
+    /// jumped back up through the gap would otherwise walk the table, which no stomp breaks, for good.
+    /// </summary>
+    public Collider? TableTop;
     /// <summary>The second of the visit in which the bank opened (0: not yet).</summary>
     public int sekundaSejfu;
 
@@ -105,7 +110,12 @@ public sealed class KasynoS : Component
         // The one-second timer: a clock, so a visit allocates nothing per second.
         if (a && Time.Time >= _secondEnds) a = false;
         if (WSrodku && !a) { timeS += 1; a = true; _secondEnds = Time.Time + 1.0; }
-        if (Wychodze) { Wychodze = false; ExitCheck(); }
+        if (Wychodze)
+        {
+            Wychodze = false;
+            if (TableTop != null) TableTop.Enabled = false;
+            ExitCheck();
+        }
         if (WSrodku) KeepTheBallGoing();
     }
 
@@ -159,6 +169,7 @@ public sealed class KasynoS : Component
     private void SetUp()
     {
         a = false; WSrodku = false; Wychodze = false;
+        if (TableTop != null) TableTop.Enabled = true;
         IloscDoRozw = IloscWszystki;
         for (int i = 0; i < GumaSkr.Length; i++) GumaSkr[i]?.SetUp();
         for (int i = 0; i < ZarokwiSkr.Length; i++) ZarokwiSkr[i]?.SetUp();

@@ -87,6 +87,15 @@ public class CasinoTests
         Assert.True(org.CasinoFast); // the bank opened within its first seconds
         Assert.False(org.CasinoLong);
         Assert.Equal(1, GameEvents.Get("casinoCleared"));
+
+        // A walker that comes back up through the gap finds no table to walk on: it drops to the
+        // exit's level again, where its stomps break floors.
+        var top = casino.TableTop!;
+        Assert.False(top.Enabled);
+        you.Transform.Position = top.Transform.Position + new Vector3(0.3f, 0.5f, 0);
+        you.Body!.Velocity = Vector3.Zero;
+        Assert.True(host.RunUntil(() => you.Transform.Position.Y < exit.Transform.Position.Y + 0.4f, 2f),
+            $"the walker stayed at {you.Transform.Position.Y} over the table at {top.Transform.Position.Y}");
     }
 
     [Fact]

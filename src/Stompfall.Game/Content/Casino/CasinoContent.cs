@@ -187,7 +187,7 @@ internal static class CasinoContent
 
         // The table, with its gap at one end.
         float gl = gapRight ? ShaftRight - GapWidth : ShaftLeft, gr = gl + GapWidth;
-        Table(s, t, "stol1", gapRight ? ShaftLeft : gr, gapRight ? gl : ShaftRight);
+        var table = Table(s, t, "stol1", gapRight ? ShaftLeft : gr, gapRight ? gl : ShaftRight);
         var arrow = SetPartsSprite(s, t, "strzalkaWyjscie", new Vector3((gl + gr) / 2, TableY + 0.35f, BackDecorZ), new Vector2(0.3f, 0.4f),
             Building.BuildingArt.ArrowDown(ExitArrowColour), 2);
         arrow.SceneObject.AddComponent(new Stompfall.Ui.Breathe());
@@ -226,7 +226,7 @@ internal static class CasinoContent
         var k = root.AddComponent(new KasynoS
         {
             Zarowki = bulbs.ToArray(), KulZeton = walls.ToArray(), Atom = atoms.ToArray(), GumaObj = bumpers.ToArray(),
-            wlacznikKulki = wl, WylacznikKulki = wy, sejfKasyno = bank, ExitX = (gl + gr) / 2,
+            wlacznikKulki = wl, WylacznikKulki = wy, sejfKasyno = bank, ExitX = (gl + gr) / 2, TableTop = table,
         });
         foreach (var b in bulbs) b.GetComponent<zarowka>()!.KasynoKont = root;
         return root;
@@ -345,13 +345,14 @@ internal static class CasinoContent
         o.AddComponent(new kulka2());
     }
 
-    private static void Table(Scene s, Transform t, string name, float left, float right)
+    private static BoxCollider Table(Scene s, Transform t, string name, float left, float right)
     {
         float w = right - left;
         // A plain solid top: the ball rolls on it; only bumpers and chip walls kick it.
         var o = SetPartsNode(s, t, name, new Vector3((left + right) / 2, TableY - 0.06f, Z));
-        o.AddComponent(new BoxCollider { Size = new Vector3(w, 0.12f, Depth) });
+        var top = o.AddComponent(new BoxCollider { Size = new Vector3(w, 0.12f, Depth) });
         o.AddComponent(new SpriteRenderer { Texture = CasinoArt.Table, Size = new Vector2(w, 0.16f), SortOrder = 4 });
+        return top;
     }
 
     private static SceneObject Switch(Scene s, Transform t, string name, float y)
