@@ -13,7 +13,8 @@ namespace Stompfall.Bench;
 /// first minute is warm-up: first routines, first pool uses, the runtime's recompiles).
 /// --types samples allocations by type from the runtime's allocation ticks (one roughly every
 /// 100 KB, so long runs give a truer picture); --handlers charges every handler call, fixed
-/// step, routine and engine phase with the bytes it allocated, by component type; --pools
+/// step, routine, engine phase and template build with the bytes it allocated, by component
+/// type, and lists the largest single charges with their frame; --pools
 /// prints every reusable template's pool counts at the end; --warm first runs the program's own
 /// warm-up (a throwaway game on a worker thread that paints every picture and makes every
 /// template once), as the program does before a headless run of the built-in player, so the
@@ -136,7 +137,7 @@ internal static class AutoplayBench
         foreach (var b in frameBytes) if (b == 0) clean++;
         Console.WriteLine($"  frames allocating nothing: {100.0 * clean / frameBytes.Length:F1} %; bytes of a frame: p50 {PickL(frameBytes, 0.5)}  p90 {PickL(frameBytes, 0.9)}  p99 {PickL(frameBytes, 0.99)}  max {frameBytes[^1]}");
         sampler?.Print(Console.Out, 25);
-        charges?.Print(Console.Out, ms.Length, 30);
+        charges?.Print(Console.Out, ms.Length, 60);
         if (pools) PrintPools(host.Scene);
         return 0;
     }
@@ -219,10 +220,14 @@ internal static class AutoplayBench
         private readonly Dictionary<(Type?, string), (long bytes, long calls)> _small = new();
         private readonly List<((Type?, string) key, long bytes)> _frame = new();
 
-        public void Clear() { _rows.Clear(); _small.Clear(); _frame.Clear(); }
+        public void Clear() { _rows.Clear(); _small.Clear(); _frame.Clear(); _biggest.Clear(); _frameNo = 0; }
+
+        private readonly List<(long bytes, int frame, string what)> _biggest = new();
+        private int _frameNo;
 
         public void Charge(Component? c, string what, long bytes)
         {
+            if (bytes > SmallFrame && _biggest.Count < 4000) _biggest.Add((bytes, _frameNo + WarmUpFrames, c == null ? what : c.GetType().Name + "." + what + " on " + c.SceneObject.Name));
             var key = (c?.GetType(), what);
             _rows.TryGetValue(key, out var r);
             _rows[key] = (r.bytes + bytes, r.calls + 1);
@@ -232,6 +237,7 @@ internal static class AutoplayBench
         /// <summary>Files the frame's charges under the small frames when it allocated a little.</summary>
         public void EndFrame(long frameBytes)
         {
+            _frameNo++;
             if (frameBytes > 0 && frameBytes <= SmallFrame)
                 foreach (var (key, bytes) in _frame)
                 {
@@ -245,6 +251,9 @@ internal static class AutoplayBench
         {
             Print(o, frames, top, _rows, "  bytes charged to handlers and phases (nested charges are also counted in their phase):");
             Print(o, frames, top, _small, $"  the same, only frames allocating 1 to {SmallFrame} bytes (calls: allocating ones):");
+            _biggest.Sort((a, b) => b.bytes.CompareTo(a.bytes));
+            o.WriteLine("  biggest single handler charges (frame: bytes):");
+            for (int i = 0; i < Math.Min(400, _biggest.Count); i++) o.WriteLine($"    {_biggest[i].frame,7}: {_biggest[i].bytes,8}  {_biggest[i].what}");
         }
 
         private static void Print(TextWriter o, int frames, int top, Dictionary<(Type?, string), (long bytes, long calls)> table, string title)

@@ -21,7 +21,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { if (_isTrigger == value) return; _isTrigger = value; Changed(filter: true); }
+        set
+        {
+            if (_isTrigger == value) return;
+            if (SceneObject != null && Live) Scene.Physics.SetTrigger(this, ref _isTrigger, value);
+            else _isTrigger = value;
+            Changed(filter: true);
+        }
     }
 
     public Vector3 Center

@@ -38,11 +38,8 @@ public sealed partial class PhysicsWorld
     private int _nextColliderId;
     private Vector3 _gravity = new(0, -9.81f, 0);
     // The library keeps every pair of overlapping boxes it may have to solve; trigger pairs are
-    // found by the trigger pass instead, so they stay out of that list. Two delegates: setting
-    // the other one makes the library rebuild the list after a collider turns trigger or back.
-    private static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> TreeFilterA = KeepTreePair, TreeFilterB = (a, b) => KeepTreePair(a, b);
-    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _treeFilter = TreeFilterA;
-    private bool _treeFilterDirty;
+    // found by the trigger pass instead, so they stay out of that list.
+    private static readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> TreeFilter = KeepTreePair;
 
     /// <summary>
     /// Starts the once-a-process warm-up of the physics code on a thread of its own; the first
@@ -94,7 +91,7 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = new LayerFilter(this),
         };
-        w.DynamicTree.Filter = _treeFilter;
+        w.DynamicTree.Filter = TreeFilter;
         _world = w;
         return w;
     }
@@ -289,10 +286,25 @@ public sealed partial class PhysicsWorld
         if (c is Collider col) col.Shape = null;
     }
 
+    /// <summary>
+    /// Turns a collider into a trigger or back. Its shape leaves the library's tree under the old
+    /// kind, which drops its pairs and contacts, and comes back under the new one, which finds its
+    /// pairs again; only that shape's pairs are judged again (setting the tree's filter anew would
+    /// rebuild every pair of the world and allocate its pair table).
+    /// </summary>
+    internal void SetTrigger(Collider c, ref bool flag, bool value)
+    {
+        var shape = c.Shape;
+        bool inTree = c.Live && c.Owner != null && shape != null && shape.RigidBody != null;
+        if (inTree) c.Owner!.J.RemoveShape(shape!, MassInertiaUpdateMode.Preserve);
+        flag = value;
+        if (inTree) c.Owner!.J.AddShape(shape!, MassInertiaUpdateMode.Preserve);
+    }
+
     internal void OnColliderChanged(Collider c, bool filter)
     {
         OnTransformChanged(c.Transform);
-        if (filter) _triggersDirty = _treeFilterDirty = true;
+        if (filter) _triggersDirty = true;
         if (filter && c.Owner != null && !_filterDirty.Contains(c.Owner)) _filterDirty.Add(c.Owner);
     }
 
@@ -525,12 +537,6 @@ public sealed partial class PhysicsWorld
         }
         _filterDirty.Clear();
 
-        if (_treeFilterDirty && _world != null)
-        {
-            _treeFilterDirty = false;
-            _treeFilter = _treeFilter == TreeFilterA ? TreeFilterB : TreeFilterA;
-            _world.DynamicTree.Filter = _treeFilter;
-        }
     }
 
     private static bool KeepTreePair(IDynamicTreeProxy a, IDynamicTreeProxy b) =>

@@ -157,6 +157,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        long mark = AllocationCharges.Mark();
         Lifecycle.BeginBuild();
         SceneObject o;
         try
@@ -177,6 +178,7 @@ public sealed class Scene
             if (reused != null) Lifecycle.RefreshActivation(o);
         }
         finally { Lifecycle.EndBuild(); }
+        if (AllocationCharges.Sink != null) AllocationCharges.Charge(null, template.ChargeName, mark);
         return o;
     }
 

@@ -27,5 +27,9 @@ public sealed class Template
     /// <summary>Builds the tree; the root is named after the template unless the builder renamed it.</summary>
     public SceneObject Build(Scene scene) => _build(scene);
 
+    /// <summary>What a benchmark's allocation charges call a build of this template.</summary>
+    internal string ChargeName => _chargeName ??= "build " + Name;
+    private string? _chargeName;
+
     public override string ToString() => Name;
 }

@@ -88,6 +88,38 @@ public class PhysicsPairFilterTests
     }
 
     [Fact]
+    public void TurningAColliderTriggerAndBackJudgesOnlyItsOwnPairsAndAllocatesNothing()
+    {
+        // A busy world (the pair table is large), one gate among its boxes turned trigger and back
+        // many times, as a casino's table top is at every visit.
+        var s = NewScene();
+        Ground(s);
+        for (int i = 0; i < 40; i++) Crate(s, new Vector3(-10f + i * 0.5f, 0.25f, 0), 0.45f, "crate" + i);
+        var gate = s.CreateObject("gate");
+        gate.Transform.Position = new Vector3(3f, 2f, 0);
+        var gateCollider = gate.AddComponent(new BoxCollider { Size = new Vector3(2f, 0.2f, 1f) });
+        var ball = Ball(s, new Vector3(3f, 2.4f, 0));
+        Run(s, 60);
+        Assert.InRange(ball.Transform.Position.Y, 2.3f, 2.4f);
+        for (int round = 0; round < 3; round++) { gateCollider.IsTrigger = true; Run(s, 1); gateCollider.IsTrigger = false; Run(s, 1); }
+        ball.Transform.Position = new Vector3(3f, 2.4f, 0);
+        Run(s, 30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        gateCollider.IsTrigger = true;
+        Run(s, 1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"turning one collider trigger allocated {allocated} bytes");
+        Run(s, 40);
+        Assert.True(ball.Transform.Position.Y < 2f, "the ball still rests on a gate turned trigger");
+
+        gateCollider.IsTrigger = false;
+        ball.Transform.Position = new Vector3(3f, 2.6f, 0);
+        Run(s, 60);
+        Assert.InRange(ball.Transform.Position.Y, 2.3f, 2.4f);
+    }
+
+    [Fact]
     public void TriggersStillReportWhatTheyMeet()
     {
         var s = NewScene();
