@@ -85,24 +85,39 @@ internal sealed class MessageDispatcher
         return null;
     }
 
+    /// <summary>
+    /// Each type's own instance methods, read once: a name first sent to a type is looked up
+    /// there, so a type with no method of that name costs no reflection at all (reading the
+    /// methods anew for every such name made a new array of them each time).
+    /// </summary>
+    private static readonly ConcurrentDictionary<Type, MethodInfo[]> DeclaredMethods = new();
+
+    public static long DbgMisses, DbgBytes, DbgHits; public static System.Collections.Generic.List<string> DbgNames = new();
     private static Receiver[] Find(Type type, string name)
     {
-        var found = new List<Receiver>();
-        var seen = new HashSet<string>();
+        long __b = GC.GetAllocatedBytesForCurrentThread();
+        try { return Find0(type, name); } finally { DbgMisses++; DbgBytes += GC.GetAllocatedBytesForCurrentThread() - __b; lock (DbgNames) DbgNames.Add(type.Name + "." + name + " " + (GC.GetAllocatedBytesForCurrentThread() - __b)); }
+    }
+    private static Receiver[] Find0(Type type, string name)
+    {
+        List<Receiver>? found = null;
+        HashSet<string>? seen = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
-                                           BindingFlags.DeclaredOnly))
+            var methods = DeclaredMethods.GetOrAdd(t, static x => x.GetMethods(BindingFlags.Instance | BindingFlags.Public |
+                BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (var m in methods)
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length > 1) continue;
                 var sig = ps.Length == 0 ? "" : ps[0].ParameterType.FullName ?? "";
+                seen ??= new HashSet<string>();
                 if (!seen.Add(sig)) continue; // an override hides its base
-                found.Add(Compile(type, m, ps));
+                (found ??= new List<Receiver>()).Add(Compile(type, m, ps));
             }
         }
-        return found.ToArray();
+        return found == null ? [] : found.ToArray();
     }
 
     /// <summary>What a parameter gets when no argument is sent: its declared default, else the type's default.</summary>
@@ -117,16 +132,6 @@ internal sealed class MessageDispatcher
 
     private static Receiver Compile(Type type, MethodInfo m, ParameterInfo[] ps)
     {
-        var comp = Expression.Parameter(typeof(Component), "c");
-        var arg = Expression.Parameter(typeof(object), "a");
-        var self = Expression.Convert(comp, m.DeclaringType!);
-        Expression call = ps.Length == 0
-            ? Expression.Call(self, m)
-            : Expression.Call(self, m, Expression.Convert(arg, ps[0].ParameterType));
-        Expression body = m.ReturnType == typeof(void)
-            ? Expression.Block(call, Expression.Constant(null))
-            : Expression.Convert(call, typeof(object));
-        var fn = Expression.Lambda<Func<Component, object?, object?>>(body, comp, arg).Compile();
         var p = ps.Length == 0 ? null : ps[0];
         return new Receiver
         {
@@ -134,7 +139,72 @@ internal sealed class MessageDispatcher
             ParamOptional = p?.IsOptional ?? false,
             DefaultValue = DefaultOf(p),
             ReturnsRoutine = typeof(IEnumerator).IsAssignableFrom(m.ReturnType),
-            Invoke = fn,
+            Invoke = BindDirect(m, p) ?? BindByExpression(m, p),
         };
+    }
+
+    private const BindingFlags Adapters = BindingFlags.NonPublic | BindingFlags.Static;
+    private static readonly MethodInfo ActionNoArg = typeof(MessageDispatcher).GetMethod(nameof(AdaptAction0), Adapters)!;
+    private static readonly MethodInfo ActionOneArg = typeof(MessageDispatcher).GetMethod(nameof(AdaptAction1), Adapters)!;
+    private static readonly MethodInfo FuncNoArg = typeof(MessageDispatcher).GetMethod(nameof(AdaptFunc0), Adapters)!;
+    private static readonly MethodInfo FuncOneArg = typeof(MessageDispatcher).GetMethod(nameof(AdaptFunc1), Adapters)!;
+
+    /// <summary>
+    /// A typed delegate straight onto the method, wrapped to take the component and the boxed
+    /// argument. Much cheaper than compiling an expression, which matters because a name is
+    /// often first sent to a type in the middle of play. Null where it does not apply.
+    /// </summary>
+    private static Func<Component, object?, object?>? BindDirect(MethodInfo m, ParameterInfo? p)
+    {
+        var self = m.DeclaringType!;
+        if (self.IsValueType || (p != null && (p.ParameterType.IsByRef || p.ParameterType.IsPointer || p.ParameterType.IsByRefLike))) return null;
+        bool returns = m.ReturnType != typeof(void);
+        if (returns && (m.ReturnType.IsByRef || m.ReturnType.IsPointer || m.ReturnType.IsByRefLike)) return null;
+        MethodInfo adapter = (p, returns) switch
+        {
+            (null, false) => ActionNoArg.MakeGenericMethod(self),
+            (null, true) => FuncNoArg.MakeGenericMethod(self, m.ReturnType),
+            (_, false) => ActionOneArg.MakeGenericMethod(self, p.ParameterType),
+            (_, true) => FuncOneArg.MakeGenericMethod(self, p.ParameterType, m.ReturnType),
+        };
+        return (Func<Component, object?, object?>)adapter.Invoke(null, [m])!;
+    }
+
+    private static Func<Component, object?, object?> AdaptAction0<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (c, _) => { call((T)(object)c); return null; };
+    }
+
+    private static Func<Component, object?, object?> AdaptAction1<T, TArg>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T, TArg>>();
+        return (c, a) => { call((T)(object)c, (TArg)a!); return null; };
+    }
+
+    private static Func<Component, object?, object?> AdaptFunc0<T, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TResult>>();
+        return (c, _) => call((T)(object)c);
+    }
+
+    private static Func<Component, object?, object?> AdaptFunc1<T, TArg, TResult>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, TArg, TResult>>();
+        return (c, a) => call((T)(object)c, (TArg)a!);
+    }
+
+    private static Func<Component, object?, object?> BindByExpression(MethodInfo m, ParameterInfo? p)
+    {
+        var comp = Expression.Parameter(typeof(Component), "c");
+        var arg = Expression.Parameter(typeof(object), "a");
+        var self = Expression.Convert(comp, m.DeclaringType!);
+        Expression call = p == null
+            ? Expression.Call(self, m)
+            : Expression.Call(self, m, Expression.Convert(arg, p.ParameterType));
+        Expression body = m.ReturnType == typeof(void)
+            ? Expression.Block(call, Expression.Constant(null))
+            : Expression.Convert(call, typeof(object));
+        return Expression.Lambda<Func<Component, object?, object?>>(body, comp, arg).Compile();
     }
 }
