@@ -17,6 +17,34 @@ public class MessageArgumentTests
         private void Defaulted(string s = "plain") => Got.Add("def:" + s);
     }
 
+    private class Walker : Component
+    {
+        public readonly List<string> Got = new();
+        protected virtual void Hit() => Got.Add("walker");
+        private void Step(float by) => Got.Add("step:" + by);
+        public bool Ready() { Got.Add("ready"); return true; }
+    }
+
+    private sealed class Officer : Walker
+    {
+        protected override void Hit() => Got.Add("officer");
+    }
+
+    // A message reaches a method declared on a base class, an override wins over the method it
+    // overrides (and runs once), and a method that returns a value is still called.
+    [Fact]
+    public void BaseMethodsOverridesAndValueReturningMethodsAllReceive()
+    {
+        var s = new Scene(new Preferences());
+        var o = s.CreateObject("o");
+        var officer = o.AddComponent(new Officer());
+        o.SendMessage("Hit");
+        o.SendMessage("Step", 1.5f);
+        o.SendMessage("Ready");
+        o.SendMessage("Hit");
+        Assert.Equal(new[] { "officer", "step:1.5", "ready", "officer" }, officer.Got);
+    }
+
     // Sent with no argument, with null, or with a value: every way reaches the method with a
     // sensible value and none of them throws inside the dispatcher.
     [Theory]
