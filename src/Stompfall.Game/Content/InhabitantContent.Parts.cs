@@ -33,24 +33,13 @@ public static partial class InhabitantContent
         ("rakietaR", 2), ("raketaL", 2), ("Serce", 1),
     };
 
-    /// <summary>
-    /// The same for blasts, their sparks and dust, and the results page's bursts (two records,
-    /// or a level-up beside one, can burst at once): the most a 20-minute play had at once.
-    /// </summary>
-    private static readonly (string name, int copies)[] PrebuiltEffects =
-    {
-        ("bomba", 5), ("bomba2", 3), ("fala", 7), ("pyl", 9), ("bombaMetal", 3), ("BombaMega", 1), ("partikleBoom", 1),
-        ("bombaAtom", 1), ("BombPromi", 1), ("PartProm", 1), ("GrubDed", 1), ("Empty", 2), ("LevelBurst", 2), ("RecordBurst", 2),
-    };
-
     private static void PrebuildInhabitants(Scene scene)
     {
         var prebuild = scene.FindComponent<PoolPrebuild>();
         if (prebuild == null) return;
         var entries = new List<(Template, int)>(prebuild.Entries);
-        foreach (var table in new[] { Prebuilt, PrebuiltEffects })
-            foreach (var (name, copies) in table)
-                if (scene.Resources.Load<Template>(name) is { Reusable: true } t) entries.Add((t, copies));
+        foreach (var (name, copies) in Prebuilt)
+            if (scene.Resources.Load<Template>(name) is { Reusable: true } t) entries.Add((t, copies));
         prebuild.Entries = entries.ToArray();
     }
 
