@@ -51,12 +51,14 @@ public static class GameWarmUp
             host.RunSeconds(PlaySeconds);
             // Whatever the play did not reach: every template made once, far below the building.
             var scene = host.Scene;
+            var kinds = new HashSet<Type>();
             foreach (var name in scene.Resources.Names.ToArray())
             {
                 if (scene.Resources.Load<Template>(name) is not { } template) continue;
                 try
                 {
                     var made = scene.Instantiate(template, new Vector3(0, -10000f, 0), Quaternion.Identity);
+                    foreach (var c in made.GetComponentsInChildren<Component>(includeInactive: true)) kinds.Add(c.GetType());
                     host.RunFrames(2);
                     scene.Destroy(made);
                     host.RunFrames(1);
@@ -66,6 +68,10 @@ public static class GameWarmUp
                     // A template that needs its place in a running game; its pictures were made on the way.
                 }
             }
+            // The names the play sent, bound for every kind of component the game has.
+            foreach (var o in scene.Objects)
+                foreach (var c in o.Components) kinds.Add(c.GetType());
+            Messages.MessageWarmUp.BindAhead(kinds);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

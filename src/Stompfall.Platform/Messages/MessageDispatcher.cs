@@ -14,6 +14,13 @@ namespace Stompfall.Messages;
 internal sealed class MessageDispatcher
 {
     private static readonly ConcurrentDictionary<(Type, string), Receiver[]> Cache = new();
+    /// <summary>Every name sent so far in this process, to any type.</summary>
+    private static readonly ConcurrentDictionary<string, bool> SentNames = new();
+    private static readonly Func<(Type, string), Receiver[]> FindFirst = static k =>
+    {
+        SentNames.TryAdd(k.Item2, true);
+        return Find(k.Item1, k.Item2);
+    };
 
     internal sealed class Receiver
     {
@@ -45,7 +52,7 @@ internal sealed class MessageDispatcher
     /// <summary>Runs the best-fitting method of that name on one component. False when there is none.</summary>
     public bool InvokeOn(Component c, string name, object? arg, bool hasArg)
     {
-        var receivers = Cache.GetOrAdd((c.GetType(), name), static k => Find(k.Item1, k.Item2));
+        var receivers = Cache.GetOrAdd((c.GetType(), name), FindFirst);
         if (receivers.Length == 0) return false;
         var r = Choose(receivers, arg, hasArg);
         if (r == null) return false;
@@ -65,7 +72,7 @@ internal sealed class MessageDispatcher
 
     public Routine? StartRoutineByName(Component c, string name, object? arg)
     {
-        var receivers = Cache.GetOrAdd((c.GetType(), name), static k => Find(k.Item1, k.Item2));
+        var receivers = Cache.GetOrAdd((c.GetType(), name), FindFirst);
         var r = Choose(receivers, arg, arg != null);
         if (r == null || !r.ReturnsRoutine) return null;
         var e = r.Invoke(c, r.ParamType == null ? null : arg ?? r.DefaultValue) as IEnumerator;
@@ -86,6 +93,32 @@ internal sealed class MessageDispatcher
     }
 
     /// <summary>
+    /// Binds ahead, for each of these component types, every method that a name already sent
+    /// in this process would reach, so that sending such a name to one of them for the first
+    /// time in play costs no reflection. Returns how many (type, name) pairs were bound.
+    /// </summary>
+    internal static int BindAhead(IEnumerable<Type> componentTypes)
+    {
+        int bound = 0;
+        foreach (var type in componentTypes)
+        {
+            for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in MethodsOf(t))
+                {
+                    if (m.IsGenericMethodDefinition || !SentNames.ContainsKey(m.Name) || Cache.ContainsKey((type, m.Name))) continue;
+                    Cache.GetOrAdd((type, m.Name), FindFirst);
+                    bound++;
+                }
+            }
+        }
+        return bound;
+    }
+
+    private static MethodInfo[] MethodsOf(Type t) => DeclaredMethods.GetOrAdd(t, static x => x.GetMethods(BindingFlags.Instance |
+        BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+
+    /// <summary>
     /// Each type's own instance methods, read once: a name first sent to a type is looked up
     /// there, so a type with no method of that name costs no reflection at all (reading the
     /// methods anew for every such name made a new array of them each time).
@@ -104,9 +137,7 @@ internal sealed class MessageDispatcher
         HashSet<string>? seen = null;
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            var methods = DeclaredMethods.GetOrAdd(t, static x => x.GetMethods(BindingFlags.Instance | BindingFlags.Public |
-                BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            foreach (var m in methods)
+            foreach (var m in MethodsOf(t))
             {
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
