@@ -45,10 +45,12 @@ public static class GameWarmUp
     /// </summary>
     public static void PrepareMessages()
     {
+        var kinds = new List<Type>();
         foreach (var assembly in new[] { typeof(GameWarmUp).Assembly, typeof(Component).Assembly })
             foreach (var type in assembly.GetTypes())
                 if (!type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type))
-                    Stompfall.Messages.MessageDispatcher.Prepare(type);
+                    kinds.Add(type);
+        Messages.MessageWarmUp.BindAhead(kinds);
     }
 
     /// <summary>The warm-up itself, on the calling thread.</summary>
@@ -58,8 +60,8 @@ public static class GameWarmUp
         Log.QuietHere = true;
         try
         {
-            // A throwaway game: a failing handler is noted (quietly) and the warm-up goes on.
             PrepareMessages();
+            // A throwaway game: a failing handler is noted (quietly) and the warm-up goes on.
             using var host = GameHost.Start(new HostSettings { Seed = seed, Errors = HandlerErrorPolicy.LogAndContinue });
             AutoPlayer.Attach(host.Scene);
             host.RunSeconds(PlaySeconds);

@@ -105,12 +105,26 @@ internal sealed class MessageDispatcher
     /// component's own are bound when a message names them), so no message to it in play
     /// costs a first lookup. Safe from any thread.
     /// </summary>
-    internal static void Prepare(Type componentType)
+    internal static int Prepare(Type componentType)
     {
-        if (!typeof(Component).IsAssignableFrom(componentType)) return;
+        if (!typeof(Component).IsAssignableFrom(componentType)) return 0;
         var table = Tables.GetOrAdd(componentType, static t => new TypeTable(t));
+        int bound = 0;
         foreach (var entry in table.ByName.Values)
-            if (entry.Declared) _ = entry.Bound;
+        {
+            if (!entry.Declared) continue;
+            _ = entry.Bound;
+            bound++;
+        }
+        return bound;
+    }
+
+    /// <summary><see cref="Prepare"/> for each of these types; returns how many (type, name) pairs they have bound.</summary>
+    internal static int BindAhead(IEnumerable<Type> componentTypes)
+    {
+        int bound = 0;
+        foreach (var type in componentTypes) bound += Prepare(type);
+        return bound;
     }
 
     public void Send(SceneObject target, string name, object? arg, bool hasArg)

@@ -45,6 +45,37 @@ public class MessageArgumentTests
         Assert.Equal(new[] { "officer", "step:1.5", "ready", "officer" }, officer.Got);
     }
 
+    private sealed class Bell : Component
+    {
+        public int Rung;
+        private void RingAheadOfPlay() => Rung++;
+    }
+
+    private sealed class Horn : Component
+    {
+        public int Blown;
+        private void RingAheadOfPlay() => Blown++;
+    }
+
+    // A name sent once (to a bell) and bound ahead for another kind (a horn): the horn's first
+    // message then finds its method ready instead of reading it by reflection in that frame.
+    [Fact]
+    public void ANameBoundAheadReachesItsFirstReceiverWithoutAllocating()
+    {
+        var s = new Scene(new Preferences());
+        var bell = s.CreateObject("bell").AddComponent(new Bell());
+        var horn = s.CreateObject("horn").AddComponent(new Horn());
+        bell.SceneObject.SendMessage("RingAheadOfPlay");
+        Assert.True(Stompfall.Messages.MessageWarmUp.BindAhead([typeof(Horn)]) >= 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        horn.SceneObject.SendMessage("RingAheadOfPlay");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, horn.Blown);
+        Assert.Equal(1, bell.Rung);
+        Assert.True(allocated < 128, $"the first message to a kind bound ahead allocated {allocated} bytes");
+    }
+
     // Sent with no argument, with null, or with a value: every way reaches the method with a
     // sensible value and none of them throws inside the dispatcher.
     [Theory]
