@@ -59,7 +59,8 @@ internal static class MemoryBench
             Console.WriteLine($"  second hour: spread {second.Max() - second.Min():F1} MB");
         }
         Console.WriteLine($"  steady bytes a frame: {ProgramRuns.Num(r.Report, "steadyAllocatedBytesPerFrame"):F1} on every thread, " +
-                          $"{ProgramRuns.Num(r.Report, "steadyGameThreadBytesPerFrame"):F1} on the game's thread; " +
+                          $"{ProgramRuns.Num(r.Report, "steadyGameThreadBytesPerFrame"):F1} on the game's thread, " +
+                          $"{ProgramRuns.Num(r.Report, "gameThreadBytesPerFrameAfterFirstMinute"):F1} on it from the second minute on (aim 0); " +
                           $"collections gen0 {ProgramRuns.Num(r.Report, "gcCounts", "gen0")}, gen1 {ProgramRuns.Num(r.Report, "gcCounts", "gen1")}, gen2 {ProgramRuns.Num(r.Report, "gcCounts", "gen2")}");
         bool met = spread <= AimMB;
         Console.WriteLine($"memory: resident size moved {spread:F1} MB from minute {from} to the end   (aim <= {AimMB:0}: {ProgramRuns.Verdict(met)})");

@@ -10,6 +10,7 @@ using Stompfall.Bench;
 //   ... -- blasts [trials]: frame time 200 and 400 blasts at once add in play
 //   ... -- templates [name...] [--uses N] [--types] [--handlers] [--warm]: bytes of a template's first use and of its later uses
 //   ... -- memory [minutes] [--seed N] [--from M] [--published]: resident size of a long headless run, minute by minute
+//   ... -- floor [--size WxH]: resident size of a window with nothing of the game in it
 // On a single core the runtime's background compiler competes with the frames; set
 // DOTNET_TieredCompilation=0 there to measure fully compiled code from the start.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -24,6 +25,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["blasts"] = BlastsBench.Run,
     ["templates"] = TemplatesBench.Run,
     ["memory"] = MemoryBench.Run,
+    ["floor"] = FloorBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

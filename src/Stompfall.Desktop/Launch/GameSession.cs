@@ -147,12 +147,15 @@ internal sealed class GameSession
             _runsCounted = GameStats.Runs;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
+        if (done == FramesPerMinute) _ownAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
         if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
 
     private const int FramesPerMinute = 3600;
     private int _runsCounted;
     private long _ownAfterWarmUp = -1;
+    // The first minute fills the pools and meets first uses, as the allocation benchmark counts it.
+    private long _ownAfterFirstMinute = -1;
 
     /// <summary>Fills in the totals and writes the report when one was asked for.</summary>
     public void Finish(string reason)
@@ -168,6 +171,9 @@ internal sealed class GameSession
         Report.SteadyBytesPerFrame = _allocatedAfterWarmUp >= 0 && steadyFrames > 0 ? (now - _allocatedAfterWarmUp) / (double)steadyFrames : null;
         Report.SteadyGameThreadBytesPerFrame = _ownAfterWarmUp >= 0 && steadyFrames > 0
             ? (GC.GetAllocatedBytesForCurrentThread() - _ownAfterWarmUp) / (double)steadyFrames : null;
+        long settledFrames = Report.Frames - FramesPerMinute;
+        Report.GameThreadBytesPerFrameAfterFirstMinute = _ownAfterFirstMinute >= 0 && settledFrames > 0
+            ? (GC.GetAllocatedBytesForCurrentThread() - _ownAfterFirstMinute) / (double)settledFrames : null;
         Report.Gen0 = GC.CollectionCount(0) - _gen0;
         Report.Gen1 = GC.CollectionCount(1) - _gen1;
         Report.Gen2 = GC.CollectionCount(2) - _gen2;

@@ -35,6 +35,8 @@ internal sealed class RunReport
     public double? SteadyBytesPerFrame;
     /// <summary>The same on the game's own thread alone (the preferences writer and the warm-up work elsewhere).</summary>
     public double? SteadyGameThreadBytesPerFrame;
+    /// <summary>The game thread's bytes a frame from the second game minute on, once the pools have filled (null in shorter runs).</summary>
+    public double? GameThreadBytesPerFrameAfterFirstMinute;
     /// <summary>Resident memory at the end of every game minute, MB.</summary>
     public readonly List<double> ResidentByMinute = new();
     public int Gen0, Gen1, Gen2;
@@ -180,6 +182,8 @@ internal sealed class RunReport
             else w.WriteNull("steadyAllocatedBytesPerFrame");
             if (SteadyGameThreadBytesPerFrame is double own) w.WriteNumber("steadyGameThreadBytesPerFrame", Math.Round(own, 1));
             else w.WriteNull("steadyGameThreadBytesPerFrame");
+            if (GameThreadBytesPerFrameAfterFirstMinute is double settled) w.WriteNumber("gameThreadBytesPerFrameAfterFirstMinute", Math.Round(settled, 1));
+            else w.WriteNull("gameThreadBytesPerFrameAfterFirstMinute");
             w.WriteStartArray("residentMBByMinute");
             foreach (var mb in ResidentByMinute) w.WriteNumberValue(mb);
             w.WriteEndArray();

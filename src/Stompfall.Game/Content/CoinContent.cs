@@ -45,7 +45,7 @@ public static class CoinContent
         BlastContent.Reusable(r.AddTemplate("bonusPart", s =>
         {
             var o = s.CreateObject("bonusPart");
-            o.AddComponent(new Sparkles { Texture = UiArt.Coin, Count = 14, Speed = 4f, Size = 0.3f, Gravity = -6f, OnCanvas = false, Depth = 30 });
+            o.AddComponent(new Sparkles { Texture = UiArt.Coin, Count = 14, Speed = 4f, Size = 0.3f, Gravity = -6f, OnCanvas = false, Depth = 30 }).BuildSparks();
             return o;
         }));
         BlastContent.Reusable(r.AddTemplate("bonusP", BonusPopup));

@@ -598,15 +598,17 @@ public static class UiContent
             ExpAudio = UiSounds.LevelUp, rekordAudio = UiSounds.Record,
             ExpTweenObj = exp,
         });
+        // A burst a level or a record: the next one takes the same burst again.
         end.partikle1 = s.Resources.AddTemplate("LevelBurst", sc => Burst(sc, "LevelBurst", UiArt.Star(UiArt.Sky, 64), 16, 520f, 46f));
         end.partikle2 = s.Resources.AddTemplate("RecordBurst", sc => Burst(sc, "RecordBurst", UiArt.Star(UiArt.Gold, 64), 14, 460f, 40f));
+        end.partikle1.Reusable = end.partikle2.Reusable = true;
         return end;
     }
 
     private static SceneObject Burst(Scene s, string name, TextureData tex, int count, float speed, float size)
     {
         var o = s.CreateObject(name);
-        o.AddComponent(new Sparkles { Texture = tex, Count = count, Speed = speed, Size = size, Depth = DPopup + 10 });
+        o.AddComponent(new Sparkles { Texture = tex, Count = count, Speed = speed, Size = size, Depth = DPopup + 10 }).BuildSparks();
         return o;
     }
 
@@ -628,7 +630,8 @@ public static class UiContent
             var text = font.AddComponent(new TextMesh { Text = "", CharacterSize = 0.45f, Color = Color.White, SortOrder = 42 });
             font.Transform.LocalPosition = new Vector3(0, 0.05f, -0.6f);
             var part = s.CreateObject("hartParts", root.Transform, false);
-            part.AddComponent(new Sparkles { Texture = UiArt.Heart(UiArt.Tomato), Count = 8, Speed = 3f, Size = 0.18f, Gravity = -4f, OnCanvas = false, DestroyWhenDone = false, Depth = 39 });
+            // Built with the heart, though switched off: a reused heart brings its sparks back.
+            part.AddComponent(new Sparkles { Texture = UiArt.Heart(UiArt.Tomato), Count = 8, Speed = 3f, Size = 0.18f, Gravity = -4f, OnCanvas = false, DestroyWhenDone = false, Depth = 39 }).BuildSparks();
             root.AddComponent(new SerceAnim
             {
                 hart = redSpr, hartObj = red, hartBlack = blackSpr, hartBlackObj = black, fontS = text, fontObj = font,

@@ -77,7 +77,26 @@ public static class ProgressStore
         return ParseBoolArray(s);
     }
 
-    public static void SetBoolArray(Preferences prefs, string key, bool[] values) => prefs.SetString(key, FormatBoolArray(values));
+    /// <summary>Stores the array; an array the key already holds as it stands makes no new text (runs save theirs at every start).</summary>
+    public static void SetBoolArray(Preferences prefs, string key, bool[] values)
+    {
+        var stored = prefs.GetString(key, Missing);
+        if (!ReferenceEquals(stored, Missing) && Holds(stored, values)) return;
+        prefs.SetString(key, FormatBoolArray(values));
+    }
+
+    /// <summary>Whether <paramref name="text"/> is exactly what <see cref="FormatBoolArray"/> writes for <paramref name="values"/>.</summary>
+    private static bool Holds(string text, bool[] values)
+    {
+        var rest = text.AsSpan();
+        foreach (var v in values)
+        {
+            var piece = v ? "True#" : "False#";
+            if (!rest.StartsWith(piece, StringComparison.Ordinal)) return false;
+            rest = rest[piece.Length..];
+        }
+        return rest.IsEmpty;
+    }
 
     public static string FormatBoolArray(bool[] values)
     {

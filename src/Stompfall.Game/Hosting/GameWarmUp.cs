@@ -38,6 +38,21 @@ public static class GameWarmUp
     /// <summary>Waits for the warm-up started before, if any.</summary>
     public static void Wait() => _thread?.Join();
 
+    /// <summary>
+    /// Every component type's message receivers found and bound: a message's first delivery
+    /// (an animation event, a tween's callback, a hit relayed to the character) would otherwise
+    /// look through its receiver's methods in the middle of play.
+    /// </summary>
+    public static void PrepareMessages()
+    {
+        var kinds = new List<Type>();
+        foreach (var assembly in new[] { typeof(GameWarmUp).Assembly, typeof(Component).Assembly })
+            foreach (var type in assembly.GetTypes())
+                if (!type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type))
+                    kinds.Add(type);
+        Messages.MessageWarmUp.BindAhead(kinds);
+    }
+
     /// <summary>The warm-up itself, on the calling thread.</summary>
     public static void Run(int seed)
     {
@@ -45,6 +60,7 @@ public static class GameWarmUp
         Log.QuietHere = true;
         try
         {
+            PrepareMessages();
             // A throwaway game: a failing handler is noted (quietly) and the warm-up goes on.
             using var host = GameHost.Start(new HostSettings { Seed = seed, Errors = HandlerErrorPolicy.LogAndContinue });
             AutoPlayer.Attach(host.Scene);

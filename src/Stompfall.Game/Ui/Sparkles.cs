@@ -6,7 +6,9 @@ namespace Stompfall.Ui;
 
 /// <summary>
 /// A burst of little pictures flying out from the object and fading: level-ups, records, the
-/// floor bonus, the heart. Works on the interface canvas and in the world alike.
+/// floor bonus, the heart. Works on the interface canvas and in the world alike. Its templates
+/// build the sparks with the burst (<see cref="BuildSparks"/>), so a reused burst brings its
+/// own back and a burst switched on again makes none.
 /// </summary>
 public sealed class Sparkles : Component
 {
@@ -31,7 +33,7 @@ public sealed class Sparkles : Component
     protected override void OnEnable()
     {
         _age = 0;
-        if (_bits.Length == 0) Build();
+        BuildSparks();
         for (int i = 0; i < _bits.Length; i++)
         {
             float a = MathF.Tau * i / _bits.Length + Random.Range(-0.2f, 0.2f);
@@ -43,8 +45,10 @@ public sealed class Sparkles : Component
         }
     }
 
-    private void Build()
+    /// <summary>Makes the sparks under this object, once (a burst's template calls it as it builds the burst).</summary>
+    public void BuildSparks()
     {
+        if (_bits.Length > 0 || Count <= 0) return;
         _bits = new Transform[Count];
         _renderers = new Renderer[Count];
         _velocity = new Vector3[Count];

@@ -53,22 +53,20 @@ public static class UiText
     /// <summary>
     /// The text of a whole number. Counters on screen (coins, floors, the storeys' numbers) only
     /// ever show numbers a player reaches, so each is written once and kept: play makes no text.
+    /// The texts are kept in pages of <see cref="PageSize"/> numbers, made as numbers reach them,
+    /// so totals that climb run after run never copy the whole store.
     /// </summary>
     public static string Whole(int value)
     {
         if ((uint)value >= KeptBelow) return value.ToString(CultureInfo.InvariantCulture);
-        var kept = _kept;
-        if (value >= kept.Length)
-        {
-            // Grown by doubling; the warm-up game on its own thread may race this, which at worst
-            // writes a number twice.
-            var grown = new string?[Math.Min(KeptBelow, Math.Max(value + 1, kept.Length * 2))];
-            Array.Copy(kept, grown, kept.Length);
-            _kept = kept = grown;
-        }
-        return kept[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        // The warm-up game on its own thread may race this, which at worst writes a number twice.
+        var page = Pages[value >> PageBits] ??= new string?[PageSize];
+        return page[value & (PageSize - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
     private const int KeptBelow = 1 << 20;
-    private static string?[] _kept = new string?[1024];
+    // 128 numbers a page: a page is about a kilobyte, the directory 64 KB.
+    private const int PageBits = 7;
+    private const int PageSize = 1 << PageBits;
+    private static readonly string?[]?[] Pages = new string?[]?[KeptBelow >> PageBits];
 }

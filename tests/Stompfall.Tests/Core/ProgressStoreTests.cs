@@ -21,6 +21,30 @@ public class ProgressStoreTests
         Assert.Equal(values, back);
     }
 
+    // Runs save the items at every start: an array stored as it stands is left alone (no text
+    // made), anything else stored text differs in is written again in the standard form.
+    [Theory]
+    [InlineData("True#False#", true)]
+    [InlineData("True#True#", false)]
+    [InlineData("True#", false)]
+    [InlineData("True#False#False#", false)]
+    [InlineData("true#False#", false)]
+    [InlineData("True#False", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void SavingAnArrayAgainRewritesOnlyWhatDiffers(string? stored, bool same)
+    {
+        var prefs = new Preferences();
+        if (stored != null) prefs.SetString("k", stored);
+        var values = new[] { true, false };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ProgressStore.SetBoolArray(prefs, "k", values);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("True#False#", prefs.GetString("k"));
+        if (same) Assert.Equal(0, bytes);
+        else Assert.NotSame(stored, prefs.GetString("k"));
+    }
+
     [Fact]
     public void MissingAndDamagedValuesReadAsDefaults()
     {

@@ -47,6 +47,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(frames / 3600, minutes.Count);
         Assert.All(minutes, mb => Assert.InRange(mb, 10, 4096));
         Assert.True(root.GetProperty("steadyGameThreadBytesPerFrame").ValueKind is JsonValueKind.Number or JsonValueKind.Null);
+        // Only a run past its first minute has frames after it.
+        var settled = root.GetProperty("gameThreadBytesPerFrameAfterFirstMinute");
+        if (frames > 3600) Assert.True(settled.GetDouble() >= 0);
+        else Assert.Equal(JsonValueKind.Null, settled.ValueKind);
     }
 
     [Fact]

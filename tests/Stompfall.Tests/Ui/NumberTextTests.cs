@@ -20,6 +20,19 @@ public class NumberTextTests
         Assert.Equal(kept, ReferenceEquals(UiText.Whole(value), UiText.Whole(value)));
     }
 
+    // Lifetime totals climb run after run: a number far above all shown so far costs its own
+    // text and a small page of the store, never a copy of the whole store.
+    [Fact]
+    public void AFarHigherNumberCostsItsTextNotACopyOfTheStore()
+    {
+        UiText.Whole(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var text = UiText.Whole(987_654);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("987654", text);
+        Assert.InRange(bytes, 1, 2048);
+    }
+
     [Fact]
     public void FractionsKeepTwoDecimals() => Assert.Equal("2.5", UiText.Format(2.5f));
 }
