@@ -32,7 +32,8 @@ public static class PlayerContent
 
     public static void Register(Scene scene)
     {
-        scene.Resources.AddTemplate("Player", BuildPlayer);
+        // Built once: the same tree comes back at every respawn and run (see README, "the character's tree").
+        scene.Resources.AddTemplate("Player", BuildPlayer).Reusable = true;
         scene.Resources.AddTemplate("jaIntro", BuildIntroFigure);
         scene.Resources.AddTemplate("you2", BuildMenuWalker);
 

@@ -27,6 +27,27 @@ public sealed partial class Org
         return p;
     }
 
+    /// <summary>The character in play goes (the run ends or starts over). False when there was none.</summary>
+    private bool DestroyPlayer()
+    {
+        var p = PlayerWgrze;
+        if (!Exists(p)) return false;
+        Destroy(p);
+        ForgetPlayer(p!);
+        return true;
+    }
+
+    /// <summary>
+    /// Drops every hold on a character that has gone: its tree waits in the template's pool and
+    /// comes back as the next character, so nothing may keep pointing at it meanwhile.
+    /// </summary>
+    internal void ForgetPlayer(SceneObject p)
+    {
+        if (PlayerWgrze == p) { PlayerWgrze = null; PlayerInG = null; }
+        if (touch != null && touch.Player != null && touch.Player.SceneObject == p) touch.Player = null;
+        if (KamSkr != null && KamSkr.targetTrans == p.Transform) KamSkr.targetTrans = null;
+    }
+
     /// <summary>The game world the menu hides between runs ("Gra") is on whenever a run starts.</summary>
     private void ShowWorld()
     {

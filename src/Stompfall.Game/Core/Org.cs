@@ -303,7 +303,7 @@ public sealed partial class Org : Component
             case 0:
                 GraKont?.SetActive(false);
                 OdplonaStrona = 0;
-                if (Exists(PlayerWgrze)) Destroy(PlayerWgrze);
+                DestroyPlayer();
                 break;
             case 4:
                 if (GraKont != null && !GraKont.ActiveSelf) GraKont.SetActive(true);
@@ -313,17 +313,13 @@ public sealed partial class Org : Component
                 if (KamSkr != null) KamSkr.Enabled = CamGlob == null;
                 OdplonaStrona = 4;
                 CamGlob?.SendMessage("StartPocz");
-                if (Exists(PlayerWgrze)) Destroy(PlayerWgrze);
+                DestroyPlayer();
                 Reset = true;
                 pomocReset = false;
                 intro = false;
                 break;
             case 5:
-                if (Exists(PlayerWgrze))
-                {
-                    Destroy(PlayerWgrze);
-                    if (KamSkr != null) KamSkr.Enabled = false;
-                }
+                if (DestroyPlayer() && KamSkr != null) KamSkr.Enabled = false;
                 DropTutorials();
                 Time.TimeScale = 1f;
                 Pauza = false;

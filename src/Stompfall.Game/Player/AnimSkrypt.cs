@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Routines;
@@ -87,14 +86,19 @@ public sealed class AnimSkrypt : Component
         }
     }
 
-    /// <summary>Respawn: the figure pops in, then walks on.</summary>
-    private IEnumerator Odradzanie()
+    /// <summary>Respawn: the figure pops in, then walks on (a delayed call: every respawn runs it).</summary>
+    private void Odradzanie()
     {
         blokada = true;
         Anim?.Play("Odradzanie");
         wLocie = true;
-        yield return Wait05;
-        blokada = false;
-        Anim?.CrossFade("ZIde1", 0.1f);
+        StartDelayed(Wait05, WalkOn);
     }
+
+    private static readonly Action<Component, object?> WalkOn = static (c, _) =>
+    {
+        var a = (AnimSkrypt)c;
+        a.blokada = false;
+        a.Anim?.CrossFade("ZIde1", 0.1f);
+    };
 }

@@ -72,6 +72,8 @@ public sealed partial class You
         if (org != null) org.Duszek = ghost;
         if (old != null && old != ghost) Destroy(old);
         Destroy(SceneObject);
+        // The camera follows the ghost now; the run manager and the controls let go of this tree.
+        org?.ForgetPlayer(SceneObject);
         zabity = true;
         Org.zabity = true;
         PlayOn(AsSourceB, DethSound, 1f);
@@ -86,22 +88,37 @@ public sealed partial class You
         return g;
     }
 
-    /// <summary>Respawn: frozen for 0.4 s while a blast clears the spot.</summary>
-    private IEnumerator Odradzanie()
+    /// <summary>
+    /// Respawn: frozen for 0.4 s while a blast clears the spot. Delayed calls rather than a
+    /// routine: every respawn runs it, and once warm it allocates nothing.
+    /// </summary>
+    private void Odradzanie()
     {
         KontLudekObg?.SendMessage("Odradzanie");
         var body = Body;
         if (body != null) body.IsKinematic = true;
         frezowanie = true;
         RocketSpeedV = 0f;
-        yield return Wait02;
-        if (BombPromi != null) Scene.Instantiate(BombPromi, Transform.Position, Transform.Rotation);
-        if (PartProm != null) Scene.Instantiate(PartProm, Transform.Position, Transform.Rotation);
-        yield return Wait02;
-        frezowanie = false;
-        if (body != null) body.IsKinematic = false;
-        PlayOn(ASource4, SpamAudio, 1f);
+        StartDelayed(Wait02, RespawnBlast);
     }
+
+    private static readonly Action<Component, object?> RespawnDone = static (c, _) =>
+    {
+        var you = (You)c;
+        you.frezowanie = false;
+        var body = you.Body;
+        if (body != null) body.IsKinematic = false;
+        PlayOn(you.ASource4, you.SpamAudio, 1f);
+    };
+
+    private static readonly Action<Component, object?> RespawnBlast = static (c, _) =>
+    {
+        var you = (You)c;
+        var t = you.Transform;
+        if (you.BombPromi != null) you.Scene.Instantiate(you.BombPromi, t.Position, t.Rotation);
+        if (you.PartProm != null) you.Scene.Instantiate(you.PartProm, t.Position, t.Rotation);
+        you.StartDelayed(Wait02, RespawnDone);
+    };
 
     /// <summary>The grandmother's slap: lifted with the shield on, then slammed down in a stomp.</summary>
     private IEnumerator TrzepBabci()

@@ -129,18 +129,25 @@ public sealed partial class You
 
     // ---- the start rocket ------------------------------------------------------------------------
 
-    private IEnumerator CzopRakietaIn()
-    {
-        yield return Wait01;
-        BoardRocket(ASource3, 0f, startRocket: true, StartRocketSeconds - 0.1f);
-        GameEvents.Count("startRocket");
-        yield return Wait06;
+    /// <summary>The bought start rocket, boarded as the character appears (delayed calls: a run starts with it often).</summary>
+    private void CzopRakietaIn() => StartDelayed(Wait01, BoardStartRocket);
 
-        RakietaGotowa = true;
-        KontLudekObg?.SetActive(false);
-        PlayOwn(RakeitaLopDlugi);
-        SpeedTween(0f, -3f, 0.5f, "DalejCzop1");
-    }
+    private static readonly Action<Component, object?> LaunchStartRocket = static (c, _) =>
+    {
+        var you = (You)c;
+        you.RakietaGotowa = true;
+        you.KontLudekObg?.SetActive(false);
+        you.PlayOwn(you.RakeitaLopDlugi);
+        you.SpeedTween(0f, -3f, 0.5f, "DalejCzop1");
+    };
+
+    private static readonly Action<Component, object?> BoardStartRocket = static (c, _) =>
+    {
+        var you = (You)c;
+        you.BoardRocket(you.ASource3, 0f, startRocket: true, StartRocketSeconds - 0.1f);
+        GameEvents.Count("startRocket");
+        you.StartDelayed(Wait06, LaunchStartRocket);
+    };
 
     private void DalejCzop1()
     {

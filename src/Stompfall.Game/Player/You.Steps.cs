@@ -14,6 +14,8 @@ namespace Stompfall.Player;
 public sealed partial class You
 {
     private static readonly WaitForSeconds Wait3 = new(3f);
+    /// <summary>The camera's move as a character appears (kept: every respawn makes one).</summary>
+    private readonly TweenArgs _camStart = new() { IsLocal = true, EaseType = "easeInOutCubic" };
 
     protected override void Start()
     {
@@ -54,10 +56,9 @@ public sealed partial class You
         if (KamHolder0 != null)
         {
             var lp = KamHolder0.Transform.LocalPosition;
-            Scene.Tweens.MoveTo(KamHolder0, new TweenArgs
-            {
-                Target = new Vector3(lp.X, 0f, lp.Z), IsLocal = true, EaseType = "easeInOutCubic",
-            });
+            _camStart.Target = new Vector3(lp.X, 0f, lp.Z);
+            _camStart.Time = 1f;
+            Scene.Tweens.MoveTo(KamHolder0, _camStart);
         }
 
         dopalacz = false;
@@ -65,7 +66,7 @@ public sealed partial class You
         {
             DopalCzop = true;
             OrgSkrypt.DopalaczCzop = false;
-            StartCoroutine(CzopRakietaIn());
+            CzopRakietaIn();
         }
         else DopalCzop = false;
 
@@ -110,10 +111,9 @@ public sealed partial class You
         if (KamHolder0 != null)
         {
             var lp = KamHolder0.Transform.LocalPosition;
-            Scene.Tweens.MoveTo(KamHolder0, new TweenArgs
-            {
-                Target = new Vector3(lp.X, 1.5f, lp.Z), Time = 2f, IsLocal = true, EaseType = "easeInOutCubic",
-            });
+            _camStart.Target = new Vector3(lp.X, 1.5f, lp.Z);
+            _camStart.Time = 2f;
+            Scene.Tweens.MoveTo(KamHolder0, _camStart);
         }
         if (body != null) body.Velocity = new Vector3(0f, -6f, body.Velocity.Z);
     }

@@ -146,7 +146,7 @@ public sealed class AnimationPlayer : Component
     {
         if (!_clips.TryGetValue(name, out var clip))
         {
-            Log.Debug($"{this}: no animation clip \"{name}\"");
+            if (Log.DebugWanted) Log.Debug($"{this}: no animation clip \"{name}\"");
             return null;
         }
         // A switched-off player plays nothing, like the routines of a switched-off object.
@@ -365,7 +365,7 @@ public sealed class AnimationPlayer : Component
         {
             var path = tracks[i].Path;
             var t = path.Length == 0 ? Transform : Transform.Find(path);
-            if (t == null) Log.Debug($"{this}: clip \"{clip.Name}\" has no object at \"{path}\"");
+            if (t == null && Log.DebugWanted) Log.Debug($"{this}: clip \"{clip.Name}\" has no object at \"{path}\"");
             bindings[i] = new Binding(t, t?.SceneObject.GetComponent<Renderer>());
         }
         _bindings[clip] = bindings;

@@ -23,6 +23,12 @@ public static class Log
     /// <summary>Keeps this thread's lines off stderr (a throwaway game warming up beside the real one).</summary>
     public static bool QuietHere { get => _quietHere; set => _quietHere = value; }
 
+    /// <summary>
+    /// A debug line would reach someone (a listener, or the console with debug lines on): test it
+    /// before building a line's text in a path that runs during play.
+    /// </summary>
+    public static bool DebugWanted => _listener != null || (ToConsole && ConsoleDebug && !_quietHere);
+
     public static void Debug(string message) => Write("debug", message, ConsoleDebug);
     public static void Info(string message) => Write("info", message, true);
     public static void Warn(string message) => Write("warn", message, true);

@@ -130,15 +130,20 @@ public sealed class Transform
     /// <summary>Finds a descendant by name; "a/b" walks a path of children.</summary>
     public Transform? Find(string path)
     {
+        // The path's parts are walked in place, allocating nothing: clips bind their tracks with it in play.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            foreach (var c in t._children) if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Depth-first search of all descendants by name.</summary>

@@ -100,7 +100,8 @@ public class FullRunTests
         Assert.Null(host.Character());
         Assert.Equal(4, org.Podstrona);
         var second = host.UntilStanding(6f);
-        Assert.NotSame(first, second);
+        Assert.Same(first, second); // the same tree, taken again from its template's pool
+        Assert.False(second.zabity);
         Assert.Equal(0f, org.Life);
         Assert.Equal(4, org.Podstrona);
         Assert.True(org.pietro >= 2, "the respawn keeps the run's floors");

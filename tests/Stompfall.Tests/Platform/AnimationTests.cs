@@ -272,4 +272,41 @@ public class AnimationTests
         Assert.Equal(0, AllocationProbe.Steady(Cycle));
         Assert.True(log.Counted > 5);
     }
+
+    /// <summary>
+    /// Binding a clip looks its paths up in place, and a path with nothing at it makes a debug
+    /// line only for someone listening: with no listener a clip with a missing part binds for
+    /// the same bytes as one whose parts are all there.
+    /// </summary>
+    [Fact]
+    public void BindingAClipBuildsNoTextForMissingPartsUnlessSomeoneListens()
+    {
+        static AnimationClip Arms(string name, string second) => new AnimationClip(name, 1f)
+            .Track("body/armL", AnimatedProperty.LocalPosition, Keyframe.At(0, 1, 0, 0), Keyframe.At(1, 1, 0, 0))
+            .Track(second, AnimatedProperty.LocalPosition, Keyframe.At(0, 2, 0, 0), Keyframe.At(1, 2, 0, 0));
+        var (s, o, p, _) = Setup(Arms("whole", "body/armR"), Arms("missing", "body/tail"), Arms("heard", "body/wing"));
+        var body = s.CreateObject("body", o.Transform);
+        s.CreateObject("armL", body.Transform);
+        s.CreateObject("armR", body.Transform);
+        var before = Log.Listener;
+        try
+        {
+            Log.Listener = null;
+            long Bind(string clip) => AllocationProbe.Steady(() => p.Play(clip), attempts: 1);
+            Bind("heard"); // the first play fills the state pool and the binding table's room
+            p.Stop();
+            long whole = Bind("whole");
+            p.Stop();
+            long missing = Bind("missing");
+            Assert.True(missing <= whole, $"missing part: {missing} bytes, all parts there: {whole}");
+            Assert.Equal(0, AllocationProbe.Steady(() => o.Transform.Find("body/armR")));
+
+            var lines = new List<string>();
+            Log.Listener = lines.Add;
+            p.Add(Arms("heard again", "body/wing"));
+            p.Play("heard again");
+            Assert.Contains(lines, l => l.Contains("has no object at \"body/wing\"", StringComparison.Ordinal));
+        }
+        finally { Log.Listener = before; }
+    }
 }

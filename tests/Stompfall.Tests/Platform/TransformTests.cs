@@ -68,4 +68,23 @@ public class TransformTests
         Assert.Null(child.Transform.Parent);
         Assert.Equal(0, parent.Transform.ChildCount);
     }
+
+    [Theory]
+    [InlineData("a", "a")]
+    [InlineData("a/b", "b")]
+    [InlineData("a/b/c", "c")]
+    [InlineData("b", null)]      // a grandchild is not a child
+    [InlineData("a/x", null)]
+    [InlineData("a/b/", null)]   // an empty last part names no child
+    [InlineData("a//b", null)]
+    public void FindWalksAPathOfChildren(string path, string? found)
+    {
+        var s = new Scene(new Preferences());
+        var root = s.CreateObject("root");
+        var a = s.CreateObject("a", root.Transform);
+        var b = s.CreateObject("b", a.Transform);
+        s.CreateObject("c", b.Transform);
+        s.CreateObject("ab", root.Transform); // a name that starts like a path part
+        Assert.Equal(found, root.Transform.Find(path)?.Name);
+    }
 }

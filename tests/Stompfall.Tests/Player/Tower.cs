@@ -51,6 +51,14 @@ internal sealed class Tower : IDisposable
         return you;
     }
 
+    /// <summary>A floor between two walls of its own at another height, away from what happened on the tower's storeys.</summary>
+    public void AddStage(float top)
+    {
+        Floors.Add(BuildFloor(top));
+        Wall(-WallX, top);
+        Wall(WallX, top);
+    }
+
     public SceneObject Obstacle(float x, int layer, bool trigger, int storey = 0)
     {
         var o = Scene.CreateObject("przeszkoda" + layer);
@@ -74,11 +82,13 @@ internal sealed class Tower : IDisposable
         return pieces.ToArray();
     }
 
-    private void Wall(float x)
+    private void Wall(float x) => Wall(x, BaseY);
+
+    private void Wall(float x, float top)
     {
         var w = Scene.CreateObject("sciana");
         w.Tag = "Sciana";
-        w.Transform.Position = new Vector3(x, BaseY - 3f, 0f);
+        w.Transform.Position = new Vector3(x, top - 3f, 0f);
         w.AddComponent(new BoxCollider { Size = new Vector3(0.1f, 12f, 1f) });
     }
 

@@ -48,7 +48,8 @@ public class AutoPlayerTests
         org.Life = 1;
         var first = host.FindComponent<Stompfall.Player.You>()!;
         first.ZabijMniee();
-        Assert.True(host.RunUntil(() => host.FindComponent<Stompfall.Player.You>() is { } y && y != first, 5f), "no respawn");
+        // The same tree comes back from its pool, alive again.
+        Assert.True(host.RunUntil(() => host.FindComponent<Stompfall.Player.You>() is { zabity: false }, 5f), "no respawn");
         host.RunSeconds(0.5f);
         host.FindComponent<Stompfall.Player.You>()!.ZabijMniee();
         Assert.True(host.RunUntil(() => org.Podstrona == 5, 5f));
