@@ -45,6 +45,9 @@ public sealed partial class Org
         }
     }
 
+    // The bones gather at the respawn spot; a tween copies its arguments when it starts.
+    private readonly TweenArgs _boneArgs = new() { Time = 0.8f, EaseType = "easeOutQuad", IsLocal = false, IgnoreTimeScale = true };
+
     private IEnumerator Respawn()
     {
         int run = _runNr;
@@ -60,10 +63,8 @@ public sealed partial class Org
             if (k == null) continue;
             var body = BodyOf(k);
             if (body != null) body.IsKinematic = false;
-            Scene.Tweens.MoveTo(k, new TweenArgs
-            {
-                Target = spot, Time = 0.8f, EaseType = "easeOutQuad", IsLocal = false, IgnoreTimeScale = true,
-            });
+            _boneArgs.Target = spot;
+            Scene.Tweens.MoveTo(k, _boneArgs);
         }
         yield return Wait08;
         SetBones(false);
