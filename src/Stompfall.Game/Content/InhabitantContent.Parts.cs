@@ -33,13 +33,21 @@ public static partial class InhabitantContent
         ("rakietaR", 2), ("raketaL", 2), ("Serce", 1),
     };
 
+    /// <summary>
+    /// The same for the results page's bursts (two records, or a level-up beside one, can burst
+    /// at once) and the rare big blasts, whose first tree is the largest a frame of play builds.
+    /// </summary>
+    private static readonly (string name, int copies)[] PrebuiltBursts =
+        { ("LevelBurst", 2), ("RecordBurst", 2), ("BombaMega", 1), ("partikleBoom", 1), ("bombaAtom", 1) };
+
     private static void PrebuildInhabitants(Scene scene)
     {
         var prebuild = scene.FindComponent<PoolPrebuild>();
         if (prebuild == null) return;
         var entries = new List<(Template, int)>(prebuild.Entries);
-        foreach (var (name, copies) in Prebuilt)
-            if (scene.Resources.Load<Template>(name) is { Reusable: true } t) entries.Add((t, copies));
+        foreach (var table in new[] { Prebuilt, PrebuiltBursts })
+            foreach (var (name, copies) in table)
+                if (scene.Resources.Load<Template>(name) is { Reusable: true } t) entries.Add((t, copies));
         prebuild.Entries = entries.ToArray();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
+using Stompfall.Timing;
 
 namespace Stompfall.Ui;
 
@@ -30,14 +31,19 @@ public sealed class Sparkles : Component
     private Vector3[] _velocity = Array.Empty<Vector3>();
     private float _age;
 
+    // Sparks are looks only: they draw their own numbers, so a burst (or one built ahead while
+    // the menu shows) takes none of the play's, and a seed still gives the same runs.
+    [ThreadStatic] private static SceneRandom? _looks;
+    private static SceneRandom Looks => _looks ??= new SceneRandom(7);
+
     protected override void OnEnable()
     {
         _age = 0;
         BuildSparks();
         for (int i = 0; i < _bits.Length; i++)
         {
-            float a = MathF.Tau * i / _bits.Length + Random.Range(-0.2f, 0.2f);
-            float s = Speed * Random.Range(0.6f, 1.1f);
+            float a = MathF.Tau * i / _bits.Length + Looks.Range(-0.2f, 0.2f);
+            float s = Speed * Looks.Range(0.6f, 1.1f);
             _velocity[i] = new Vector3(MathF.Cos(a) * s, MathF.Sin(a) * s, 0);
             _bits[i].LocalPosition = Vector3.Zero;
             _bits[i].LocalScale = Vector3.One;

@@ -213,7 +213,9 @@ public class ReusedBlastTests
     public void AMetalBombBlowsUpAgainWhenReusedAndOneInARoomIsOnlySwitchedOff()
     {
         using var host = GameHost.StartHeadless();
-        host.RunFrames(2);
+        // The menu builds a big blast ahead: the uses are counted once it has.
+        var prebuild = host.FindComponent<PoolPrebuild>()!;
+        Assert.True(host.RunUntil(() => prebuild.Done == prebuild.Entries.Length, 10f), "the menu's prebuild never finished");
         var room = host.Scene.CreateObject("TestRoom");
         room.Transform.Position = Spot + new Vector3(0, 8f, 0);
         SceneObject? first = null;
