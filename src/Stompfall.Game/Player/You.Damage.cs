@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
@@ -121,7 +120,7 @@ public sealed partial class You
     };
 
     /// <summary>The grandmother's slap: lifted with the shield on, then slammed down in a stomp.</summary>
-    private IEnumerator TrzepBabci()
+    private void TrzepBabci()
     {
         if (grubas)
         {
@@ -132,13 +131,18 @@ public sealed partial class You
         _slapLiftLeft = SlapLift;
         bombShild?.SetActive(true);
         if (cam != null) cam.dampHigh = 3f;
-        yield return Wait05;
-        jump = true;
-        Wyskok();
-        if (cam != null) cam.dampHigh = 1f;
-        bombShild?.SetActive(false);
-        babciaHit = false;
+        StartDelayed(Wait05, SlapDown);
     }
+
+    private static readonly Action<Component, object?> SlapDown = static (c, _) =>
+    {
+        var you = (You)c;
+        jump = true;
+        you.Wyskok();
+        if (you.cam != null) you.cam.dampHigh = 1f;
+        you.bombShild?.SetActive(false);
+        you.babciaHit = false;
+    };
 
     protected override void OnTriggerEnter(Collider other)
     {

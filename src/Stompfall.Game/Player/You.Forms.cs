@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -98,10 +97,14 @@ public sealed partial class You
 
     // ---- hulk ---------------------------------------------------------------------------------
 
+    // The forms' timers are delayed calls with their timer's slot, boxed once here: a pickup
+    // then allocates nothing.
+    private static readonly object[] Slots = [0, 1, 2, 3];
+
     /// <summary>The hulk: faster, immune, hits go back to the attacker. 15 s.</summary>
-    private IEnumerator? HalkIn()
+    private void HalkIn()
     {
-        if (zabity || WrakiecieJest) return null;
+        if (zabity || WrakiecieJest) return;
         if (kostekLodu) StajeSieLodemOf();
         Halk = true;
         Org.Halk = true;
@@ -110,15 +113,15 @@ public sealed partial class You
         AttachBurst(PartHalkPuff);
         PlayOn(ASource3, halkAud1, 1f, 1f);
         GameEvents.Count("hulk");
-        return HulkTimer(_hulkTimers.Add(Time.Time + HulkSeconds));
+        StartDelayed(Wait15, HulkTimeUp, Slots[_hulkTimers.Add(Time.Time + HulkSeconds)]);
     }
 
-    private IEnumerator HulkTimer(int slot)
+    private static readonly Action<Component, object?> HulkTimeUp = static (c, slot) =>
     {
-        yield return Wait15;
-        _hulkTimers.Remove(slot);
-        HalkOut();
-    }
+        var you = (You)c;
+        you._hulkTimers.Remove((int)slot!);
+        you.HalkOut();
+    };
 
     private void HalkOut()
     {
@@ -141,28 +144,34 @@ public sealed partial class You
     // ---- small form ---------------------------------------------------------------------------
 
     /// <summary>The shrink ray: a short shock, then the small figure for 15 s. A ride is not shrunk.</summary>
-    private IEnumerator? PomniejszIn()
+    private void PomniejszIn()
     {
-        if (zabity) return null;
+        if (zabity) return;
         if (kostekLodu) StajeSieLodemOf();
-        if (dopalacz) return null;
-        return Shrink();
-    }
-
-    private IEnumerator Shrink()
-    {
+        if (dopalacz) return;
         if (Halk)
         {
             // The hulk ends first; the shock follows a moment later.
             HalkOut();
-            yield return Wait01;
+            StartDelayed(Wait01, ShrinkLater);
         }
-        ShrinkNow();
-        int slot = _smallTimers.Add(Time.Time + SmallSeconds);
-        yield return Wait15;
-        _smallTimers.Remove(slot);
-        PomniejszOut();
+        else Shrink();
     }
+
+    private static readonly Action<Component, object?> ShrinkLater = static (c, _) => ((You)c).Shrink();
+
+    private void Shrink()
+    {
+        ShrinkNow();
+        StartDelayed(Wait15, SmallTimeUp, Slots[_smallTimers.Add(Time.Time + SmallSeconds)]);
+    }
+
+    private static readonly Action<Component, object?> SmallTimeUp = static (c, slot) =>
+    {
+        var you = (You)c;
+        you._smallTimers.Remove((int)slot!);
+        you.PomniejszOut();
+    };
 
     private void ShrinkNow()
     {
@@ -177,9 +186,9 @@ public sealed partial class You
     // ---- ice cube -----------------------------------------------------------------------------
 
     /// <summary>The cold burst: an ice cube that soaks up two hits and slides faster. 10 s.</summary>
-    private IEnumerator? StajeSieLodem()
+    private void StajeSieLodem()
     {
-        if (zabity || kostekLodu || Halk || Pomniejsz || WrakiecieJest) return null;
+        if (zabity || kostekLodu || Halk || Pomniejsz || WrakiecieJest) return;
         PlayOn(ASource3, IceChangA, 1f);
         if (_walkSource != null)
         {
@@ -192,15 +201,15 @@ public sealed partial class You
         Resize(FatSize, FatCenter, null);
         speed += 0.7f;
         GameEvents.Count("ice");
-        return IceTimer(_iceTimers.Add(Time.Time + IceSeconds));
+        StartDelayed(Wait10, IceTimeUp, Slots[_iceTimers.Add(Time.Time + IceSeconds)]);
     }
 
-    private IEnumerator IceTimer(int slot)
+    private static readonly Action<Component, object?> IceTimeUp = static (c, slot) =>
     {
-        yield return Wait10;
-        _iceTimers.Remove(slot);
-        if (kostekLodu) StajeSieLodemOf();
-    }
+        var you = (You)c;
+        you._iceTimers.Remove((int)slot!);
+        if (you.kostekLodu) you.StajeSieLodemOf();
+    };
 
     // ---- fat form -----------------------------------------------------------------------------
 
@@ -218,25 +227,24 @@ public sealed partial class You
     // ---- magnet -------------------------------------------------------------------------------
 
     /// <summary>The magnet pickup: coins fly in from further away for 16 s; a second one meanwhile is ignored.</summary>
-    private IEnumerator? Mg()
+    private void Mg()
     {
-        if (zabity || mamMagnez) return null;
-        return MagnezIn();
-    }
-
-    private IEnumerator MagnezIn()
-    {
+        if (zabity || mamMagnez) return;
         Org.MamMagnez = true;
         mamMagnez = true;
         magnezoSpr?.SetActive(true);
         PlayOn(ASource3, MagnPickUp, 1f, 1f);
         AttachBurst(PartMaknIn);
         GameEvents.Count("magnet");
-        int slot = _magnetTimers.Add(Time.Time + MagnetSeconds);
-        yield return Wait16;
-        _magnetTimers.Remove(slot);
-        MagnezOut();
+        StartDelayed(Wait16, MagnetTimeUp, Slots[_magnetTimers.Add(Time.Time + MagnetSeconds)]);
     }
+
+    private static readonly Action<Component, object?> MagnetTimeUp = static (c, slot) =>
+    {
+        var you = (You)c;
+        you._magnetTimers.Remove((int)slot!);
+        you.MagnezOut();
+    };
 
     private void MagnezOut()
     {
@@ -281,7 +289,7 @@ public sealed partial class You
         kostkaLSpr2?.SetActive(false);
         ColdParticle?.SetActive(false);
         JumpWlocie = false;
-        SkrKostka?.SendMessage("Rozbity", Transform.Position);
+        Building.skr.At(SkrKostka, Transform.Position);
         PlayOn(ASource4, BreakeIce, Random.Range(0.89f, 1.11f));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Hosting;
 using Stompfall.Scenes;
@@ -25,14 +24,10 @@ public sealed partial class You
         dopBlokada = true;
         _boosterEnd = Time.Time + BoosterSeconds;
         GameEvents.Count("booster");
-        StartCoroutine(BoosterEnd());
+        StartDelayed(Wait2, BoosterEnd);
     }
 
-    private IEnumerator BoosterEnd()
-    {
-        yield return Wait2;
-        DopOff();
-    }
+    private static readonly Action<Component, object?> BoosterEnd = static (c, _) => ((You)c).DopOff();
 
     private static readonly WaitForSeconds Wait1 = new(1f);
 
@@ -40,23 +35,19 @@ public sealed partial class You
     /// The electric shock of a live remote: an ice cube breaks; unless a ride or the hulk
     /// protects it, the character freezes in the flashing skeleton picture and dies a second later.
     /// </summary>
-    private IEnumerator? PradP(SceneObject? source)
+    private void PradP(SceneObject? source)
     {
         _ = source;
-        if (zabity) return null;
+        if (zabity) return;
         if (kostekLodu) StajeSieLodemOf();
-        if (dopalacz || Halk) return null;
-        return Shocked();
-    }
-
-    private IEnumerator Shocked()
-    {
+        if (dopalacz || Halk) return;
         GameEvents.Count("shock");
         por2?.SetActive(true);
         por2?.SendMessage("Porazenie1");
-        yield return Wait1;
-        ZabijMniee("shock");
+        StartDelayed(Wait1, ShockKills);
     }
+
+    private static readonly Action<Component, object?> ShockKills = static (c, _) => ((You)c).ZabijMniee("shock");
 
     private void DopOff()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -54,26 +53,31 @@ public sealed partial class You
     {
         if (zabity || WrakiecieJest) return;
         if (rakietaS != null) rakietaS.Rakieta2 = purple;
-        StartCoroutine(RakietaIn());
+        RakietaIn();
     }
 
     // ---- the pickup ride -------------------------------------------------------------------------
 
-    private IEnumerator RakietaIn()
+    /// <summary>Boarding the pickup rocket; launched a second later (a delayed call: nothing allocated).</summary>
+    private void RakietaIn()
     {
         if (OrgSkrypt != null && OrgSkrypt.mamRakieteFioletowa) Org.MonKolSiz = 1f;
         DopalCzop = false;
         BoardRocket(ASource4, 180f, startRocket: false, RideSeconds);
         GameEvents.Count("rocket");
-        yield return Wait1;
-
-        RakietaGotowa = true;
-        KontLudekObg?.SetActive(false);
-        RocketSpeedV = 6f;
-        PlayOwn(RakeitaLopDlugi);
-        SpeedTween(0f, 8f, 0.3f, "Dalej1");
-        CameraTo(2f);
+        StartDelayed(Wait1, LaunchPickupRocket);
     }
+
+    private static readonly Action<Component, object?> LaunchPickupRocket = static (c, _) =>
+    {
+        var you = (You)c;
+        you.RakietaGotowa = true;
+        you.KontLudekObg?.SetActive(false);
+        you.RocketSpeedV = 6f;
+        you.PlayOwn(you.RakeitaLopDlugi);
+        you.SpeedTween(0f, 8f, 0.3f, "Dalej1");
+        you.CameraTo(2f);
+    };
 
     /// <summary>Tween step: the ride's vertical speed.</summary>
     private void value1(float v) => RocketSpeedV = v;

@@ -190,7 +190,7 @@ public sealed partial class You
 
     private void RocketRequests()
     {
-        if (WRakiecie) { WRakiecie = false; if (!WrakiecieJest) StartCoroutine(RakietaIn()); }
+        if (WRakiecie) { WRakiecie = false; if (!WrakiecieJest) RakietaIn(); }
         if (WRakiecieOut) { WRakiecieOut = false; RakietaOut(); }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Physics;
@@ -41,6 +40,8 @@ public sealed class por1 : Component
 
     private WaitForSeconds? _flash;
     private static readonly WaitForSeconds Quick = new(0.05f);
+    private static readonly WaitForSeconds Usual = new(0.1f);
+    private int _flashStep, _flashSteps, _quick1, _quick2;
 
     protected override void Start() => Asource4 ??= Find("ASource4");
 
@@ -52,7 +53,8 @@ public sealed class por1 : Component
         {
             dawaj = false;
             skala = 0f;
-            StartCoroutine(id == 0 ? ShortFlash() : LongFlash());
+            if (id == 0) Flash(8, 2, 2);
+            else Flash(14, 2, 8);
             Stompfall.Player.You.PlayOn(Asource4 ??= Find("ASource4"), Audio1, 1f);
             if (skrYou != null) skrYou.pauza = true;
         }
@@ -95,19 +97,30 @@ public sealed class por1 : Component
     }
 
     // The short flash is eight steps, the long one fourteen; the third step (and the long one's
-    // ninth) is the quick one, so the flicker has a stutter in it.
-    private IEnumerator ShortFlash() => Flash(8, 2, 2);
-
-    private IEnumerator LongFlash() => Flash(14, 2, 8);
-
-    private IEnumerator Flash(int steps, int quick1, int quick2)
+    // ninth) is the quick one, so the flicker has a stutter in it. Each step is a delayed call
+    // (a shock allocates nothing); a new shock starts the flicker over.
+    private void Flash(int steps, int quick1, int quick2)
     {
-        var w = _flash ??= new WaitForSeconds(czest);
-        for (int i = 0; i < steps; i++)
-        {
-            Colouring(i % 2 == 0);
-            yield return i == quick1 || i == quick2 ? Quick : w;
-        }
-        Colouring(true);
+        StopAllCoroutines();
+        _flashSteps = steps;
+        _quick1 = quick1;
+        _quick2 = quick2;
+        _flashStep = 0;
+        FlashStep();
     }
+
+    private void FlashStep()
+    {
+        if (_flashStep >= _flashSteps)
+        {
+            Colouring(true);
+            return;
+        }
+        int i = _flashStep++;
+        Colouring(i % 2 == 0);
+        var wait = i == _quick1 || i == _quick2 ? Quick : czest == 0.1f ? Usual : _flash ??= new WaitForSeconds(czest);
+        StartDelayed(wait, NextFlash);
+    }
+
+    private static readonly Action<Component, object?> NextFlash = static (c, _) => ((por1)c).FlashStep();
 }
