@@ -69,6 +69,7 @@ var scene = session.Scene;
         {
             while (true)
             {
+                long frameStart = Stopwatch.GetTimestamp();
                 if (Raylib.WindowShouldClose()) { reason = "window closed"; break; }
                 if (signals.Requested) { reason = signals.Reason!; break; }
                 if (device.QuitRequested) { reason = "quit"; break; }
@@ -111,7 +112,7 @@ var scene = session.Scene;
                 session.Report.Drawing.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 session.Report.DrawCalls.Add(DrawCalls.ThisFrame);
                 if (painter.DrewWorld) session.Report.PlayDrawCalls.Add(DrawCalls.ThisFrame);
-                tidy.BeforeShow();
+                tidy.BeforeShow(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
                 Raylib.EndDrawing();
                 tidy.AfterShow();
                 session.Report.FirstFrameDone();

@@ -6,7 +6,7 @@ namespace Stompfall.Desktop.Launch;
 /// Hands back what the warm-up game left, once, when it has ended: its whole scene is garbage
 /// by then, aged into the collector's oldest generation, where no collection would come for a
 /// long time; the C heap keeps the free blocks of the fonts and shaders loaded meanwhile. The
-/// full collection (10–25 ms) runs on a thread of its own, started just as the frame is handed
+/// full collection (20–27 ms) runs on a thread of its own, started just as a calm frame is handed
 /// to the window: the game thread is then inside the renderer and the frame-rate wait, native
 /// code that a collection does not stop, so a frame feels only what outlasts that wait. Until
 /// then the C heap is trimmed once a second (about 1.5 ms, after a frame is shown): the first
@@ -16,14 +16,35 @@ namespace Stompfall.Desktop.Launch;
 internal sealed class WarmUpTidy
 {
     private Thread? _worker;
+    private readonly Func<bool> _warmUpRunning;
+
+    /// <param name="warmUpRunning">Whether the warm-up still runs (the program's own by default).</param>
+    public WarmUpTidy(Func<bool>? warmUpRunning = null) => _warmUpRunning = warmUpRunning ?? (static () => Hosting.GameWarmUp.Running);
 
     /// <summary>Whether the tidy has started (it runs once).</summary>
     public bool Started => _worker != null;
 
-    /// <summary>Call just before the frame is shown: starts the tidy when the warm-up has ended; true when it did.</summary>
-    public bool BeforeShow()
+    /// <summary>
+    /// A frame whose own work (simulation and drawing) took less than this leaves the rest of its
+    /// 16.7 ms to the wait, which the collection (20–27 ms) runs beside; a busy frame, like the
+    /// one that starts a run and uploads its pictures, would add its work to the collection's.
+    /// </summary>
+    public const double CalmWorkMs = 6;
+    /// <summary>Calm frames in a row before the tidy starts: calm frames tend to be followed by more.</summary>
+    public const int CalmFrames = 3;
+    /// <summary>Frames after the warm-up's end after which the tidy starts however busy the frames are.</summary>
+    public const int LongestWait = 600;
+    private int _calm, _waited;
+
+    /// <summary>
+    /// Call just before the frame is shown, with the ms of work the frame took: starts the tidy
+    /// once the warm-up has ended and a few calm frames have passed; true when it did.
+    /// </summary>
+    public bool BeforeShow(double frameWorkMs)
     {
-        if (_worker != null || Hosting.GameWarmUp.Running) return false;
+        if (_worker != null || _warmUpRunning()) return false;
+        _calm = frameWorkMs < CalmWorkMs ? _calm + 1 : 0;
+        if (_calm < CalmFrames && ++_waited < LongestWait) return false;
         _worker = new Thread(Tidy) { IsBackground = true, Name = "warm-up tidy" };
         _worker.Start();
         return true;
