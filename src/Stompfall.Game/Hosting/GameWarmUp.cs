@@ -60,7 +60,6 @@ public static class GameWarmUp
         Log.QuietHere = true;
         try
         {
-            PrepareMessages();
             // A throwaway game: a failing handler is noted (quietly) and the warm-up goes on.
             using var host = GameHost.Start(new HostSettings { Seed = seed, Errors = HandlerErrorPolicy.LogAndContinue });
             AutoPlayer.Attach(host.Scene);
@@ -82,6 +81,9 @@ public static class GameWarmUp
                     // A template that needs its place in a running game; its pictures were made on the way.
                 }
             }
+            // Last, when the program's own start-up is long over: binding every kind of component
+            // takes about 0.1 s of type loading and compiling, which the start-up also needs.
+            PrepareMessages();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
