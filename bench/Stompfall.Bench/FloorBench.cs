@@ -36,15 +36,14 @@ internal static class FloorBench
                 return 2;
             }
         }
-        if (!child && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return UnderVirtualScreen(width, height);
+        if (!child && ProgramRuns.NeedsVirtualScreen) return UnderVirtualScreen(width, height);
         return Measure(width, height);
     }
 
     private static int UnderVirtualScreen(int width, int height)
     {
-        var psi = new ProcessStartInfo { FileName = "xvfb-run", UseShellExecute = false };
-        foreach (var a in (string[])["-a", "-s", $"-screen 0 {width}x{height}x24"]) psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo { UseShellExecute = false };
+        ProgramRuns.OnVirtualScreen(psi, width, height);
         var self = Environment.ProcessPath!;
         psi.ArgumentList.Add(self);
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
@@ -57,7 +56,7 @@ internal static class FloorBench
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            Console.Error.WriteLine("floor: " + e.Message + " (is xvfb-run installed? apt-get install xvfb xauth)");
+            Console.Error.WriteLine("floor: " + ProgramRuns.StartFailed(e));
             return 1;
         }
     }
@@ -100,19 +99,10 @@ internal static class FloorBench
         }
     }
 
-    /// <summary>Resident and peak resident megabytes of this process (Linux; zero elsewhere).</summary>
+    /// <summary>Resident and peak resident megabytes of this process, read as the program's report reads them.</summary>
     private static (double now, double peak) Resident()
     {
-        double now = 0, peak = 0;
-        if (!File.Exists("/proc/self/status")) return (0, 0);
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) now = Kb(line) / 1024.0;
-            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kb(line) / 1024.0;
-        }
-        return (now, peak);
+        using var self = Process.GetCurrentProcess();
+        return (self.WorkingSet64 / 1048576.0, Math.Max(self.PeakWorkingSet64, self.WorkingSet64) / 1048576.0);
     }
-
-    private static double Kb(string line) =>
-        double.TryParse(line.Split(':', 2)[1].Replace("kB", "").Trim(), System.Globalization.CultureInfo.InvariantCulture, out var kb) ? kb : 0;
 }

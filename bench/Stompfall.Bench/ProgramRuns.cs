@@ -59,14 +59,8 @@ internal static class ProgramRuns
             var all = new List<string>(args) { "--report", report, "--data-dir", Path.Combine(dir, "data") };
             var exe = ProgramPath;
             var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            bool virtualScreen = window && OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-            if (virtualScreen)
-            {
-                psi.FileName = "xvfb-run";
-                psi.ArgumentList.Add("-a");
-                psi.ArgumentList.Add("-s");
-                psi.ArgumentList.Add($"-screen 0 {width}x{height}x24");
-            }
+            bool virtualScreen = window && NeedsVirtualScreen;
+            if (virtualScreen) OnVirtualScreen(psi, width, height);
             else psi.FileName = exe.EndsWith(".dll") ? "dotnet" : exe;
             if (virtualScreen || exe.EndsWith(".dll"))
             {
@@ -96,7 +90,7 @@ internal static class ProgramRuns
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            error = e.Message + (OperatingSystem.IsLinux() ? " (is xvfb-run installed? apt-get install xvfb xauth)" : "");
+            error = StartFailed(e);
             return null;
         }
         finally
@@ -104,6 +98,22 @@ internal static class ProgramRuns
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>A window needs a screen: none is there on Linux without a display.</summary>
+    public static bool NeedsVirtualScreen => OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Makes <paramref name="psi"/> start <c>xvfb-run</c> with a 24-bit screen of that size; the command to run follows in its arguments.</summary>
+    public static void OnVirtualScreen(ProcessStartInfo psi, int width, int height)
+    {
+        psi.FileName = "xvfb-run";
+        psi.ArgumentList.Add("-a");
+        psi.ArgumentList.Add("-s");
+        psi.ArgumentList.Add($"-screen 0 {width}x{height}x24");
+    }
+
+    /// <summary>Why a process would not start, with the likely cause of a missing virtual screen.</summary>
+    public static string StartFailed(System.ComponentModel.Win32Exception e) =>
+        e.Message + (OperatingSystem.IsLinux() ? " (is xvfb-run installed? apt-get install xvfb xauth)" : "");
 
     private static string Last(string s, int n) => s.Length <= n ? s.Trim() : s[^n..].Trim();
 

@@ -91,7 +91,7 @@ public static class ProgressStore
         var rest = text.AsSpan();
         foreach (var v in values)
         {
-            var piece = v ? "True#" : "False#";
+            var piece = Piece(v);
             if (!rest.StartsWith(piece, StringComparison.Ordinal)) return false;
             rest = rest[piece.Length..];
         }
@@ -101,9 +101,12 @@ public static class ProgressStore
     public static string FormatBoolArray(bool[] values)
     {
         var sb = new StringBuilder(values.Length * 6);
-        foreach (var v in values) sb.Append(v ? "True" : "False").Append('#');
+        foreach (var v in values) sb.Append(Piece(v));
         return sb.ToString();
     }
+
+    /// <summary>One element as stored: its value, then the separator.</summary>
+    private static string Piece(bool v) => v ? "True#" : "False#";
 
     /// <summary>Splits at every "#" and drops the last piece (the empty text after the final "#").</summary>
     public static bool[] ParseBoolArray(string text)

@@ -101,6 +101,16 @@ public sealed partial class You
     // then allocates nothing.
     private static readonly object[] Slots = [0, 1, 2, 3];
 
+    private delegate ref FormTimers TimersOf(You you);
+
+    /// <summary>A form's timer ran out: its slot is freed, then the form's end runs.</summary>
+    private static Action<Component, object?> TimeUp(TimersOf timers, Action<You> end) => (c, slot) =>
+    {
+        var you = (You)c;
+        timers(you).Remove((int)slot!);
+        end(you);
+    };
+
     /// <summary>The hulk: faster, immune, hits go back to the attacker. 15 s.</summary>
     private void HalkIn()
     {
@@ -116,12 +126,7 @@ public sealed partial class You
         StartDelayed(Wait15, HulkTimeUp, Slots[_hulkTimers.Add(Time.Time + HulkSeconds)]);
     }
 
-    private static readonly Action<Component, object?> HulkTimeUp = static (c, slot) =>
-    {
-        var you = (You)c;
-        you._hulkTimers.Remove((int)slot!);
-        you.HalkOut();
-    };
+    private static readonly Action<Component, object?> HulkTimeUp = TimeUp(static y => ref y._hulkTimers, static y => y.HalkOut());
 
     private void HalkOut()
     {
@@ -166,12 +171,7 @@ public sealed partial class You
         StartDelayed(Wait15, SmallTimeUp, Slots[_smallTimers.Add(Time.Time + SmallSeconds)]);
     }
 
-    private static readonly Action<Component, object?> SmallTimeUp = static (c, slot) =>
-    {
-        var you = (You)c;
-        you._smallTimers.Remove((int)slot!);
-        you.PomniejszOut();
-    };
+    private static readonly Action<Component, object?> SmallTimeUp = TimeUp(static y => ref y._smallTimers, static y => y.PomniejszOut());
 
     private void ShrinkNow()
     {
@@ -204,12 +204,7 @@ public sealed partial class You
         StartDelayed(Wait10, IceTimeUp, Slots[_iceTimers.Add(Time.Time + IceSeconds)]);
     }
 
-    private static readonly Action<Component, object?> IceTimeUp = static (c, slot) =>
-    {
-        var you = (You)c;
-        you._iceTimers.Remove((int)slot!);
-        if (you.kostekLodu) you.StajeSieLodemOf();
-    };
+    private static readonly Action<Component, object?> IceTimeUp = TimeUp(static y => ref y._iceTimers, static y => { if (y.kostekLodu) y.StajeSieLodemOf(); });
 
     // ---- fat form -----------------------------------------------------------------------------
 
@@ -239,12 +234,7 @@ public sealed partial class You
         StartDelayed(Wait16, MagnetTimeUp, Slots[_magnetTimers.Add(Time.Time + MagnetSeconds)]);
     }
 
-    private static readonly Action<Component, object?> MagnetTimeUp = static (c, slot) =>
-    {
-        var you = (You)c;
-        you._magnetTimers.Remove((int)slot!);
-        you.MagnezOut();
-    };
+    private static readonly Action<Component, object?> MagnetTimeUp = TimeUp(static y => ref y._magnetTimers, static y => y.MagnezOut());
 
     private void MagnezOut()
     {

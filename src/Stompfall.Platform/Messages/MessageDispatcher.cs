@@ -119,14 +119,6 @@ internal sealed class MessageDispatcher
         return bound;
     }
 
-    /// <summary><see cref="Prepare"/> for each of these types; returns how many (type, name) pairs they have bound.</summary>
-    internal static int BindAhead(IEnumerable<Type> componentTypes)
-    {
-        int bound = 0;
-        foreach (var type in componentTypes) bound += Prepare(type);
-        return bound;
-    }
-
     public void Send(SceneObject target, string name, object? arg, bool hasArg)
     {
         if (!target.ActiveInHierarchy || target.IsDestroyed) return;

@@ -9,5 +9,10 @@ public static class MessageWarmUp
     /// types in the middle of play (a hit, a switch, a run's end), and binding it then would
     /// cost that frame the reflection.
     /// </summary>
-    public static int BindAhead(IEnumerable<Type> componentTypes) => MessageDispatcher.BindAhead(componentTypes);
+    public static int BindAhead(IEnumerable<Type> componentTypes)
+    {
+        int bound = 0;
+        foreach (var type in componentTypes) bound += MessageDispatcher.Prepare(type);
+        return bound;
+    }
 }
