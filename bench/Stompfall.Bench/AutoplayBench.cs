@@ -73,6 +73,7 @@ internal static class AutoplayBench
         var windowBytes = new List<double>();
         long windowStart = 0;
         long steadyStart = 0;
+        int bodiesAtStart = 0, mostBodies = 0;
         int gc0 = 0, gc1 = 0, gc2 = 0;
         for (int f = 0; f < frames; f++)
         {
@@ -82,7 +83,9 @@ internal static class AutoplayBench
                 gc0 = GC.CollectionCount(0); gc1 = GC.CollectionCount(1); gc2 = GC.CollectionCount(2);
                 sampler?.Start();
                 charges?.Clear();
+                bodiesAtStart = host.Scene.Physics.LibraryBodiesMade;
             }
+            mostBodies = Math.Max(mostBodies, host.Scene.Physics.BodyCount);
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrames(1);
@@ -105,6 +108,8 @@ internal static class AutoplayBench
 
         Console.WriteLine($"autoplay: {minutes:0.##} min of 1/60 s frames (seed {seed}), {ms.Length} steady frames after {WarmUpFrames} warm ones");
         Console.WriteLine($"  game: {GameStats.Runs} runs, {GameStats.Deaths} deaths, {GameStats.Floors:0} floors, {GameStats.Coins:0} coins, best floor {GameStats.BestFloor:0}");
+        var physics = host.Scene.Physics;
+        Console.WriteLine($"  physics bodies: {physics.LibraryBodiesMade} made ({physics.LibraryBodiesMade - bodiesAtStart} in steady frames), most in the world at once {mostBodies}, {physics.SpareBodyCount} kept at the end");
         if (ms.Length == 0) return 0;
         var sorted = (double[])ms.Clone();
         Array.Sort(sorted);

@@ -6,7 +6,8 @@ namespace Stompfall.Building;
 /// <summary>
 /// Builds the building's reusable templates (arrangements, metal rooms, the blocks' extras)
 /// ahead of their first use, one entry a frame once the menu shows, and parks them in their
-/// pools: the placements of play take a tree instead of building one. Each entry is built far
+/// pools: the placements of play take a tree instead of building one. Last, it keeps physics
+/// bodies ahead. Each entry is built far
 /// below the building and destroyed in the same frame, so it never runs a frame there. A
 /// template the building used first is left as it is.
 /// </summary>
@@ -18,6 +19,11 @@ public sealed class PoolPrebuild : Component
     public static readonly Vector3 BuildAt = new(0f, -30000f, 0f);
     /// <summary>Most trees of one template made at once (every bathroom keeps a tub of its own).</summary>
     public const int MaxCopies = 16;
+    /// <summary>
+    /// Physics bodies kept ahead once the trees are built: the busiest stretches of play have
+    /// about 170 bodies in the world and make some 80 more over 20 minutes as storeys come and go.
+    /// </summary>
+    public const int SpareBodies = 256;
 
     /// <summary>The templates and how many trees of each may be in play at once.</summary>
     public (Template template, int copies)[] Entries = Array.Empty<(Template, int)>();
@@ -28,7 +34,12 @@ public sealed class PoolPrebuild : Component
 
     protected override void Update()
     {
-        if (Done >= Entries.Length) { Enabled = false; return; }
+        if (Done >= Entries.Length)
+        {
+            Scene.Physics.KeepSparesAhead(SpareBodies);
+            Enabled = false;
+            return;
+        }
         if (++_frames <= StartAfterFrames) return;
         var (t, copies) = Entries[Done++];
         Scene.Pools.BuildAhead(t, Math.Min(MaxCopies, copies), BuildAt);

@@ -53,11 +53,21 @@ public static class BuildingContent
         // Six sets stand at once (the run manager keeps six slots).
         if (kasa != null) entries.Add((kasa, 6));
         if (scene.Resources.Load<Template>("wanna") is { } tub) entries.Add((tub, bathrooms + 1));
-        // What broken fridges and washers throw out lasts a second or two: a few at once.
-        foreach (var name in new[] { "boomLod", "KulaPralkaR", "KulaPralkaL" })
-            if (scene.Resources.Load<Template>(name) is { } fx) entries.Add((fx, 5));
+        foreach (var (name, copies) in PrebuiltEffects)
+            if (scene.Resources.Load<Template>(name) is { } fx) entries.Add((fx, copies));
         scene.CreateObject("poolPrebuild").AddComponent(new PoolPrebuild { Entries = entries.ToArray() });
     }
+
+    /// <summary>
+    /// Effects of which several play at once, with the most a long session had at once: a
+    /// stomp through furnished storeys sets off blasts (each with its wave) and furniture dust
+    /// in quick turn; what broken fridges and washers throw out lasts a second or two.
+    /// </summary>
+    private static readonly (string name, int copies)[] PrebuiltEffects =
+    {
+        ("bomba", 10), ("fala", 10), ("pyl", 10), ("bomba2", 4), ("bombaMetal", 3), ("ZetonBurst", 2),
+        ("boomLod", 5), ("KulaPralkaR", 5), ("KulaPralkaL", 5),
+    };
 
     /// <summary>
     /// Pairs of layers that never touch: debris only lands on floors, glass, metal, walls and

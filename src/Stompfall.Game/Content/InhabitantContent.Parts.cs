@@ -28,17 +28,22 @@ public static partial class InhabitantContent
     private static readonly (string name, int copies)[] Prebuilt =
     {
         ("KO_Officer", 8), ("KO_Baton", 2), ("KO_Gran", 2), ("puffInh", 6), ("gwiazdki", 2), ("gwiazdkiGlowa", 2),
-        ("HomerZest", 2), ("puffHomer", 1), ("laserPoz", 2), ("iskry", 2), ("EnemyNew", 2), ("babcia", 2), ("Grubas", 2),
+        ("HomerZest", 2), ("puffHomer", 1), ("laserPoz", 2), ("iskry", 2), ("EnemyNew", 2), ("babcia", 3), ("Grubas", 2),
         ("Enemy", 1), ("EnemyN", 1), ("dzialko", 1), ("dzialko2", 1), ("Pocisk", 2), ("pocisk2", 2),
         ("rakietaR", 2), ("raketaL", 2), ("Serce", 1),
     };
 
     /// <summary>
     /// The same for the results page's bursts (two records, or a level-up beside one, can burst
-    /// at once) and the rare big blasts, whose first tree is the largest a frame of play builds.
+    /// at once), the rare big blasts, whose first tree is the largest a frame of play builds, and
+    /// the rarer effects: a rocket ride's end, the safe's coins, the shock's sparks, the fat
+    /// form's end, the mark a death leaves.
     /// </summary>
     private static readonly (string name, int copies)[] PrebuiltBursts =
-        { ("LevelBurst", 2), ("RecordBurst", 2), ("BombaMega", 1), ("partikleBoom", 1), ("bombaAtom", 1) };
+    {
+        ("LevelBurst", 2), ("RecordBurst", 2), ("BombaMega", 1), ("partikleBoom", 1), ("bombaAtom", 1),
+        ("BombPromi", 1), ("PartProm", 1), ("SejfBurst", 1), ("iskryPrad", 1), ("GrubDed", 1), ("Empty", 2),
+    };
 
     private static void PrebuildInhabitants(Scene scene)
     {

@@ -34,6 +34,7 @@ public static class PlayerContent
     {
         // Built once: the same tree comes back at every respawn and run (see README, "the character's tree").
         scene.Resources.AddTemplate("Player", BuildPlayer).Reusable = true;
+        PlayerForms.RegisterTemplates(scene);
         scene.Resources.AddTemplate("jaIntro", BuildIntroFigure);
         scene.Resources.AddTemplate("you2", BuildMenuWalker);
 

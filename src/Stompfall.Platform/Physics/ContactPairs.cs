@@ -44,7 +44,8 @@ internal sealed class PairTracker(bool unique)
     private long[] _keys = new long[64];
     private int[] _order = new int[64];
     // Colliders that left the world since the last step; their pairs are dropped in one pass.
-    private readonly HashSet<Collider> _forgotten = new();
+    // Made big enough for a run's end, when the whole storey stack leaves at once.
+    private readonly HashSet<Collider> _forgotten = new(512);
 
     public void Begin()
     {

@@ -16,28 +16,61 @@ public sealed partial class PhysicsWorld
     /// <summary>More kept bodies than this are removed for real.</summary>
     private const int MaxSpareBodies = 512;
 
-    private readonly Stack<PhysicsBody> _spareBodies = new();
+    // Both made at their full size: a run's end retires the whole storey stack at once.
+    private readonly Stack<PhysicsBody> _spareBodies = new(MaxSpareBodies);
     /// <summary>
     /// Retired and not reusable yet, with the library step they went at: the list of touched
     /// bodies may still name them until the next sync, and the library puts a body it saw turn
     /// static to sleep one step later, so one made dynamic again within two steps would start
     /// asleep in mid-air.
     /// </summary>
-    private readonly List<(PhysicsBody body, long step)> _retired = new();
+    private readonly List<(PhysicsBody body, long step)> _retired = new(MaxSpareBodies);
     /// <summary>Library steps taken so far.</summary>
     private long _librarySteps;
     /// <summary>Steps a retired body waits before it is reused.</summary>
     private const int RetireSteps = 2;
     private FreshSettings? _fresh;
 
+    /// <summary>Library bodies made so far (kept ones taken again not counted); for tests and tools.</summary>
+    public int LibraryBodiesMade { get; private set; }
+
+    /// <summary>Kept bodies waiting for an owner (the retired ones included); for tests and tools.</summary>
+    public int SpareBodyCount => _spareBodies.Count + _retired.Count;
+
+    /// <summary>
+    /// Makes kept bodies ahead until <paramref name="count"/> wait (at most
+    /// <see cref="MaxSpareBodies"/>), so the busiest moments of play take kept ones instead of
+    /// making library bodies then. Returns how many were made now.
+    /// </summary>
+    public int KeepSparesAhead(int count)
+    {
+        var w = EnsureWorld();
+        count = Math.Min(count, MaxSpareBodies);
+        foreach (var kept in _spareBodies) LibraryRoom.Reserve(kept.J);
+        foreach (var (kept, _) in _retired) LibraryRoom.Reserve(kept.J);
+        int made = 0;
+        for (; SpareBodyCount < count; made++)
+        {
+            var j = MakeLibraryBody(w);
+            j.MotionType = MotionType.Static;
+            LibraryRoom.Reserve(j);
+            // Waits as a retired one does: the library puts a body turned static to sleep a step later.
+            _retired.Add((new PhysicsBody(j, null, null!), _librarySteps));
+        }
+        return made;
+    }
+
+    private RigidBody MakeLibraryBody(World w)
+    {
+        var j = w.CreateRigidBody();
+        _fresh ??= new FreshSettings(j);
+        LibraryBodiesMade++;
+        return j;
+    }
+
     private PhysicsBody NewBody(World w, Rigidbody? rb, Transform t)
     {
-        if (_spareBodies.Count == 0)
-        {
-            var j = w.CreateRigidBody();
-            _fresh ??= new FreshSettings(j);
-            return new PhysicsBody(j, rb, t);
-        }
+        if (_spareBodies.Count == 0) return new PhysicsBody(MakeLibraryBody(w), rb, t);
         var spare = _spareBodies.Pop();
         _fresh!.ApplyTo(spare.J);
         spare.Renew(rb, t);

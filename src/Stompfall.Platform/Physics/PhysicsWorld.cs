@@ -331,6 +331,19 @@ public sealed partial class PhysicsWorld
         _world = null;
     }
 
+    /// <summary>
+    /// Makes the library shapes of every collider below <paramref name="o"/> now: a tree built
+    /// ahead of play and parked at once would make them at its first placement, a few KB then.
+    /// </summary>
+    internal void MakeShapesBelow(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider col) col.EnsureShape();
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MakeShapesBelow(children[i].SceneObject);
+    }
+
     private void QueueCollidersBelow(SceneObject o)
     {
         var list = o.ComponentList;

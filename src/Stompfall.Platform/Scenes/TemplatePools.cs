@@ -35,8 +35,8 @@ public sealed class TemplatePools
 
     /// <summary>
     /// Builds trees of a reusable template ahead of their first use until <paramref name="copies"/>
-    /// exist, at <paramref name="at"/> (out of sight), and parks them at the end of this frame, so
-    /// no later frame of play builds one. They never run a frame where they were built. Returns
+    /// exist, at <paramref name="at"/> (out of sight), with their colliders' physics shapes, and
+    /// parks them at the end of this frame, so no later frame of play builds one. They never run a frame where they were built. Returns
     /// how many were built now.
     /// </summary>
     public int BuildAhead(Template template, int copies, System.Numerics.Vector3 at)
@@ -46,7 +46,11 @@ public sealed class TemplatePools
         if (n <= 0) return 0;
         if (_ahead.Length < n) _ahead = new SceneObject[n];
         // All made before any is destroyed: one destroyed first would be taken again by the next.
-        for (int i = 0; i < n; i++) _ahead[i] = _scene.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        for (int i = 0; i < n; i++)
+        {
+            _ahead[i] = _scene.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+            _scene.Physics.MakeShapesBelow(_ahead[i]!);
+        }
         for (int i = 0; i < n; i++) { _scene.Destroy(_ahead[i]!); _ahead[i] = null; }
         return n;
     }

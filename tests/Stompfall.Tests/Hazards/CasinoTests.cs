@@ -162,7 +162,11 @@ public class CasinoTests
         var counts = host.Scene.Pools.CountsOf(host.Scene.Resources.Template("bomba"));
         int usesBefore = counts.Built + counts.Reused;
         // Held still in the room under the table: the blast comes once, 2 s after it stopped.
+        // Held as a kinematic body: one held in the air by zeroing its speed each frame would
+        // fall again in every frame with a physics step, and whether the 2 s ended on one of
+        // those would decide the test.
         var spot = casino.sejfKasyno!.Transform.Position with { Z = you.Transform.Position.Z };
+        you.Body!.IsKinematic = true;
         for (int i = 0; i < 2; i++)
         {
             for (int f = 0; f < 170; f++)

@@ -32,6 +32,28 @@ public class ReusedBlastTests
         return (c.Built, c.Reused, c.Spoiled);
     }
 
+    /// <summary>
+    /// Lets the menu build its trees ahead first (the commonest blasts and bursts among them),
+    /// so a test's uses are counted alone.
+    /// </summary>
+    private static void AfterMenuPrebuild(GameHost host)
+    {
+        var prebuild = host.FindComponent<PoolPrebuild>()!;
+        Assert.True(host.RunUntil(() => !prebuild.Enabled, 10f), "the menu's prebuild never finished");
+    }
+
+    /// <summary>
+    /// Every use since <paramref name="before"/> took a tree from the pool, or, the first only when
+    /// none waited, built one; none was spoiled.
+    /// </summary>
+    private static void AssertReused(GameHost host, string name, (int built, int reused, int spoiled) before, int uses)
+    {
+        var now = Counts(host, name);
+        Assert.InRange(now.built - before.built, 0, 1);
+        Assert.Equal(uses, now.built + now.reused - before.built - before.reused);
+        Assert.Equal(0, now.spoiled);
+    }
+
     private static SceneObject Floor(GameHost host, Vector3 at)
     {
         var o = host.Scene.CreateObject("TestFloor");
@@ -49,7 +71,8 @@ public class ReusedBlastTests
     public void AReusedBlastGrowsAndBreaksTheFloorAsAFreshOneDid(string name)
     {
         using var host = GameHost.StartHeadless();
-        host.RunFrames(2);
+        AfterMenuPrebuild(host);
+        var before = Counts(host, name);
         SceneObject? first = null;
         var sizes = new List<Vector3>();
         for (int use = 0; use < 2; use++)
@@ -72,14 +95,15 @@ public class ReusedBlastTests
         }
         // The same growth in both uses: nothing of the first use was left in the second.
         Assert.Equal(sizes[0].X, sizes[1].X, 3);
-        Assert.Equal((1, 1, 0), Counts(host, name));
+        AssertReused(host, name, before, 2);
     }
 
     [Fact]
     public void AReusedStompBlastMakesItsWaveAgainAndBothWaitInTheirPools()
     {
         using var host = GameHost.StartHeadless();
-        host.RunFrames(2);
+        AfterMenuPrebuild(host);
+        var (blastsBefore, wavesBefore) = (Counts(host, "bomba"), Counts(host, "fala"));
         for (int use = 0; use < 3; use++)
         {
             var blast = host.Scene.Instantiate("bomba", Spot, Quaternion.Identity);
@@ -91,15 +115,16 @@ public class ReusedBlastTests
             host.RunSeconds(1.2f);
             Assert.True(blast.IsDestroyed && wave.SceneObject.IsDestroyed);
         }
-        Assert.Equal((1, 2, 0), Counts(host, "bomba"));
-        Assert.Equal((1, 2, 0), Counts(host, "fala"));
+        AssertReused(host, "bomba", blastsBefore, 3);
+        AssertReused(host, "fala", wavesBefore, 3);
     }
 
     [Fact]
     public void AReusedBigBlastBreaksLooseFurnitureAndItsCoinComesOutAgain()
     {
         using var host = GameHost.StartHeadless();
-        host.RunFrames(2);
+        AfterMenuPrebuild(host);
+        var blastsBefore = Counts(host, "BombaMega");
         var containers = Org.MonKont1!;
         float coinsOut = 0;
         for (int use = 0; use < 2; use++)
@@ -117,7 +142,7 @@ public class ReusedBlastTests
             host.RunSeconds(1.5f);
         }
         Assert.Equal(2, coinsOut);
-        Assert.Equal((1, 1, 0), Counts(host, "BombaMega"));
+        AssertReused(host, "BombaMega", blastsBefore, 2);
     }
 
     [Theory]
@@ -136,6 +161,8 @@ public class ReusedBlastTests
         host.RunFrames(2);
         // The character's own effects are registered with the character.
         if (!host.Scene.Resources.Contains(name)) host.PlayFromMenu();
+        AfterMenuPrebuild(host);
+        var before = Counts(host, name);
         SceneObject? first = null;
         var counts = new List<int>();
         for (int use = 0; use < 3; use++)
@@ -150,7 +177,7 @@ public class ReusedBlastTests
         }
         Assert.True(counts[0] > 0);
         Assert.All(counts, n => Assert.Equal(counts[0], n));
-        Assert.Equal((1, 2, 0), Counts(host, name));
+        AssertReused(host, name, before, 3);
     }
 
     [Theory]
@@ -213,9 +240,7 @@ public class ReusedBlastTests
     public void AMetalBombBlowsUpAgainWhenReusedAndOneInARoomIsOnlySwitchedOff()
     {
         using var host = GameHost.StartHeadless();
-        // The menu builds a big blast ahead: the uses are counted once it has.
-        var prebuild = host.FindComponent<PoolPrebuild>()!;
-        Assert.True(host.RunUntil(() => prebuild.Done == prebuild.Entries.Length, 10f), "the menu's prebuild never finished");
+        AfterMenuPrebuild(host);
         var room = host.Scene.CreateObject("TestRoom");
         room.Transform.Position = Spot + new Vector3(0, 8f, 0);
         SceneObject? first = null;
@@ -242,9 +267,8 @@ public class ReusedBlastTests
         }
         var mega = Counts(host, "BombaMega");
         Assert.Equal(3, mega.built + mega.reused - megaBefore.built - megaBefore.reused);
-        var metal = Counts(host, "bombaMetal");
-        // Built once, then taken again twice; the one in the room is still out.
-        Assert.Equal((1, 2, 0), (metal.built - metalBefore.built, metal.reused - metalBefore.reused, metal.spoiled));
+        // Every use from the pool; the one in the room is still out.
+        AssertReused(host, "bombaMetal", metalBefore, 3);
         Assert.True(room.Transform.GetChild(0).SceneObject.GetComponent<bombaMetal>() != null);
     }
 

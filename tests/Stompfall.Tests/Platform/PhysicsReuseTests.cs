@@ -119,6 +119,7 @@ public class PhysicsReuseTests
     /// </summary>
     [Theory]
     [InlineData(0, false)]
+    [InlineData(7, false)]
     [InlineData(1, false)]
     [InlineData(1, true)]
     [InlineData(2, false)]
@@ -134,5 +135,64 @@ public class PhysicsReuseTests
         var crate = Crate(s, new Vector3(0, 3, 0));
         Run(s, 10);
         Assert.True(crate.Transform.Position.Y < 2.9f, $"still at {crate.Transform.Position.Y}");
+    }
+
+    /// <summary>
+    /// Bodies kept ahead serve a pile that forms later: none is made then, and the pile's
+    /// contacts and island find room ready in the library's sets, which new bodies grow as the
+    /// pile forms.
+    /// </summary>
+    [Fact]
+    public void BodiesKeptAheadServeAPileThatFormsLaterWithRoomReady()
+    {
+        (long bytes, int made, float[] heights) Pile(bool keptAhead)
+        {
+            var s = NewScene();
+            Ground(s, name: "floor");
+            Run(s, 1);
+            if (keptAhead)
+            {
+                Assert.Equal(12, s.Physics.KeepSparesAhead(12));
+                Assert.Equal(0, s.Physics.KeepSparesAhead(12));
+                Run(s, 3);
+            }
+            int before = s.Physics.LibraryBodiesMade;
+            var crates = new List<SceneObject>();
+            for (int i = 0; i < 8; i++) crates.Add(Crate(s, new Vector3(0.05f * (i % 2), 0.6f + i * 0.55f, 0), name: "crate" + i));
+            Run(s, 1);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Run(s, 150);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            return (bytes, s.Physics.LibraryBodiesMade - before, crates.Select(c => c.Transform.Position.Y).OrderBy(y => y).ToArray());
+        }
+        Pile(true);
+        Pile(false); // both paths compiled before they are measured
+        var kept = Pile(true);
+        var fresh = Pile(false);
+        Assert.Equal((0, 8), (kept.made, fresh.made));
+        Assert.True(kept.bytes + 1000 < fresh.bytes, $"kept ahead {kept.bytes} bytes, new {fresh.bytes}");
+        // Piled up alike: the lowest on the floor, each of the rest on the one below.
+        foreach (var heights in new[] { kept.heights, fresh.heights })
+        {
+            Assert.InRange(heights[0], 0.2f, 0.3f);
+            for (int i = 1; i < heights.Length; i++) Assert.InRange(heights[i] - heights[i - 1], 0.45f, 0.55f);
+        }
+    }
+
+    [Fact]
+    public void ABodyNeededRightAfterBodiesWereKeptAheadFallsAtOnce()
+    {
+        var s = NewScene();
+        Run(s, 1);
+        s.Physics.KeepSparesAhead(4);
+        var crate = Crate(s, new Vector3(0, 3, 0));
+        Run(s, 10);
+        Assert.True(crate.Transform.Position.Y < 2.9f, $"still at {crate.Transform.Position.Y}");
+        // Once the kept ones may be reused, the next one takes one of them and falls too.
+        int made = s.Physics.LibraryBodiesMade;
+        var next = Crate(s, new Vector3(3, 3, 0), name: "next");
+        Run(s, 10);
+        Assert.Equal(made, s.Physics.LibraryBodiesMade);
+        Assert.True(next.Transform.Position.Y < 2.9f, $"still at {next.Transform.Position.Y}");
     }
 }

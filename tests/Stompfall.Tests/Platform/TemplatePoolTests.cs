@@ -255,6 +255,27 @@ public class TemplatePoolTests
         Assert.Equal(0, s.Pools.BuildAhead(new Template("plain", sc => sc.CreateObject("plain")), 2, Vector3.Zero));
     }
 
+    /// <summary>
+    /// A tree built ahead brings its physics shapes along (its first placement in play would
+    /// otherwise make them), and they take its colliders' sizes when it is placed.
+    /// </summary>
+    [Fact]
+    public void ATreeBuiltAheadHasItsPhysicsShapesAndLandsWhereItIsPlaced()
+    {
+        var s = NewScene();
+        var ground = s.CreateObject("ground");
+        ground.AddComponent(new BoxCollider { Size = new Vector3(4, 0.2f, 4) });
+        var t = Crate();
+        s.Pools.BuildAhead(t, 1, new Vector3(0, -1000, 0));
+        s.Tick(1 / 60f);
+        var crate = s.Instantiate(t, new Vector3(0, 1.5f, 0));
+        var lid = crate.Transform.GetChild(0).SceneObject;
+        Assert.NotNull(lid.GetComponent<BoxCollider>()!.Shape);
+        for (int i = 0; i < 120; i++) s.Tick(1 / 60f);
+        // The lid's 0.1 thick box rests on the ground's top (0.1).
+        Assert.InRange(lid.Transform.Position.Y, 0.13f, 0.17f);
+    }
+
     [Collection(AllocationChecks.Name)]
     public class Allocation
     {

@@ -27,6 +27,9 @@ public class FormAllocationTests
         // measured frames hold the ride itself and not the breaking of pieces.
         using var t = new Tower(storeys: 1);
         t.Host.FindComponent<Org>()!.tut4Byl = 1;
+        // The menu's trees built ahead first: that work is not the form's.
+        var prebuild = t.Host.FindComponent<Stompfall.Building.PoolPrebuild>()!;
+        Assert.True(t.Host.RunUntil(() => !prebuild.Enabled, 10f), "the menu's prebuild never finished");
         var you = t.SpawnPlayer(walk: true);
         switch (setup)
         {

@@ -28,7 +28,7 @@ internal static class PlayerForms
     public static void Build(Scene s, SceneObject root, SceneObject kont, You you)
     {
         var r = s.Resources;
-        Templates(s);
+        RegisterTemplates(s);
 
         you.por1 = ShockPicture(s, root, "por1", 0, you, r.Load<Template>("iskryPrad")!);
         you.por2 = ShockPicture(s, root, "por2", 1, you, r.Load<Template>("iskryPrad")!);
@@ -118,7 +118,8 @@ internal static class PlayerForms
 
     // ---- templates the character creates -------------------------------------------------------
 
-    private static void Templates(Scene s)
+    /// <summary>Registers them once; with the scene, so the menu can build them ahead.</summary>
+    public static void RegisterTemplates(Scene s)
     {
         var r = s.Resources;
         if (r.Contains("iskryPrad")) return;
