@@ -7,9 +7,9 @@ namespace Stompfall.Building;
 /// Builds the building's reusable templates (arrangements, metal rooms, the blocks' extras)
 /// ahead of their first use, one entry a frame once the menu shows, and parks them in their
 /// pools: the placements of play take a tree instead of building one. Last, it keeps physics
-/// bodies ahead. Each entry is built far
-/// below the building and destroyed in the same frame, so it never runs a frame there. A
-/// template the building used first is left as it is.
+/// bodies ahead and makes the physics shapes of everything waiting in the scene. Each entry is
+/// built far below the building and destroyed in the same frame, so it never runs a frame
+/// there. A template the building used first is left as it is.
 /// </summary>
 public sealed class PoolPrebuild : Component
 {
@@ -37,6 +37,7 @@ public sealed class PoolPrebuild : Component
         if (Done >= Entries.Length)
         {
             Scene.Physics.KeepSparesAhead(SpareBodies);
+            Scene.Physics.MakeAllShapes();
             Enabled = false;
             return;
         }

@@ -344,6 +344,22 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < children.Count; i++) MakeShapesBelow(children[i].SceneObject);
     }
 
+    /// <summary>
+    /// The same for every collider in the scene, switched off ones too: a storey's set or a
+    /// figure waiting for its first placement.
+    /// </summary>
+    internal void MakeAllShapes()
+    {
+        var all = _scene.Objects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsDestroyed) continue;
+            var list = all[i].ComponentList;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is Collider col) col.EnsureShape();
+        }
+    }
+
     private void QueueCollidersBelow(SceneObject o)
     {
         var list = o.ComponentList;

@@ -307,10 +307,9 @@ public class ArrangementReuseTests
     {
         using var host = Stompfall.Hosting.GameHost.StartHeadless(seed: 76);
         host.UntilMenu();
-        host.RunSeconds(2.5f);
         var scene = host.Scene;
         var prebuild = scene.FindComponent<PoolPrebuild>()!;
-        Assert.Equal(prebuild.Entries.Length, prebuild.Done);
+        Assert.True(host.RunUntil(() => !prebuild.Enabled, 3f), $"{prebuild.Done} of {prebuild.Entries.Length} entries built in 3 s");
         foreach (var (t, copies) in prebuild.Entries)
         {
             var c = scene.Pools.CountsOf(t);
@@ -318,6 +317,12 @@ public class ArrangementReuseTests
         }
         // None of them is left standing where it was made, and no guest was made for one.
         Assert.DoesNotContain(scene.Objects, o => !o.IsDestroyed && o.Transform.Position.Y < PoolPrebuild.BuildAt.Y + 100f);
+        // Bodies kept ahead, and every collider waiting in the scene has its physics shape.
+        Assert.True(scene.Physics.SpareBodyCount >= PoolPrebuild.SpareBodies, $"{scene.Physics.SpareBodyCount} bodies kept");
+        var shapeless = scene.Objects.Where(o => !o.IsDestroyed)
+            .SelectMany(o => o.ComponentList.OfType<Stompfall.Physics.Collider>())
+            .Where(c => c.Shape == null).Select(c => c.SceneObject.Name).Distinct().ToArray();
+        Assert.Empty(shapeless);
 
         // A minute of play takes them and builds none.
         Stompfall.Services.AutoPlayer.Attach(scene);
