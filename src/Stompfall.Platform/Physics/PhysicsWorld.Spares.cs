@@ -54,7 +54,8 @@ public sealed partial class PhysicsWorld
             var j = MakeLibraryBody(w);
             j.MotionType = MotionType.Static;
             LibraryRoom.Reserve(j);
-            // Waits as a retired one does: the library puts a body turned static to sleep a step later.
+            // No owner until it is renewed for one. It waits as a retired one does: the library
+            // puts a body turned static to sleep a step later.
             _retired.Add((new PhysicsBody(j, null, null!), _librarySteps));
         }
         return made;

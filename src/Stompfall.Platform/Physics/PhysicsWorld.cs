@@ -337,9 +337,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void MakeShapesBelow(SceneObject o)
     {
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider col) col.EnsureShape();
+        MakeShapesOf(o);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++) MakeShapesBelow(children[i].SceneObject);
     }
@@ -352,12 +350,14 @@ public sealed partial class PhysicsWorld
     {
         var all = _scene.Objects;
         for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i].IsDestroyed) continue;
-            var list = all[i].ComponentList;
-            for (int k = 0; k < list.Count; k++)
-                if (list[k] is Collider col) col.EnsureShape();
-        }
+            if (!all[i].IsDestroyed) MakeShapesOf(all[i]);
+    }
+
+    private static void MakeShapesOf(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider col) col.EnsureShape();
     }
 
     private void QueueCollidersBelow(SceneObject o)

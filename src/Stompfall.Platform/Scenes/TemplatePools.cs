@@ -36,8 +36,8 @@ public sealed class TemplatePools
     /// <summary>
     /// Builds trees of a reusable template ahead of their first use until <paramref name="copies"/>
     /// exist, at <paramref name="at"/> (out of sight), with their colliders' physics shapes, and
-    /// parks them at the end of this frame, so no later frame of play builds one. They never run a frame where they were built. Returns
-    /// how many were built now.
+    /// parks them at the end of this frame, so no later frame of play builds one. They never run
+    /// a frame where they were built. Returns how many were built now.
     /// </summary>
     public int BuildAhead(Template template, int copies, System.Numerics.Vector3 at)
     {

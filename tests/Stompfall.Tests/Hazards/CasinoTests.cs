@@ -135,10 +135,12 @@ public class CasinoTests
     {
         var (host, casino, you) = IntoTheCasino(seed: 3);
         using var _ = host;
-        // Rolling to and fro among the pieces, with the bulbs already out; the way out is shut for
-        // the measurement so the ball stays a ball whichever way it rolls.
+        // Rolling to and fro among the pieces, with the bulbs and chip walls already out (breaking
+        // one is an event); the way out is shut for the measurement so the ball stays a ball
+        // whichever way it rolls.
         casino.WylacznikKulki!.SceneObject.SetActive(false);
         foreach (var bulb in casino.Zarowki) bulb.SendMessage("Dostalem");
+        foreach (var wall in casino.KulZeton) wall.SendMessage("Dostalem");
         // The bank pours out and a form picked up on the way down runs out first: those are events.
         Assert.True(host.RunUntil(() => !you.kostekLodu && !you.Halk && !you.Pomniejsz, 20f));
         host.RunSeconds(4f);
