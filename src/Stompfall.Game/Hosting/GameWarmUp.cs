@@ -84,6 +84,7 @@ public static class GameWarmUp
             // Last, when the program's own start-up is long over: binding every kind of component
             // takes about 0.1 s of type loading and compiling, which the start-up also needs.
             PrepareMessages();
+            Ui.UiText.WriteAhead(Ui.UiText.CountersAhead);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -64,6 +64,19 @@ public static class UiText
         return page[value & (PageSize - 1)] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Writes the texts of 0 to <paramref name="below"/> − 1 now (the warm-up does, on its own
+    /// thread), so the counters of a run show each number the first time without making its text.
+    /// </summary>
+    public static void WriteAhead(int below)
+    {
+        below = Math.Min(below, KeptBelow);
+        for (int i = 0; i < below; i++) Whole(i);
+    }
+
+    /// <summary>A run's coins and floors and the storeys' numbers stay below this.</summary>
+    public const int CountersAhead = 2048;
+
     private const int KeptBelow = 1 << 20;
     // 128 numbers a page: a page is about a kilobyte, the directory 64 KB.
     private const int PageBits = 7;

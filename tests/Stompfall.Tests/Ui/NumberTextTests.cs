@@ -33,6 +33,18 @@ public class NumberTextTests
         Assert.InRange(bytes, 1, 2048);
     }
 
+    // The warm-up writes the counters' numbers ahead: a run's first showing of one makes nothing.
+    [Fact]
+    public void NumbersWrittenAheadAreShownWithoutMakingText()
+    {
+        UiText.WriteAhead(UiText.CountersAhead);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string a = UiText.Whole(1777), b = UiText.Format(1778f), c = UiText.Whole(UiText.CountersAhead - 1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(("1777", "1778", "2047"), (a, b, c));
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void FractionsKeepTwoDecimals() => Assert.Equal("2.5", UiText.Format(2.5f));
 }
