@@ -308,8 +308,8 @@ public class ArrangementReuseTests
         using var host = Stompfall.Hosting.GameHost.StartHeadless(seed: 76);
         host.UntilMenu();
         var scene = host.Scene;
+        host.UntilMenuPrebuilt(3f);
         var prebuild = scene.FindComponent<PoolPrebuild>()!;
-        Assert.True(host.RunUntil(() => !prebuild.Enabled, 3f), $"{prebuild.Done} of {prebuild.Entries.Length} entries built in 3 s");
         foreach (var (t, copies) in prebuild.Entries)
         {
             var c = scene.Pools.CountsOf(t);

@@ -33,18 +33,9 @@ public class ReusedBlastTests
     }
 
     /// <summary>
-    /// Lets the menu build its trees ahead first (the commonest blasts and bursts among them),
-    /// so a test's uses are counted alone.
-    /// </summary>
-    private static void AfterMenuPrebuild(GameHost host)
-    {
-        var prebuild = host.FindComponent<PoolPrebuild>()!;
-        Assert.True(host.RunUntil(() => !prebuild.Enabled, 10f), "the menu's prebuild never finished");
-    }
-
-    /// <summary>
     /// Every use since <paramref name="before"/> took a tree from the pool, or, the first only when
-    /// none waited, built one; none was spoiled.
+    /// none waited, built one; none was spoiled. The tests count after the menu's prebuild, so
+    /// only their own uses are counted.
     /// </summary>
     private static void AssertReused(GameHost host, string name, (int built, int reused, int spoiled) before, int uses)
     {
@@ -71,7 +62,7 @@ public class ReusedBlastTests
     public void AReusedBlastGrowsAndBreaksTheFloorAsAFreshOneDid(string name)
     {
         using var host = GameHost.StartHeadless();
-        AfterMenuPrebuild(host);
+        host.UntilMenuPrebuilt();
         var before = Counts(host, name);
         SceneObject? first = null;
         var sizes = new List<Vector3>();
@@ -102,7 +93,7 @@ public class ReusedBlastTests
     public void AReusedStompBlastMakesItsWaveAgainAndBothWaitInTheirPools()
     {
         using var host = GameHost.StartHeadless();
-        AfterMenuPrebuild(host);
+        host.UntilMenuPrebuilt();
         var (blastsBefore, wavesBefore) = (Counts(host, "bomba"), Counts(host, "fala"));
         for (int use = 0; use < 3; use++)
         {
@@ -123,7 +114,7 @@ public class ReusedBlastTests
     public void AReusedBigBlastBreaksLooseFurnitureAndItsCoinComesOutAgain()
     {
         using var host = GameHost.StartHeadless();
-        AfterMenuPrebuild(host);
+        host.UntilMenuPrebuilt();
         var blastsBefore = Counts(host, "BombaMega");
         var containers = Org.MonKont1!;
         float coinsOut = 0;
@@ -159,9 +150,7 @@ public class ReusedBlastTests
     {
         using var host = GameHost.StartHeadless();
         host.RunFrames(2);
-        // The character's own effects are registered with the character.
-        if (!host.Scene.Resources.Contains(name)) host.PlayFromMenu();
-        AfterMenuPrebuild(host);
+        host.UntilMenuPrebuilt();
         var before = Counts(host, name);
         SceneObject? first = null;
         var counts = new List<int>();
@@ -240,7 +229,7 @@ public class ReusedBlastTests
     public void AMetalBombBlowsUpAgainWhenReusedAndOneInARoomIsOnlySwitchedOff()
     {
         using var host = GameHost.StartHeadless();
-        AfterMenuPrebuild(host);
+        host.UntilMenuPrebuilt();
         var room = host.Scene.CreateObject("TestRoom");
         room.Transform.Position = Spot + new Vector3(0, 8f, 0);
         SceneObject? first = null;

@@ -1,4 +1,5 @@
 using Stompfall.Core;
+using Stompfall.Tests.Ui;
 using Xunit;
 
 namespace Stompfall.Tests.Player;
@@ -28,8 +29,7 @@ public class FormAllocationTests
         using var t = new Tower(storeys: 1);
         t.Host.FindComponent<Org>()!.tut4Byl = 1;
         // The menu's trees built ahead first: that work is not the form's.
-        var prebuild = t.Host.FindComponent<Stompfall.Building.PoolPrebuild>()!;
-        Assert.True(t.Host.RunUntil(() => !prebuild.Enabled, 10f), "the menu's prebuild never finished");
+        t.Host.UntilMenuPrebuilt();
         var you = t.SpawnPlayer(walk: true);
         switch (setup)
         {

@@ -21,6 +21,14 @@ internal static class LoopKit
             throw new InvalidOperationException("the menu never opened");
     }
 
+    /// <summary>Runs until the menu has built its trees ahead and kept its physics bodies (its last step).</summary>
+    public static void UntilMenuPrebuilt(this GameHost host, float seconds = 10f)
+    {
+        var prebuild = host.FindComponent<Stompfall.Building.PoolPrebuild>()!;
+        if (!host.RunUntil(() => !prebuild.Enabled, seconds))
+            throw new InvalidOperationException($"the menu's prebuild built {prebuild.Done} of {prebuild.Entries.Length} entries in {seconds} s");
+    }
+
     /// <summary>
     /// For tests of the game world without a run: waits for the menu, which hides the world
     /// ("Gra"), and switches the world back on.

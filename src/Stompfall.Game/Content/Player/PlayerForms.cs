@@ -28,7 +28,6 @@ internal static class PlayerForms
     public static void Build(Scene s, SceneObject root, SceneObject kont, You you)
     {
         var r = s.Resources;
-        RegisterTemplates(s);
 
         you.por1 = ShockPicture(s, root, "por1", 0, you, r.Load<Template>("iskryPrad")!);
         you.por2 = ShockPicture(s, root, "por2", 1, you, r.Load<Template>("iskryPrad")!);
@@ -118,11 +117,10 @@ internal static class PlayerForms
 
     // ---- templates the character creates -------------------------------------------------------
 
-    /// <summary>Registers them once; with the scene, so the menu can build them ahead.</summary>
+    /// <summary>Registered with the scene (not at the character's build), so the menu can build them ahead.</summary>
     public static void RegisterTemplates(Scene s)
     {
         var r = s.Resources;
-        if (r.Contains("iskryPrad")) return;
         // Effects made during play that go by themselves: each is reusable.
         BlastContent.Reusable(r.AddTemplate("iskryPrad", t => BlastContent.Burst(t, "iskryPrad", BlastArt.SparkDot, 18, 0.05f, 0.12f, 0.5f, 3f, 0.5f, additive: true)));
         BlastContent.Reusable(r.AddTemplate("partCold", t => Tinted(BlastContent.Burst(t, "partCold", FormArt.Snowflake, 14, 0.05f, 0.1f, 0.6f, 2.5f, 0.6f), 0xDFF6FF)));
