@@ -85,6 +85,8 @@ public abstract class Collider : Component
 
     internal ColliderShape EnsureShape() => Shape ??= new ColliderShape(this, CreateInnerShape());
 
+    internal override void MakeAhead() => EnsureShape();
+
     internal float Shrink => _isTrigger ? TriggerShrink : 0f;
 
     /// <summary>Rotation of the shape's own axis (capsules lie along y in the library).</summary>

@@ -47,6 +47,20 @@ internal sealed class PairTracker(bool unique)
     // Made big enough for a run's end, when the whole storey stack leaves at once.
     private readonly HashSet<Collider> _forgotten = new(512);
 
+    /// <summary>Makes room for <paramref name="pairs"/> pairs a step, so a crowd touching at once grows nothing.</summary>
+    public void Reserve(int pairs)
+    {
+        _current.EnsureCapacity(pairs);
+        _previous.EnsureCapacity(pairs);
+        _spare.EnsureCapacity(pairs);
+        if (!_unique) _currentKeys.EnsureCapacity(pairs);
+        if (_keys.Length < pairs)
+        {
+            _keys = new long[pairs];
+            _order = new int[pairs];
+        }
+    }
+
     public void Begin()
     {
         _current.Clear();

@@ -16,6 +16,25 @@ public sealed partial class PhysicsWorld
     private readonly List<Collision> _collisionPool = new();
     private bool _delivering;
 
+    /// <summary>Pairs touching and overlapping a step that the pair lists hold without growing: twice a busy storey's.</summary>
+    private const int PairsAhead = 256;
+    /// <summary>Collisions handed to handlers in one step that are made ahead.</summary>
+    private const int CollisionsAhead = 64;
+
+    /// <summary>The pair passes' lists and the handlers' collisions made to their full size, before play.</summary>
+    private void ReservePairRoom()
+    {
+        _contactPairs.Reserve(PairsAhead);
+        _triggerPairs.Reserve(PairsAhead);
+        // Each pair can enter and leave in one step.
+        _events.EnsureCapacity(2 * PairsAhead);
+        while (_collisionPool.Count < CollisionsAhead) _collisionPool.Add(new Collision());
+        // Every kept body may move in one step.
+        _moved.EnsureCapacity(MaxSpareBodies);
+        _touched.EnsureCapacity(MaxSpareBodies);
+        _candidates.EnsureCapacity(PairsAhead);
+    }
+
     private void ForgetPairs(Collider c)
     {
         _triggerPairs.Forget(c);

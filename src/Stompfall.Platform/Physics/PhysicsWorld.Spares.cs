@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps a retired body waits before it is reused.</summary>
     private const int RetireSteps = 2;
     private FreshSettings? _fresh;
+    private bool _worldRoomMade;
 
     /// <summary>Library bodies made so far (kept ones taken again not counted); for tests and tools.</summary>
     public int LibraryBodiesMade { get; private set; }
@@ -40,12 +41,20 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Makes kept bodies ahead until <paramref name="count"/> wait (at most
     /// <see cref="MaxSpareBodies"/>), so the busiest moments of play take kept ones instead of
-    /// making library bodies then. Returns how many were made now.
+    /// making library bodies then. The first call also makes the room the library's and the pair
+    /// passes' tables need when a crowd touches at once (see <see cref="LibraryRoom"/>). Returns
+    /// how many bodies were made now.
     /// </summary>
     public int KeepSparesAhead(int count)
     {
         var w = EnsureWorld();
         count = Math.Min(count, MaxSpareBodies);
+        if (!_worldRoomMade)
+        {
+            LibraryRoom.ReserveWorld(w);
+            ReservePairRoom();
+            _worldRoomMade = true;
+        }
         foreach (var kept in _spareBodies) LibraryRoom.Reserve(kept.J);
         foreach (var (kept, _) in _retired) LibraryRoom.Reserve(kept.J);
         int made = 0;
@@ -64,6 +73,7 @@ public sealed partial class PhysicsWorld
     private RigidBody MakeLibraryBody(World w)
     {
         var j = w.CreateRigidBody();
+        LibraryRoom.Reserve(j);
         _fresh ??= new FreshSettings(j);
         LibraryBodiesMade++;
         return j;

@@ -331,35 +331,6 @@ public sealed partial class PhysicsWorld
         _world = null;
     }
 
-    /// <summary>
-    /// Makes the library shapes of every collider below <paramref name="o"/> now: a tree built
-    /// ahead of play and parked at once would make them at its first placement, a few KB then.
-    /// </summary>
-    internal void MakeShapesBelow(SceneObject o)
-    {
-        MakeShapesOf(o);
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) MakeShapesBelow(children[i].SceneObject);
-    }
-
-    /// <summary>
-    /// The same for every collider in the scene, switched off ones too: a storey's set or a
-    /// figure waiting for its first placement.
-    /// </summary>
-    internal void MakeAllShapes()
-    {
-        var all = _scene.Objects;
-        for (int i = 0; i < all.Count; i++)
-            if (!all[i].IsDestroyed) MakeShapesOf(all[i]);
-    }
-
-    private static void MakeShapesOf(SceneObject o)
-    {
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider col) col.EnsureShape();
-    }
-
     private void QueueCollidersBelow(SceneObject o)
     {
         var list = o.ComponentList;

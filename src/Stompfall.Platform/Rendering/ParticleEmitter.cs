@@ -207,6 +207,8 @@ public sealed class ParticleEmitter : Renderer
         Clear();
     }
 
+    internal override void MakeAhead() => EnsurePool();
+
     private void EnsurePool()
     {
         int size = Math.Max(0, MaxParticles);

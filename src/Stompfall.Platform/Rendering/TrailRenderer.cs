@@ -86,6 +86,8 @@ public sealed class TrailRenderer : Renderer
 
     protected override void OnDisable() => Scene.Animations.Unregister(this);
 
+    internal override void MakeAhead() => EnsureBuffer();
+
     private void EnsureBuffer()
     {
         int size = Math.Max(2, MaxPoints);

@@ -60,6 +60,11 @@ public abstract class Component
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>
+    /// Makes now what the component would otherwise make at its first use in play (a physics
+    /// shape, a trail's or an emitter's buffer): called for trees built ahead of play.
+    /// </summary>
+    internal virtual void MakeAhead() { }
     protected virtual void OnBecameVisible() { }
     protected virtual void OnBecameInvisible() { }
 

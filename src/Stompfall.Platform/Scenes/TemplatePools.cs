@@ -35,7 +35,7 @@ public sealed class TemplatePools
 
     /// <summary>
     /// Builds trees of a reusable template ahead of their first use until <paramref name="copies"/>
-    /// exist, at <paramref name="at"/> (out of sight), with their colliders' physics shapes, and
+    /// exist, at <paramref name="at"/> (out of sight), with their colliders' physics shapes and their trails' and emitters' buffers, and
     /// parks them at the end of this frame, so no later frame of play builds one. They never run
     /// a frame where they were built. Returns how many were built now.
     /// </summary>
@@ -49,13 +49,42 @@ public sealed class TemplatePools
         for (int i = 0; i < n; i++)
         {
             _ahead[i] = _scene.Instantiate(template, at, System.Numerics.Quaternion.Identity);
-            _scene.Physics.MakeShapesBelow(_ahead[i]!);
+            MakeAheadBelow(_ahead[i]!);
         }
         for (int i = 0; i < n; i++) { _scene.Destroy(_ahead[i]!); _ahead[i] = null; }
         return n;
     }
 
     private SceneObject?[] _ahead = Array.Empty<SceneObject?>();
+
+    /// <summary>
+    /// Has every component below <paramref name="o"/> make now what its first use would make
+    /// (colliders their physics shapes, trails and emitters their buffers): a tree built ahead
+    /// and parked at once would make them in play, a few KB a tree.
+    /// </summary>
+    internal static void MakeAheadBelow(SceneObject o)
+    {
+        MakeAheadOf(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) MakeAheadBelow(children[i].SceneObject);
+    }
+
+    /// <summary>
+    /// The same for every object in the scene, switched off ones too: a storey's set or a
+    /// figure waiting for its first placement.
+    /// </summary>
+    public void MakeAllAhead()
+    {
+        var all = _scene.Objects;
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].IsDestroyed) MakeAheadOf(all[i]);
+    }
+
+    private static void MakeAheadOf(SceneObject o)
+    {
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++) list[i].MakeAhead();
+    }
 
     internal SceneObject Build(Template template)
     {

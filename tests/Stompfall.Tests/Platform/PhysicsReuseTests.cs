@@ -139,8 +139,8 @@ public class PhysicsReuseTests
 
     /// <summary>
     /// Bodies kept ahead serve a pile that forms later: none is made then, and the pile's
-    /// contacts and island find room ready in the library's sets, which new bodies grow as the
-    /// pile forms.
+    /// contacts and island find room ready in the library's sets, which new bodies must make
+    /// as the pile forms.
     /// </summary>
     [Fact]
     public void BodiesKeptAheadServeAPileThatFormsLaterWithRoomReady()
@@ -194,5 +194,51 @@ public class PhysicsReuseTests
         Run(s, 10);
         Assert.Equal(made, s.Physics.LibraryBodiesMade);
         Assert.True(next.Transform.Position.Y < 2.9f, $"still at {next.Transform.Position.Y}");
+    }
+
+    /// <summary>
+    /// The world's own tables get their room with the kept bodies: a crowd that touches more
+    /// than anything did before in its world steps without making anything, where the same
+    /// crowd in a world without that room grows the library's contact and island tables and
+    /// the pair passes' lists.
+    /// </summary>
+    [Fact]
+    public void ACrowdTouchingForTheFirstTimeFindsTheWorldsTablesReady()
+    {
+        (long bytes, float lowest, float highest) Crowd(bool roomFirst)
+        {
+            var s = NewScene();
+            Ground(s, name: "floor");
+            Run(s, 1);
+            if (roomFirst)
+            {
+                s.Physics.KeepSparesAhead(60);
+                Run(s, 3);
+            }
+            // Two layers of 5 × 6 crates side by side: about a hundred pairs touching at once.
+            var crates = new List<SceneObject>();
+            for (int layer = 0; layer < 2; layer++)
+                for (int x = 0; x < 5; x++)
+                    for (int z = 0; z < 6; z++)
+                        crates.Add(Crate(s, new Vector3(x * 0.51f, 0.26f + layer * 0.51f, z * 0.51f), name: $"crate{layer}{x}{z}"));
+            Run(s, 3);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            Run(s, 120);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - start;
+            var heights = crates.Select(c => c.Transform.Position.Y).ToArray();
+            return (bytes, heights.Min(), heights.Max());
+        }
+        Crowd(true);
+        Crowd(false); // both paths compiled before they are measured
+        var ready = Crowd(true);
+        var bare = Crowd(false);
+        Assert.Equal(0, ready.bytes);
+        Assert.True(bare.bytes > 1000, $"without the room made ahead the crowd allocated {bare.bytes} bytes");
+        // The crowd stands as stacked: the lower layer on the floor, the upper one on it.
+        foreach (var (_, lowest, highest) in new[] { ready, bare })
+        {
+            Assert.InRange(lowest, 0.2f, 0.3f);
+            Assert.InRange(highest, 0.7f, 0.8f);
+        }
     }
 }

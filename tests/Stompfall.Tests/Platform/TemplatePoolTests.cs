@@ -322,6 +322,54 @@ public class TemplatePoolTests
             s.Tick(1 / 60f);
             Assert.Equal((1, 1), (c.Starts, c.Hits));
         }
+
+        /// <summary>
+        /// A tree built ahead brings its trail's and emitter's buffers, even in a part switched
+        /// off until play: the first use of each of its trees allocates nothing, where a trail
+        /// made its buffer at its first step in play (2.6 KB a trail).
+        /// </summary>
+        [Fact]
+        public void ATreeBuiltAheadBringsItsTrailAndEmitterBuffersToItsFirstUse()
+        {
+            var s = NewScene();
+            var far = new Vector3(0, -1000, 0);
+            Template Streak(string name) => new(name, sc =>
+            {
+                var root = sc.CreateObject(name);
+                var tail = sc.CreateObject("tail", root.Transform, active: false);
+                tail.AddComponent(new TrailRenderer { MaxPoints = 64 });
+                tail.AddComponent(new ParticleEmitter { MaxParticles = 32, EmissionRate = 30f });
+                return root;
+            }) { Reusable = true };
+            long FirstUses(Template t)
+            {
+                long bytes = 0;
+                // Both trees built ahead meet their first use here.
+                var trees = new[] { s.Instantiate(t, Vector3.Zero), s.Instantiate(t, Vector3.Zero) };
+                s.Tick(1 / 60f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                foreach (var o in trees) o.Transform.GetChild(0).SceneObject.SetActive(true);
+                for (int i = 0; i < 10; i++)
+                {
+                    foreach (var o in trees) o.Transform.Position += new Vector3(0.5f, 0, 0);
+                    s.Tick(1 / 60f);
+                }
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                foreach (var o in trees) s.Destroy(o);
+                s.Tick(1 / 60f);
+                return bytes;
+            }
+            // The same paths met once with another template, so only the first uses are measured.
+            var warm = Streak("warm");
+            s.Pools.BuildAhead(warm, 2, far);
+            s.Tick(1 / 60f);
+            FirstUses(warm);
+            var streak = Streak("streak");
+            s.Pools.BuildAhead(streak, 2, far);
+            s.Tick(1 / 60f);
+            Assert.Equal(0, FirstUses(streak));
+            Assert.Equal(0, s.Pools.CountsOf(streak).Spoiled);
+        }
     }
 
     internal readonly record struct PoolCountsView(int Built, int Reused, int Spoiled, int Waiting);
