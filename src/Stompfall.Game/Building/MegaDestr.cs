@@ -38,11 +38,14 @@ public sealed class MegaDestr : Component
         Follow();
         // Its animation: a quick pop in.
         Transform.LocalScale = new Vector3(0.3f);
-        Scene.Tweens.ScaleTo(SceneObject, new TweenArgs { Target = Vector3.One, Time = 0.35f, EaseType = "easeOutBack" });
+        Scene.Tweens.ScaleTo(SceneObject, PopIn);
         yield return ShowTime;
         obliczaj = false;
         SceneObject.SetActive(false);
     }
+
+    // The tween runner copies its arguments, so the pop keeps one set.
+    private static readonly TweenArgs PopIn = new() { Target = Vector3.One, Time = 0.35f, EaseType = "easeOutBack" };
 
     protected override void LateUpdate()
     {

@@ -19,12 +19,16 @@ public sealed partial class Org
     private void SlowMoOutVariant2() { TweenTimeScale(0.05f, 1f, 1f); WSlowMo = false; }
     private void SlowMoOutVariant3() { TweenTimeScale(0f, 1f, 1f); WSlowMo = false; }
 
-    private void TweenTimeScale(float from, float to, float seconds) =>
-        Scene.Tweens.ValueTo(SceneObject, new TweenArgs
-        {
-            From = from, To = to, Time = seconds, EaseType = "linear", IgnoreTimeScale = true,
-            OnUpdate = nameof(SlowMoStep),
-        });
+    // The tween runner copies its arguments, so slow motion keeps one set and changes its range.
+    private readonly TweenArgs _timeScaleArgs = new() { EaseType = "linear", IgnoreTimeScale = true, OnUpdate = nameof(SlowMoStep) };
+
+    private void TweenTimeScale(float from, float to, float seconds)
+    {
+        _timeScaleArgs.From = from;
+        _timeScaleArgs.To = to;
+        _timeScaleArgs.Time = seconds;
+        Scene.Tweens.ValueTo(SceneObject, _timeScaleArgs);
+    }
 
     /// <summary>Tween step: the time scale (and with it the physics step, scale × 0.02 s).</summary>
     private void SlowMoStep(float v)

@@ -87,14 +87,14 @@ public sealed class camGlob : Component
     }
 
     /// <summary>Short shake of the global camera (the bank blast).</summary>
-    private void Shake1()
+    private void Shake1() => Scene.Tweens.ShakePosition(SceneObject, BankShake);
+
+    // The tween runner copies its arguments, so the shake keeps one set.
+    private static readonly TweenArgs BankShake = new()
     {
-        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
-        {
-            Amount = new Vector3(0.1f, 0.1f, 0f), Time = 0.7f, EaseType = "easeInQuad", IsLocal = true,
-            OnComplete = nameof(AfterShake),
-        });
-    }
+        Amount = new Vector3(0.1f, 0.1f, 0f), Time = 0.7f, EaseType = "easeInQuad", IsLocal = true,
+        OnComplete = nameof(AfterShake),
+    };
 
     private void AfterShake() => Transform.LocalPosition = new Vector3(-0.1f, 0f, 0f);
 }

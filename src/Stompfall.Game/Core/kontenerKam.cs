@@ -19,35 +19,41 @@ public sealed class kontenerKam : Component
 
     protected override void Awake() => trans ??= Transform;
 
-    /// <summary>Short horizontal shake (explosions).</summary>
-    private void Shake1()
+    // The tween runner copies its arguments, so each shake keeps one set (explosions shake often).
+    private static readonly TweenArgs ShortShake = new()
     {
-        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
-        {
-            Amount = new Vector3(0.01f, 0.01f, 0f), Time = 0.4f, EaseType = "easeInQuad", IsLocal = true,
-            OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
-        });
-    }
+        Amount = new Vector3(0.01f, 0.01f, 0f), Time = 0.4f, EaseType = "easeInQuad", IsLocal = true,
+        OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
+    };
+    private static readonly TweenArgs LargeShake = new()
+    {
+        Amount = new Vector3(20.02f, 20.02f, 0.02f), Time = 1f, EaseType = "easeInQuad", IsLocal = true,
+        OnComplete = nameof(Restore),
+    };
+    private static readonly TweenArgs LongShake = new()
+    {
+        Amount = new Vector3(0.15f, 0f, 0f), Time = 2f, IsLocal = true,
+        OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
+    };
+    private static readonly TweenArgs BackToMiddle = new()
+    {
+        Target = Vector3.Zero, Time = 1f, EaseType = "easeOutElastic", IsLocal = true,
+    };
+
+    /// <summary>Short horizontal shake (explosions).</summary>
+    private void Shake1() => Scene.Tweens.ShakePosition(SceneObject, ShortShake);
 
     /// <summary>Large timed shake.</summary>
     private IEnumerator Shake2()
     {
-        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
-        {
-            Amount = new Vector3(20.02f, 20.02f, 0.02f), Time = 1f, EaseType = "easeInQuad", IsLocal = true,
-            OnComplete = nameof(Restore),
-        });
+        Scene.Tweens.ShakePosition(SceneObject, LargeShake);
         return ShakeFor(Wait07);
     }
 
     /// <summary>Long horizontal shake (rocket boosts).</summary>
     private IEnumerator Shake3()
     {
-        Scene.Tweens.ShakePosition(SceneObject, new TweenArgs
-        {
-            Amount = new Vector3(0.15f, 0f, 0f), Time = 2f, IsLocal = true,
-            OnUpdate = nameof(FlatShake), OnComplete = nameof(Restore),
-        });
+        Scene.Tweens.ShakePosition(SceneObject, LongShake);
         return ShakeFor(Wait2);
     }
 
@@ -65,10 +71,7 @@ public sealed class kontenerKam : Component
     {
         poprawiam = true;
         if (szaking) return;
-        Scene.Tweens.MoveTo(SceneObject, new TweenArgs
-        {
-            Target = Vector3.Zero, Time = 1f, EaseType = "easeOutElastic", IsLocal = true,
-        });
+        Scene.Tweens.MoveTo(SceneObject, BackToMiddle);
     }
 
     /// <summary>Shake step: the container never moves vertically or in depth.</summary>

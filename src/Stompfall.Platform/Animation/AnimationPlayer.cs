@@ -138,6 +138,29 @@ public sealed class AnimationPlayer : Component
         Stop();
     }
 
+    /// <summary>States made ahead: the one playing and one fading out.</summary>
+    private const int StatesAhead = 2;
+
+    /// <summary>
+    /// Binds every clip whose objects are all there and makes the states of a cross-fade: a
+    /// tree built ahead would make them at its first play. A clip with an object missing is left
+    /// to its first play, when the tree is whole.
+    /// </summary>
+    internal override void MakeAhead()
+    {
+        foreach (var clip in _clips.Values)
+            if (!_bindings.ContainsKey(clip) && AllTracksFound(clip)) Bind(clip);
+        while (_pool.Count < StatesAhead) _pool.Push(new State());
+    }
+
+    private bool AllTracksFound(AnimationClip clip)
+    {
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+            if (tracks[i].Path.Length > 0 && Transform.Find(tracks[i].Path) == null) return false;
+        return true;
+    }
+
     // ---- playback -----------------------------------------------------------------------
 
     private bool EnabledAndLive => Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;

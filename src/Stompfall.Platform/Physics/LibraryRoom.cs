@@ -2,14 +2,16 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Stompfall.Physics;
 
 /// <summary>
-/// Room made ahead in a library body's own sets. The library starts a body's contact set and
-/// list of touching bodies empty and its island's set of bodies small, and grows them when a
-/// pile forms for the first time: a few hundred bytes in the middle of play each time. A kept
+/// Room made ahead in a library body's own sets. The library starts a body's list of shapes
+/// with room for one, its contact set and list of touching bodies empty and its island's set of
+/// bodies small, and grows them when a body takes a piece of several boxes or a pile forms for
+/// the first time: a few hundred bytes in the middle of play each time. A kept
 /// body is given the room a busy storey needs before play; the sets keep it when they are cleared.
 /// The world's own tables (its contact pairs, the lists its step sorts and hands out, the spare
 /// objects it keeps, the broad phase's free and moved lists) grow the same way, the first time
@@ -23,6 +25,8 @@ internal static class LibraryRoom
     public const int Contacts = 32;
     /// <summary>Bodies in one pile: a storey's furniture with its debris.</summary>
     public const int PileBodies = 64;
+    /// <summary>Shapes of one body: a piece of furniture built of several boxes.</summary>
+    public const int ShapesPerBody = 8;
 
     private static bool _missing;
 
@@ -31,6 +35,7 @@ internal static class LibraryRoom
         if (_missing) return;
         try
         {
+            Shapes(body).EnsureCapacity(ShapesPerBody);
             ContactSet(body).EnsureCapacity(Contacts);
             Touching(body).EnsureCapacity(Contacts);
             IslandSet(body.Island).EnsureCapacity(PileBodies);
@@ -154,6 +159,9 @@ internal static class LibraryRoom
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
     private static extern ref Stack<Island> IslandPool(World world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> Shapes(RigidBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactSet(RigidBody body);

@@ -14,7 +14,8 @@ internal sealed class PhysicsBody
     // Not readonly: a retired body is renewed for another owner (PhysicsWorld.Spares.cs).
     public Rigidbody? Rigidbody;
     public Transform Transform;
-    public readonly List<Collider> Colliders = new(1);
+    // Room for a piece of furniture's boxes: kept bodies take every kind of role in turn.
+    public readonly List<Collider> Colliders = new(LibraryRoom.ShapesPerBody);
     public int SeenVersion = -1;
     /// <summary>Centre of mass in the transform's frame; the library body sits there.</summary>
     public Vector3 Com;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stompfall.Animation;
 using Stompfall.Physics;
 using Stompfall.Rendering;
 using Stompfall.Scenes;
@@ -324,9 +325,10 @@ public class TemplatePoolTests
         }
 
         /// <summary>
-        /// A tree built ahead brings its trail's and emitter's buffers, even in a part switched
-        /// off until play: the first use of each of its trees allocates nothing, where a trail
-        /// made its buffer at its first step in play (2.6 KB a trail).
+        /// A tree built ahead brings its trail's and emitter's buffers and its animations' bindings
+        /// and states, even in a part switched off until play: the first use of each of its trees
+        /// allocates nothing, where a trail made its buffer at its first step in play (2.6 KB a
+        /// trail) and a figure's player bound its clip and made its state at its first play.
         /// </summary>
         [Fact]
         public void ATreeBuiltAheadBringsItsTrailAndEmitterBuffersToItsFirstUse()
@@ -339,6 +341,10 @@ public class TemplatePoolTests
                 var tail = sc.CreateObject("tail", root.Transform, active: false);
                 tail.AddComponent(new TrailRenderer { MaxPoints = 64 });
                 tail.AddComponent(new ParticleEmitter { MaxParticles = 32, EmissionRate = 30f });
+                sc.CreateObject("arm", tail.Transform);
+                tail.AddComponent(new AnimationPlayer { PlayAutomatically = "wave" }.Add(
+                    new AnimationClip("wave", 0.5f, AnimationWrap.Loop).Track("arm", AnimatedProperty.LocalPosition,
+                        Keyframe.At(0, 0, 0, 0), Keyframe.At(0.5f, 0, 1, 0))));
                 return root;
             }) { Reusable = true };
             long FirstUses(Template t)
@@ -368,6 +374,12 @@ public class TemplatePoolTests
             s.Pools.BuildAhead(streak, 2, far);
             s.Tick(1 / 60f);
             Assert.Equal(0, FirstUses(streak));
+            // The arm was moved by the clip: the binding made ahead is the arm's.
+            var again = s.Instantiate(streak, Vector3.Zero);
+            var tailAgain = again.Transform.GetChild(0);
+            tailAgain.SceneObject.SetActive(true);
+            for (int i = 0; i < 10; i++) s.Tick(1 / 60f);
+            Assert.True(tailAgain.GetChild(0).LocalPosition.Y > 0.1f, $"arm at {tailAgain.GetChild(0).LocalPosition}");
             Assert.Equal(0, s.Pools.CountsOf(streak).Spoiled);
         }
     }

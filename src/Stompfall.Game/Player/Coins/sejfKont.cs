@@ -11,5 +11,5 @@ public sealed class sejfKont : Component
 
     protected override void Awake() => moneta2S = CoinBurst.Collect(monetki);
 
-    private void Rozbij(Vector3 p) => CoinBurst.Release(monetki, moneta2S, p);
+    internal void Rozbij(Vector3 p) => CoinBurst.Release(monetki, moneta2S, p);
 }

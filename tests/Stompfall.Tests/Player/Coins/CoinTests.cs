@@ -166,6 +166,27 @@ public class CoinTests
         Assert.Equal(CoinContent.CoinsPerSafe, End.CollectedCoins);
     }
 
+    /// <summary>
+    /// The game calls both kinds of coin container directly rather than by message, and like
+    /// the message it leaves a switched-off container alone.
+    /// </summary>
+    [Fact]
+    public void ABurstCalledDirectlyReachesBothKindsOfContainerButNotASwitchedOffOne()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenu();
+        Org.PozYou = Spot;
+        var safe = host.Scene.Find("monKont1")!;
+        var small = host.Scene.Find("MMonKont1_0")!;
+        var off = host.Scene.Find("MMonKont1_1")!;
+        off.SetActive(false);
+        foreach (var box in new[] { safe, small, off }) MMonKont1.At(box, Spot + new Vector3(0, -1, 0));
+        host.RunFrames(1);
+        Assert.Equal(CoinContent.CoinsPerSafe, safe.GetComponent<sejfKont>()!.monetki.Count(c => c.ActiveSelf));
+        Assert.Equal(1, small.GetComponent<MMonKont1>()!.monetki.Count(c => c.ActiveSelf));
+        Assert.Equal(0, off.GetComponent<MMonKont1>()!.monetki.Count(c => c.ActiveSelf));
+    }
+
     /// <summary>Pieces broken in one frame, each paying its coins: a TV and a cabinet, six bins, two safes.</summary>
     [Theory]
     [InlineData(new[] { "Tv", "Szafka" }, 6)]
