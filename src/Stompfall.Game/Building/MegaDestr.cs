@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Rendering;
@@ -26,7 +25,7 @@ public sealed class MegaDestr : Component
 
     protected override void Awake() => trans ??= Transform;
 
-    private IEnumerator D(Vector3 t)
+    private void D(Vector3 t)
     {
         if (sourceA != null && AlarmSource != null)
         {
@@ -39,9 +38,13 @@ public sealed class MegaDestr : Component
         // Its animation: a quick pop in.
         Transform.LocalScale = new Vector3(0.3f);
         Scene.Tweens.ScaleTo(SceneObject, PopIn);
-        yield return ShowTime;
-        obliczaj = false;
-        SceneObject.SetActive(false);
+        // A delayed call rather than a routine: bonuses come often, and a routine is made anew each time.
+        StartDelayed(ShowTime, static (c, _) =>
+        {
+            var popup = (MegaDestr)c;
+            popup.obliczaj = false;
+            popup.SceneObject.SetActive(false);
+        });
     }
 
     // The tween runner copies its arguments, so the pop keeps one set.

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -32,7 +31,7 @@ public sealed class HitCombo : Component
 
     protected override void Awake() => OrgS ??= Scene.FindComponent<Org>();
 
-    private IEnumerator D(Vector3 p)
+    private void D(Vector3 p)
     {
         worldCamera ??= Scene.Rendering.GameCamera;
         guiCamera ??= Scene.Rendering.InterfaceCamera;
@@ -72,10 +71,14 @@ public sealed class HitCombo : Component
         obliczaj = true;
         Transform.LocalScale = Vector3.One;
         Scene.Tweens.PunchScale(SceneObject, _pop);
-        yield return ShowTime;
-        obliczaj = false;
-        SceneObject.SetActive(false);
-        cap?.SetActive(false);
+        // A delayed call rather than a routine: officers fall often, and a routine is made anew each time.
+        StartDelayed(ShowTime, static (c, shown) =>
+        {
+            var combo = (HitCombo)c;
+            combo.obliczaj = false;
+            combo.SceneObject.SetActive(false);
+            ((SceneObject?)shown)?.SetActive(false);
+        }, cap);
     }
 
     protected override void LateUpdate()

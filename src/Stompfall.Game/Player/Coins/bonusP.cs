@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -33,7 +32,7 @@ public sealed class bonusP : Component
 
     protected override void Awake() => trans ??= Transform;
 
-    private IEnumerator D(float h)
+    private void D(float h)
     {
         worldCamera ??= Scene.Rendering.GameCamera;
         guiCamera ??= Scene.Rendering.InterfaceCamera;
@@ -51,9 +50,13 @@ public sealed class bonusP : Component
         obliczaj = true;
         SceneObject.Transform.LocalScale = Vector3.One;
         Scene.Tweens.PunchScale(SceneObject, _pop);
-        yield return ShowTime;
-        obliczaj = false;
-        SceneObject.SetActive(false);
+        // A delayed call rather than a routine: a routine is made anew for each popup.
+        StartDelayed(ShowTime, static (c, _) =>
+        {
+            var popup = (bonusP)c;
+            popup.obliczaj = false;
+            popup.SceneObject.SetActive(false);
+        });
     }
 
     protected override void LateUpdate()
