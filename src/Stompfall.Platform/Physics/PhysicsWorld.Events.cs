@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Pairs touching and overlapping a step that the pair lists hold without growing: twice a busy storey's.</summary>
     private const int PairsAhead = 256;
+    /// <summary>Moved transforms the step's list holds without growing.</summary>
+    private const int MovedAhead = 2048;
     /// <summary>Collisions handed to handlers in one step that are made ahead.</summary>
     private const int CollisionsAhead = 64;
 
@@ -29,8 +31,9 @@ public sealed partial class PhysicsWorld
         // Each pair can enter and leave in one step.
         _events.EnsureCapacity(2 * PairsAhead);
         while (_collisionPool.Count < CollisionsAhead) _collisionPool.Add(new Collision());
-        // Every kept body may move in one step.
-        _moved.EnsureCapacity(MaxSpareBodies);
+        // Every kept body may move in one step; moved transforms are more (a growing blast moves
+        // every piece under it: over 512 were seen in one frame).
+        _moved.EnsureCapacity(MovedAhead);
         _touched.EnsureCapacity(MaxSpareBodies);
         _candidates.EnsureCapacity(PairsAhead);
     }
