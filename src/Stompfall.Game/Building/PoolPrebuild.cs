@@ -7,9 +7,10 @@ namespace Stompfall.Building;
 /// Builds the building's reusable templates (arrangements, metal rooms, the blocks' extras)
 /// ahead of their first use, one entry a frame once the menu shows, and parks them in their
 /// pools: the placements of play take a tree instead of building one. Last, it keeps physics
-/// bodies ahead and has everything waiting in the scene make its physics shapes and buffers. Each entry is
-/// built far below the building and destroyed in the same frame, so it never runs a frame
-/// there. A template the building used first is left as it is.
+/// bodies ahead and has everything waiting in the scene make what its first use would make
+/// (physics shapes, buffers, animation bindings). Each entry is built far below the building
+/// and destroyed in the same frame, so it never runs a frame there. A template the building
+/// used first is left as it is.
 /// </summary>
 public sealed class PoolPrebuild : Component
 {

@@ -49,8 +49,8 @@ internal static class LibraryRoom
 
     /// <summary>
     /// The world's tables and the room each is given: about twice the most a long session of
-    /// play and the casino reached (about 300 pairs touching, 128 contacts sorted a step, 512
-    /// free broad-phase nodes), some 80 KB in all.
+    /// play and the casino reached (about 300 pairs touching, over 128 contacts sorted in a step,
+    /// 512 free broad-phase nodes), about 90 KB in all.
     /// </summary>
     private static readonly (bool tree, string field, int room)[] WorldTables =
     {

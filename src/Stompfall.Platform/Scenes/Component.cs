@@ -62,7 +62,8 @@ public abstract class Component
     protected virtual void OnCollisionExit(Collision collision) { }
     /// <summary>
     /// Makes now what the component would otherwise make at its first use in play (a physics
-    /// shape, a trail's or an emitter's buffer): called for trees built ahead of play.
+    /// shape, a trail's or an emitter's buffer, an animation's bindings): called for trees built
+    /// ahead of play.
     /// </summary>
     internal virtual void MakeAhead() { }
     protected virtual void OnBecameVisible() { }

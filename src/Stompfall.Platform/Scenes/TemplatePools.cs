@@ -35,9 +35,10 @@ public sealed class TemplatePools
 
     /// <summary>
     /// Builds trees of a reusable template ahead of their first use until <paramref name="copies"/>
-    /// exist, at <paramref name="at"/> (out of sight), with their colliders' physics shapes and their trails' and emitters' buffers, and
-    /// parks them at the end of this frame, so no later frame of play builds one. They never run
-    /// a frame where they were built. Returns how many were built now.
+    /// exist, at <paramref name="at"/> (out of sight), with what their first use would make (see
+    /// <see cref="MakeAheadBelow"/>), and parks them at the end of this frame, so no later frame
+    /// of play builds one. They never run a frame where they were built. Returns how many were
+    /// built now.
     /// </summary>
     public int BuildAhead(Template template, int copies, System.Numerics.Vector3 at)
     {
@@ -59,8 +60,9 @@ public sealed class TemplatePools
 
     /// <summary>
     /// Has every component below <paramref name="o"/> make now what its first use would make
-    /// (colliders their physics shapes, trails and emitters their buffers): a tree built ahead
-    /// and parked at once would make them in play, a few KB a tree.
+    /// (colliders their physics shapes, trails and emitters their buffers, animation players
+    /// their clips' bindings and states): a tree built ahead and parked at once would make them
+    /// in play, a few KB a tree.
     /// </summary>
     internal static void MakeAheadBelow(SceneObject o)
     {
