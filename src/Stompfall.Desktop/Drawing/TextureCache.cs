@@ -71,6 +71,9 @@ internal sealed unsafe class TextureCache
     private readonly List<Page> _pages = new();
     private readonly List<Entry> _own = new();
     private byte[] _scratch = new byte[64 * 64 * 4];
+    // The padded block and two mipmap levels in turn: kept, so a picture shown for the first
+    // time in play costs no new buffers (a 96 × 96 picture's levels were 17 KB each upload).
+    private byte[] _padded = Array.Empty<byte>(), _levelA = Array.Empty<byte>(), _levelB = Array.Empty<byte>();
 
     public TextureCache()
     {
@@ -247,33 +250,41 @@ internal sealed unsafe class TextureCache
         }
         // The block and its gutter are whole multiples of 8 at multiples of 8, so each level halves exactly.
         int bx = x - Gutter, by = y - Gutter, bw = Align(w), bh = Align(h);
+        var level = _scratch;
         if (bw != w || bh != h)
         {
             // Pad to the aligned block by repeating the last column and row.
-            var padded = new byte[bw * bh * 4];
+            var padded = Room(ref _padded, bw * bh * 4);
             for (int row = 0; row < bh; row++)
             {
                 int from = Math.Min(row, h - 1) * w * 4;
                 Buffer.BlockCopy(_scratch, from, padded, row * bw * 4, w * 4);
                 for (int col = w; col < bw; col++) Buffer.BlockCopy(_scratch, from + (w - 1) * 4, padded, (row * bw + col) * 4, 4);
             }
-            _scratch = padded;
+            level = padded;
         }
         _bind(GlTexture2D, page.Texture.Id);
-        var level = _scratch;
         for (int l = 0; l < MipLevels; l++)
         {
             int lw = bw >> l, lh = bh >> l;
             fixed (byte* p = level) _subImage(GlTexture2D, l, bx >> l, by >> l, lw, lh, GlRgba, GlUnsignedByte, p);
             if (l + 1 == MipLevels) break;
-            var next = new byte[lw / 2 * (lh / 2) * 4];
+            var next = (l & 1) == 0 ? Room(ref _levelA, lw / 2 * (lh / 2) * 4) : Room(ref _levelB, lw / 2 * (lh / 2) * 4);
             Halve(level, lw, lh, next);
             level = next;
         }
         _bind(GlTexture2D, 0);
     }
 
+    /// <summary>A kept buffer of at least <paramref name="bytes"/>, grown when a larger picture comes.</summary>
+    private static byte[] Room(ref byte[] buffer, int bytes)
+    {
+        if (buffer.Length < bytes) buffer = new byte[bytes];
+        return buffer;
+    }
+
     /// <summary>The next mipmap level: each pixel the mean of a 2 × 2 block.</summary>
+
     private static void Halve(byte[] src, int w, int h, byte[] dst)
     {
         int hw = w / 2, hh = h / 2;
