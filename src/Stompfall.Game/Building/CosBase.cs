@@ -206,13 +206,13 @@ public abstract class CosBase : Component
         if (iloscMonet == 1f)
         {
             Org.IDMMonKont = Org.IDMMonKont >= 4f ? 0f : Org.IDMMonKont + 1f;
-            Player.Coins.MMonKont1.At(At(OneCoinContainers, Org.IDMMonKont), pos);
+            Player.Coins.CoinBurst.At(At(OneCoinContainers, Org.IDMMonKont), pos);
         }
         else if (iloscMonet == 3f)
         {
             // This piece uses the current container and steps the cursor at once: a second piece
             // broken in the same frame gets the next container, not the same one again.
-            Player.Coins.MMonKont1.At(At(ThreeCoinContainers, Org.IDMMonKont3), pos);
+            Player.Coins.CoinBurst.At(At(ThreeCoinContainers, Org.IDMMonKont3), pos);
             Org.IDMMonKont3 = Org.IDMMonKont3 >= 2f ? 0f : Org.IDMMonKont3 + 1f;
         }
         else if (iloscMonet == 6f)

@@ -426,7 +426,7 @@ public sealed partial class Org : Component
     {
         monKontId = monKontId >= 2 ? 0 : monKontId + 1;
         int i = (int)monKontId;
-        if (i < monKont.Length) Stompfall.Player.Coins.MMonKont1.At(monKont[i], SejfPoz);
+        if (i < monKont.Length) Stompfall.Player.Coins.CoinBurst.At(monKont[i], SejfPoz);
         Play(_src4, saundSejfBoom, Random.Range(0.89f, 1.13f));
     }
 

@@ -169,7 +169,7 @@ public sealed class EnemyNew : Component
         // The board's coin bursts unless he was given his own; read here, not kept, as the board
         // is the scene's and a reused officer would otherwise write his copy back into it.
         var bursts = monKont.Length > 0 ? monKont : Org.MonKont1 ?? System.Array.Empty<SceneObject>();
-        if (i < bursts.Length) Player.Coins.MMonKont1.At(bursts[i], pos);
+        if (i < bursts.Length) Player.Coins.CoinBurst.At(bursts[i], pos);
         if (_body != null) _body.UseGravity = true;
         uciekl = bije = widze = udezam = false;
         zabijak?.SetActive(false);

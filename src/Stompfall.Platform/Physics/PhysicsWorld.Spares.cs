@@ -55,14 +55,12 @@ public sealed partial class PhysicsWorld
             ReservePairRoom();
             _worldRoomMade = true;
         }
-        foreach (var kept in _spareBodies) LibraryRoom.Reserve(kept.J);
-        foreach (var (kept, _) in _retired) LibraryRoom.Reserve(kept.J);
+        // Every library body got its room when it was made (MakeLibraryBody).
         int made = 0;
         for (; SpareBodyCount < count; made++)
         {
             var j = MakeLibraryBody(w);
             j.MotionType = MotionType.Static;
-            LibraryRoom.Reserve(j);
             // No owner until it is renewed for one. It waits as a retired one does: the library
             // puts a body turned static to sleep a step later.
             _retired.Add((new PhysicsBody(j, null, null!), _librarySteps));

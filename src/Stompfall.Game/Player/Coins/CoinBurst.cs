@@ -6,6 +6,19 @@ namespace Stompfall.Player.Coins;
 /// <summary>What both burst containers do with their coins.</summary>
 internal static class CoinBurst
 {
+    /// <summary>
+    /// "Rozbij" at <paramref name="p"/> to a container object, as the message would reach it (a
+    /// switched-off one gets nothing): a coin-burst container of either kind is called directly
+    /// (a message would box the point), anything else gets the message.
+    /// </summary>
+    public static void At(SceneObject? box, Vector3 p)
+    {
+        if (box == null || box.IsDestroyed || !box.ActiveInHierarchy) return;
+        if (box.GetComponent<MMonKont1>() is { } c) c.Rozbij(p);
+        else if (box.GetComponent<sejfKont>() is { } safe) safe.Rozbij(p);
+        else box.SendMessage("Rozbij", p);
+    }
+
     public static moneta2?[] Collect(SceneObject[] coins)
     {
         var list = new moneta2?[coins.Length];

@@ -180,7 +180,7 @@ public class CoinTests
         var small = host.Scene.Find("MMonKont1_0")!;
         var off = host.Scene.Find("MMonKont1_1")!;
         off.SetActive(false);
-        foreach (var box in new[] { safe, small, off }) MMonKont1.At(box, Spot + new Vector3(0, -1, 0));
+        foreach (var box in new[] { safe, small, off }) CoinBurst.At(box, Spot + new Vector3(0, -1, 0));
         host.RunFrames(1);
         Assert.Equal(CoinContent.CoinsPerSafe, safe.GetComponent<sejfKont>()!.monetki.Count(c => c.ActiveSelf));
         Assert.Equal(1, small.GetComponent<MMonKont1>()!.monetki.Count(c => c.ActiveSelf));
