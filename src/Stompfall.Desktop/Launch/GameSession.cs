@@ -141,11 +141,13 @@ internal sealed class GameSession
         if (GameStats.Runs != _runsCounted)
         {
             // A run has just ended and the results show: the one moment the whole heap is tidied
-            // (a compacting collection, about 7 ms). Left to itself the collector's first
+            // (a compacting collection, 10-17 ms headless). Left to itself the collector's first
             // generation, sized for a server here, would grow for hours in a game that allocates
             // a little, and what outlives a few collections would pile up in the oldest one.
+            // Aggressive also hands the emptied room back at once: kept, it went back on its own
+            // some ten minutes to an hour later, a 3.8 MB drop in a size otherwise flat.
             _runsCounted = GameStats.Runs;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         if (done == FramesPerMinute) _ownAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
         if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));

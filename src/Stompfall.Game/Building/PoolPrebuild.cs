@@ -25,6 +25,11 @@ public sealed class PoolPrebuild : Component
     /// about 170 bodies in the world and make some 80 more over 20 minutes as storeys come and go.
     /// </summary>
     public const int SpareBodies = 256;
+    /// <summary>
+    /// Delayed calls kept ahead: the stomp's lockout restarts one every frame, and under slow
+    /// motion about 100 wait at once beside the other delays.
+    /// </summary>
+    public const int SpareDelays = 256;
 
     /// <summary>The templates and how many trees of each may be in play at once.</summary>
     public (Template template, int copies)[] Entries = Array.Empty<(Template, int)>();
@@ -38,6 +43,7 @@ public sealed class PoolPrebuild : Component
         if (Done >= Entries.Length)
         {
             Scene.Physics.KeepSparesAhead(SpareBodies);
+            Scene.Routines.KeepSpares(SpareDelays);
             Scene.Pools.MakeAllAhead();
             Enabled = false;
             return;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Routines;
 using Stompfall.Scenes;
@@ -44,27 +43,42 @@ public sealed class kontenerKam : Component
     private void Shake1() => Scene.Tweens.ShakePosition(SceneObject, ShortShake);
 
     /// <summary>Large timed shake.</summary>
-    private IEnumerator Shake2()
+    private void Shake2()
     {
         Scene.Tweens.ShakePosition(SceneObject, LargeShake);
-        return ShakeFor(Wait07);
+        ShakeFor(Wait07);
     }
 
     /// <summary>Long horizontal shake (rocket boosts).</summary>
-    private IEnumerator Shake3()
+    private void Shake3()
     {
         Scene.Tweens.ShakePosition(SceneObject, LongShake);
-        return ShakeFor(Wait2);
+        ShakeFor(Wait2);
     }
 
-    private IEnumerator ShakeFor(WaitForSeconds wait)
+    // A delayed call, not a routine: explosions shake the camera several times a minute.
+    private void ShakeFor(WaitForSeconds wait)
     {
+        if (!RunsRoutines) return;
         szaking = true;
         _timedShakes++;
-        yield return wait;
-        // A re-triggered shake keeps the flag until its own time is up.
-        if (--_timedShakes == 0) szaking = false;
+        StartDelayed(wait, EndTimedShake);
     }
+
+    // Switched off (the rig with it, as a run ends), its timed shakes' calls are dropped
+    // unmade: the flag would stay up for good and the container never ease back to the middle.
+    protected override void OnDisable()
+    {
+        _timedShakes = 0;
+        szaking = false;
+    }
+
+    // A re-triggered shake keeps the flag until its own time is up.
+    private static readonly Action<Component, object?> EndTimedShake = static (c, _) =>
+    {
+        var k = (kontenerKam)c;
+        if (--k._timedShakes == 0) k.szaking = false;
+    };
 
     /// <summary>Eases the container back to the middle unless a timed shake runs (animation events).</summary>
     private void popraw()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Audio;
 using Stompfall.Core;
@@ -35,8 +34,8 @@ public sealed class AlarmRocket : Component
         _audio = sourceA?.GetComponent<AudioSource>();
     }
 
-    // Switched off with the interface in the middle of a warning (the run ended): its routine is
-    // gone, so it puts itself away the next time it is shown, not left standing on the screen.
+    // Switched off with the interface in the middle of a warning (the run ended): its delayed calls
+    // are gone, so it puts itself away the next time it is shown, not left standing on the screen.
     private bool _cutShort;
 
     protected override void OnDisable()
@@ -59,21 +58,44 @@ public sealed class AlarmRocket : Component
         t.Position = new Vector3(t.Position.X, p.Y, t.Position.Z);
     }
 
-    private IEnumerator anim(Transform x)
+    /// <summary>
+    /// Starts a warning (the launcher's message). Its steps are delayed calls, each handing the
+    /// next one its place in the blinking, so two warnings at once keep their own count and a
+    /// warning allocates nothing.
+    /// </summary>
+    private void anim(Transform x)
     {
         _cutShort = false;
         if (_audio != null && AlarmSource != null) { _audio.Clip = AlarmSource; _audio.Pitch = 1f; _audio.Play(); }
         Target = x;
         obliczaj = true;
-        yield return Wait06;
-        for (int k = 0; k < 2; k++)
-        {
-            if (OrgSkr != null && OrgSkr.Podstrona == 4) spr1?.SetActive(true);
-            yield return Wait01;
-            spr1?.SetActive(false);
-            yield return Wait01;
-        }
-        obliczaj = false;
-        SceneObject.SetActive(false);
+        StartDelayed(Wait06, BlinkOn, Blinks[0]);
+    }
+
+    private const int BlinkCount = 2;
+    // Each blink's number, boxed once.
+    private static readonly object[] Blinks = { 0, 1 };
+
+    private static void BlinkOn(Component c, object? blink)
+    {
+        var a = (AlarmRocket)c;
+        if (a.OrgSkr != null && a.OrgSkr.Podstrona == 4) a.spr1?.SetActive(true);
+        a.StartDelayed(Wait01, BlinkOff, blink);
+    }
+
+    private static void BlinkOff(Component c, object? blink)
+    {
+        var a = (AlarmRocket)c;
+        a.spr1?.SetActive(false);
+        int next = (int)blink! + 1;
+        if (next < BlinkCount) a.StartDelayed(Wait01, BlinkOn, Blinks[next]);
+        else a.StartDelayed(Wait01, Done);
+    }
+
+    private static void Done(Component c, object? _)
+    {
+        var a = (AlarmRocket)c;
+        a.obliczaj = false;
+        a.SceneObject.SetActive(false);
     }
 }

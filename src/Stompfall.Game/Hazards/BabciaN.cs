@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Audio;
@@ -65,8 +64,8 @@ public sealed class BabciaN : Component
     {
         Walk();
         if (reset) Restart();
-        if (dostalem) { dostalem = false; StartCoroutine(Zabij()); }
-        if (widze) { widze = false; StartCoroutine(Trzep()); }
+        if (dostalem) { dostalem = false; Zabij(); }
+        if (widze) { widze = false; Trzep(); }
     }
 
     private void Walk()
@@ -109,28 +108,49 @@ public sealed class BabciaN : Component
         if (ideWprawo != AnimWPrawo) Face();
     }
 
-    private IEnumerator Trzep()
+    // The slap and the knock-out run as delayed calls, step by step: they come several a
+    // minute, and a delay reuses its parts where a routine is made anew.
+    private void Trzep()
     {
-        if (zabita) yield break;
+        if (zabita) return;
         atakuje = true;
         Anim?.CrossFade("BHit", 0.1f);
-        yield return Wait02;
-        PlayOn(SoundHit);
-        zabijak?.SetActive(true);
-        yield return Wait05;
-        zabijak?.SetActive(false);
-        czujnikObj?.SetActive(true);
-        yield return Wait05;
-        if (zabita) yield break;
-        Anim?.CrossFade("Bidzie");
-        atakuje = false;
+        StartDelayed(Wait02, SlapLands);
     }
 
-    private IEnumerator Dostalem() => Zabij();
-
-    private IEnumerator Zabij()
+    private static void SlapLands(Component c, object? _)
     {
-        if (zabita) yield break;
+        var b = (BabciaN)c;
+        b.PlayOn(b.SoundHit);
+        b.zabijak?.SetActive(true);
+        b.StartDelayed(Wait05, SlapEnds);
+    }
+
+    private static void SlapEnds(Component c, object? _)
+    {
+        var b = (BabciaN)c;
+        b.zabijak?.SetActive(false);
+        b.czujnikObj?.SetActive(true);
+        b.StartDelayed(Wait05, WalkAgain);
+    }
+
+    private static void WalkAgain(Component c, object? _)
+    {
+        var b = (BabciaN)c;
+        if (b.zabita) return;
+        b.Anim?.CrossFade("Bidzie");
+        b.atakuje = false;
+    }
+
+    /// <summary>A blast or a thrown thing reached her (message): knocked out, as by a stomp.</summary>
+    private void Dostalem()
+    {
+        if (RunsRoutines) Zabij();
+    }
+
+    private void Zabij()
+    {
+        if (zabita) return;
         PlayOn(SoundKill);
         zabita = true;
         zabijak?.SetActive(false);
@@ -139,9 +159,14 @@ public sealed class BabciaN : Component
         glowa?.SetActive(false);
         czujnikObj?.SetActive(false);
         Hosting.GameEvents.Count("grandmotherKills");
-        yield return Wait05;
-        var head = Glowa ?? Transform;
-        if (baPartikle != null) Scene.Instantiate(baPartikle, head.Position + new Vector3(0, 0.5f, 0), head.Rotation);
+        StartDelayed(Wait05, HeadBurst);
+    }
+
+    private static void HeadBurst(Component c, object? _)
+    {
+        var b = (BabciaN)c;
+        var head = b.Glowa ?? b.Transform;
+        if (b.baPartikle != null) b.Scene.Instantiate(b.baPartikle, head.Position + new Vector3(0, 0.5f, 0), head.Rotation);
     }
 
     private void PlayOn(AudioClip? clip)

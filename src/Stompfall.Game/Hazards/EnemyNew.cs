@@ -78,7 +78,7 @@ public sealed class EnemyNew : Component
 
         if (Org.PozYou.Y < Transform.Position.Y - 0.5f)
         {
-            if (!uciekl) StartCoroutine(LeftBehind());
+            if (!uciekl) LeftBehind();
             return;
         }
         if (_body != null) _body.IsKinematic = false;
@@ -138,13 +138,17 @@ public sealed class EnemyNew : Component
         if (_strikeT > 0f && (_strikeT -= dt) <= 0f) zabijak?.SetActive(false);
     }
 
-    private IEnumerator LeftBehind()
+    // Left above the character: held still, gone a second later (a delayed call: it comes for
+    // nearly every officer passed).
+    private void LeftBehind()
     {
         uciekl = true;
         if (_body != null) _body.IsKinematic = true;
-        yield return Wait1;
-        SceneObject.SetActive(false);
+        StartDelayed(Wait1, PutAway);
     }
+
+    /// <summary>Switches the caller's object off (the grandmother left behind uses it too).</summary>
+    internal static readonly Action<Component, object?> PutAway = static (c, _) => c.SceneObject.SetActive(false);
 
     /// <summary>The swing's own event.</summary>
     private void Bije() => bije = true;

@@ -122,7 +122,7 @@ public sealed class Homer : Component
             if (widze && !rzycamAA)
             {
                 rzycamAA = true;
-                StartCoroutine(React());
+                React();
             }
             _secondT = 1f;
             if (czujnik != null && czujnik.ActiveSelf)
@@ -142,21 +142,33 @@ public sealed class Homer : Component
         }
     }
 
-    private IEnumerator React()
+    // Getting up and settling are delayed calls: he reacts to every character passing by.
+    private void React()
     {
         if (!bedeRzuc && !ide)
         {
             KontAnim?.CrossFade("Wstaje", 0.1f);
             zlaGlowa?.SetActive(true);
             DobraGlowa?.SetActive(false);
-            yield return Wait02;
-            if (_body != null) _body.Constraints = Walking;
-            ide = true;
-            KontAnim?.CrossFade("Idzie");
-            SetHeight(StandingHeight);
+            StartDelayed(Wait02, StandUp);
         }
-        yield return Wait3;
-        if (!bedeRzuc) KontAnim?.CrossFade("Stoi");
+        else StartDelayed(Wait3, Settle);
+    }
+
+    private static void StandUp(Component c, object? _)
+    {
+        var h = (Homer)c;
+        if (h._body != null) h._body.Constraints = Walking;
+        h.ide = true;
+        h.KontAnim?.CrossFade("Idzie");
+        h.SetHeight(StandingHeight);
+        h.StartDelayed(Wait3, Settle);
+    }
+
+    private static void Settle(Component c, object? _)
+    {
+        var h = (Homer)c;
+        if (!h.bedeRzuc) h.KontAnim?.CrossFade("Stoi");
     }
 
     private void SetHeight(float h)

@@ -84,19 +84,19 @@ public sealed class babcia : Component
         if (uciekl) return;
         if (Org.PozYou.Y < Transform.Position.Y - 0.5f)
         {
-            StartCoroutine(LeftBehind());
+            LeftBehind();
             return;
         }
         WalkStep();
         if (_body != null) _body.IsKinematic = false;
     }
 
-    private IEnumerator LeftBehind()
+    // Left above the character: held still, gone a second later (a delayed call, as an officer's).
+    private void LeftBehind()
     {
         uciekl = true;
         if (_body != null) _body.IsKinematic = true;
-        yield return Wait1;
-        SceneObject.SetActive(false);
+        StartDelayed(Wait1, EnemyNew.PutAway);
     }
 
     private void WalkStep()

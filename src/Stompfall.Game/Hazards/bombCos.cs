@@ -1,4 +1,3 @@
-using System.Collections;
 using Stompfall.Core;
 using Stompfall.Physics;
 using Stompfall.Routines;
@@ -30,18 +29,20 @@ public sealed class bombCos : Component
         if (start && !blok)
         {
             blok = true;
-            StartCoroutine(Push());
+            // A delayed call rather than a routine: pushes come several a minute, and a delay
+            // reuses its parts.
+            StartDelayed(PushTime, EndPush);
         }
     }
 
-    private IEnumerator Push()
+    private static readonly Action<Component, object?> EndPush = static (c, _) =>
     {
-        yield return PushTime;
-        start = false;
-        blok = false;
-        moc = DefaultForce;
-        SceneObject.SetActive(false);
-    }
+        var push = (bombCos)c;
+        push.start = false;
+        push.blok = false;
+        push.moc = DefaultForce;
+        push.SceneObject.SetActive(false);
+    };
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -41,6 +41,23 @@ public sealed class RoutineScheduler
         Launch(owner, call, r);
     }
 
+    /// <summary>
+    /// Makes spare delayed calls, with their routines, up to <paramref name="count"/>, and room for
+    /// that many more in the list of running routines, before play: the spares grow only when
+    /// more delays wait at once than ever before, and a delay restarted every frame waits in
+    /// great numbers under slow motion (about 100 at once).
+    /// </summary>
+    public void KeepSpares(int count)
+    {
+        while (_spareCalls.Count < count) _spareCalls.Push(new DelayedCall(_spareCalls));
+        while (_spareRoutines.Count < count) _spareRoutines.Push(new Routine(null!, EmptyEnumerator.Instance) { Reusable = true, Finished = true });
+        _running.EnsureCapacity(_running.Count + count);
+        _added.EnsureCapacity(count);
+    }
+
+    /// <summary>Spare delayed calls ready to start without allocating.</summary>
+    public int SpareCalls => Math.Min(_spareCalls.Count, _spareRoutines.Count);
+
     private Routine Launch(Component owner, IEnumerator body, Routine? spare)
     {
         // Routines started every frame mostly end at once: run the first part before keeping anything.

@@ -102,6 +102,9 @@ public abstract class Component
     public void StartDelayed(object? wait, Action<Component, object?> then, object? state = null) =>
         Scene.Routines.StartDelayed(this, wait, then, state);
 
+    /// <summary>Whether a routine or delayed call started now would run: a switched-off or destroyed component starts none.</summary>
+    public bool RunsRoutines => !Destroyed && SceneObject.ActiveInHierarchy;
+
     public void StopCoroutine(Routine? routine) { if (routine != null) Scene.Routines.Stop(routine); }
     public void StopAllCoroutines() => Scene.Routines.StopAll(this);
 

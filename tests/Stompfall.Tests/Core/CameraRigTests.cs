@@ -73,6 +73,19 @@ public class CameraRigTests
         host.RunSeconds(1.1f);
         Assert.False(shake.szaking);
         Assert.Equal(Vector3.Zero, kkmm.Transform.LocalPosition);
+
+        // The rig switched off in the middle of a timed shake (a run ending under a rocket's
+        // boost): the shake's time never comes, so the shake must not outlive the switch.
+        kkmm.SendMessage("Shake3");
+        host.RunSeconds(0.5f);
+        Assert.True(shake.szaking);
+        kkmm.SetActive(false);
+        host.RunFrames(2);
+        kkmm.SetActive(true);
+        Assert.False(shake.szaking);
+        kkmm.SendMessage("Shake2");
+        host.RunSeconds(1f);
+        Assert.False(shake.szaking);
     }
 
     [Fact]

@@ -33,4 +33,42 @@ public class InhabitantAllocationTests
         long bytes = AllocationProbe.Steady(() => t.Host.RunSeconds(2f));
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>
+    /// What comes several times a minute: a grandmother's slap and her knock-out (she is put back
+    /// between rounds) and the shared explosion push. After a first round, which meets the
+    /// particles' pools and first uses, a round allocates nothing.
+    /// </summary>
+    [Fact]
+    public void ASlapAKnockOutAndAPushAllocateNothingOnceWarm()
+    {
+        using var t = new Tower(storeys: 2);
+        var s = t.Scene;
+        var b = PoliceTests.Spawn<BabciaN>(t, "BabciaN", 0f);
+        var pushObj = s.CreateObject("BombCos", active: false);
+        var push = pushObj.AddComponent(new bombCos());
+        Org.PozYou = new Vector3(0, Tower.BaseY + 5, 0);
+        bool slapped = false, knockedOut = false;
+        void Round()
+        {
+            b.widze = true;
+            t.Host.RunFrames(2);
+            slapped |= b.atakuje;
+            t.Host.RunSeconds(1.4f);
+            slapped &= !b.atakuje;
+            b.dostalem = true;
+            bombCos.FireAt(pushObj, new Vector3(0, Tower.BaseY - 3, 0));
+            t.Host.RunFrames(2);
+            knockedOut = b.zabita;
+            t.Host.RunSeconds(1f);
+            b.reset = true;
+            t.Host.RunFrames(2);
+        }
+        Round();
+        Assert.Equal((true, true), (slapped, knockedOut));
+        Assert.False(pushObj.ActiveSelf);
+        Assert.Equal(0, AllocationProbe.Steady(Round));
+        Assert.Equal((true, true, false), (slapped, knockedOut, b.zabita));
+        Assert.False(pushObj.ActiveSelf || push.blok);
+    }
 }

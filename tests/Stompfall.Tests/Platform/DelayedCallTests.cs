@@ -153,4 +153,30 @@ public class DelayedCallTests
         }));
         Assert.True(e.Fired - before >= 120);
     }
+
+    /// <summary>
+    /// Slow motion stretches each wait, so a delay started every frame has some 60 waiting at once:
+    /// more than ever before, which made parts in play unless spares were kept ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrowdWaitingUnderSlowMotionTakesTheSparesKeptAhead(bool keptAhead)
+    {
+        var s = new Scene(new Preferences());
+        var e = s.CreateObject("e").AddComponent(new EveryFrame());
+        for (int i = 0; i < 30; i++) s.Tick(Frame);
+        if (keptAhead) s.Routines.KeepSpares(128);
+        s.Time.TimeScale = 0.05f;
+        int before = e.Fired;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) s.Tick(Frame);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        // A wait of 0.05 s lasts a second of frames: about 60 calls wait, and those due still fire.
+        Assert.InRange(s.Routines.Count, 50, 70);
+        Assert.True(e.Fired - before >= 50);
+        if (keptAhead) Assert.Equal(0, bytes);
+        else Assert.True(bytes > 1000, $"{bytes} bytes");
+        Assert.True(s.Routines.SpareCalls >= (keptAhead ? 128 - 70 : 0));
+    }
 }
