@@ -123,7 +123,7 @@ internal sealed class TextMetrics
     }
 
     /// <summary>Width of the line of <paramref name="text"/> that starts at <paramref name="start"/>; <paramref name="end"/> gets where it stops.</summary>
-    public float LineWidth(string text, int start, float size, out int end)
+    public float LineWidth(ReadOnlySpan<char> text, int start, float size, out int end)
     {
         float w = 0;
         int i = start;
@@ -133,7 +133,7 @@ internal sealed class TextMetrics
     }
 
     /// <summary>Width of the widest line.</summary>
-    public float Measure(string text, float size)
+    public float Measure(ReadOnlySpan<char> text, float size)
     {
         float max = 0;
         int i = 0;
@@ -146,7 +146,7 @@ internal sealed class TextMetrics
         return max;
     }
 
-    public static int LineCount(string text)
+    public static int LineCount(ReadOnlySpan<char> text)
     {
         int n = 1;
         foreach (char c in text) if (c == '\n') n++;

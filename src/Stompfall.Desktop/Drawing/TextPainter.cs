@@ -174,18 +174,18 @@ internal sealed unsafe class TextPainter
     public static float OutlineWidth(float size) => MathF.Max(1f, MathF.Round(size * 0.055f));
 
     /// <summary>Width of the line of <paramref name="text"/> that starts at <paramref name="start"/>; <paramref name="end"/> gets where it stops.</summary>
-    public float LineWidth(string text, int start, float size, out int end) => Metrics.LineWidth(text, start, size, out end);
+    public float LineWidth(ReadOnlySpan<char> text, int start, float size, out int end) => Metrics.LineWidth(text, start, size, out end);
 
-    public static int LineCount(string text) => TextMetrics.LineCount(text);
+    public static int LineCount(ReadOnlySpan<char> text) => TextMetrics.LineCount(text);
 
     /// <summary>Width of the widest line.</summary>
-    public float Measure(string text, float size) => Metrics.Measure(text, size);
+    public float Measure(ReadOnlySpan<char> text, float size) => Metrics.Measure(text, size);
 
     /// <summary>
     /// Draws text on the screen. The anchor picks which point of the text block sits at
     /// (<paramref name="x"/>, <paramref name="y"/>), pixels with y down.
     /// </summary>
-    public void Draw2D(string text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline,
+    public void Draw2D(ReadOnlySpan<char> text, float x, float y, float size, TextAnchor anchor, RlColor fill, RlColor outline, bool withOutline,
         int shownFrom = 0, int shownTo = int.MaxValue)
     {
         if (text.Length == 0 || size < 1f) return;
@@ -206,7 +206,7 @@ internal sealed unsafe class TextPainter
         Emit2D(font, text, x, top, size, anchor, fill, shownFrom, shownTo);
     }
 
-    private void Emit2D(Font font, string text, float x, float top, float size, TextAnchor anchor, RlColor color, int from, int to)
+    private void Emit2D(Font font, ReadOnlySpan<char> text, float x, float top, float size, TextAnchor anchor, RlColor color, int from, int to)
     {
         float ax = TextAnchors.X(anchor);
         int i = 0;

@@ -199,19 +199,20 @@ internal sealed class UiPainter
     public static float FittedSize(TextMetrics metrics, UiLabel lb, float size, float boxWidth)
     {
         if (!lb.ShrinkToFit || boxWidth <= 0) return size;
-        float w = metrics.Measure(lb.Text, size);
+        float w = metrics.Measure(lb.Chars, size);
         return w > boxWidth ? size * boxWidth / w : size;
     }
 
     private void DrawLabel(UiLabel lb, float left, float top, float width, float height, float scale)
     {
-        if (lb.Text.Length == 0) return;
+        var text = lb.Chars;
+        if (text.Length == 0) return;
         float ax = TextAnchors.X(lb.Alignment);
         float ay = TextAnchors.Y(lb.Alignment);
         var ls = lb.Transform.LossyScale;
         float size = FittedSize(_text.Metrics, lb, lb.FontSize * MathF.Abs(ls.Y) * scale, width);
         var fill = Space.ToRaylib(lb.Color);
         var outline = Space.ToRaylib(lb.OutlineColor with { A = lb.OutlineColor.A * lb.Color.A });
-        _text.Draw2D(lb.Text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline, lb.ShownFrom, lb.ShownTo);
+        _text.Draw2D(text, left + width * ax, top + height * ay, size, lb.Alignment, fill, outline, lb.Outline, lb.ShownFrom, lb.ShownTo);
     }
 }

@@ -25,7 +25,7 @@ public sealed class MegaDestr : Component
 
     protected override void Awake() => trans ??= Transform;
 
-    private void D(Vector3 t)
+    internal void D(Vector3 t)
     {
         if (sourceA != null && AlarmSource != null)
         {

@@ -337,11 +337,7 @@ public sealed class dom : Component
             Org.BExcelId = Org.BExcelId >= 1 ? 0 : Org.BExcelId + 1;
             pozBonus = Transform.Position.Y - 0.8f;
             var popup = (uint)Org.BExcelId < (uint)bonusEx.Length ? bonusEx[Org.BExcelId] : null;
-            if (popup != null)
-            {
-                popup.SetActive(true);
-                popup.SendMessage("D", pozBonus);
-            }
+            Ui.Popups.ShowAt(popup, pozBonus);
             dawaj = false;
         }
         if (!skucha && podlogaDotknieta && LiczbaMonetTemp > 0 && !bonus)

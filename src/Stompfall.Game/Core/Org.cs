@@ -258,7 +258,7 @@ public sealed partial class Org : Component
         float coins = RunCoins();
         if (coins == _moneyShown) return;
         _moneyShown = coins;
-        MoneyinGame.Text = Ui.UiText.Format(coins);
+        Ui.UiText.Show(MoneyinGame, coins);
     }
 
     private void UpdateDepthLabel()
@@ -274,7 +274,7 @@ public sealed partial class Org : Component
         }
         if (!_depthAboveGround && pietro == _floorShown) return;
         _depthAboveGround = false; _floorShown = pietro;
-        labMetry.Text = Ui.UiText.Format(pietro);
+        Ui.UiText.Show(labMetry, pietro);
     }
 
     private void PauseHandling()
@@ -380,8 +380,7 @@ public sealed partial class Org : Component
 
     private static void ShowBonus(SceneObject popup)
     {
-        popup.SetActive(true);
-        popup.SendMessage("D", Boom3Poz);
+        Ui.Popups.ShowAt(popup, Boom3Poz);
     }
 
     /// <summary>Sparks for 0.1 s (asked for at many stomps: a delayed call, no routine made).</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using Stompfall.Storage;
 
 namespace Stompfall.Core;
@@ -100,9 +99,35 @@ public static class ProgressStore
 
     public static string FormatBoolArray(bool[] values)
     {
-        var sb = new StringBuilder(values.Length * 6);
-        foreach (var v in values) sb.Append(Piece(v));
-        return sb.ToString();
+        if (values.Length > 64) return Write(values);
+        ulong mask = 0;
+        for (int i = 0; i < values.Length; i++) if (values[i]) mask |= 1UL << i;
+        var key = (values.Length, mask);
+        // The warm-up game on its own thread saves too.
+        lock (s_texts)
+        {
+            if (!s_texts.TryGetValue(key, out var text)) s_texts[key] = text = Write(values);
+            return text;
+        }
+    }
+
+    // The item lists change with a purchase or a run's start and mostly come back to what they
+    // held before: each pattern's text (about 250 characters) is written once and kept.
+    private static readonly Dictionary<(int length, ulong mask), string> s_texts = new();
+
+    private static string Write(bool[] values)
+    {
+        int length = 0;
+        foreach (var v in values) length += Piece(v).Length;
+        return string.Create(length, values, static (span, vs) =>
+        {
+            foreach (var v in vs)
+            {
+                var piece = Piece(v);
+                piece.CopyTo(span);
+                span = span[piece.Length..];
+            }
+        });
     }
 
     /// <summary>One element as stored: its value, then the separator.</summary>

@@ -11,13 +11,24 @@ namespace Stompfall.Hazards;
 /// </summary>
 public static class PoliceStreak
 {
-    /// <summary>The three displays, looked up once when an officer is created.</summary>
+    /// <summary>
+    /// The three displays, looked up once per scene and shared: an officer taken from his pool
+    /// wakes again and asks again.
+    /// </summary>
     public static SceneObject?[] Displays(Scene scene)
     {
-        var d = new SceneObject?[3];
-        for (int i = 0; i < d.Length; i++) d[i] = scene.Find("HitCombo" + i);
-        return d;
+        var d = s_displays;
+        if (d != null && s_scene == scene && !Array.Exists(d, static o => o == null || o.IsDestroyed)) return d;
+        d = new SceneObject?[DisplayNames.Length];
+        for (int i = 0; i < d.Length; i++) d[i] = scene.Find(DisplayNames[i]);
+        s_scene = scene;
+        return s_displays = d;
     }
+
+    private static readonly string[] DisplayNames = { "HitCombo0", "HitCombo1", "HitCombo2" };
+    // Per thread: the warm-up game plays a scene of its own beside the real one.
+    [ThreadStatic] private static Scene? s_scene;
+    [ThreadStatic] private static SceneObject?[]? s_displays;
 
     public static void Give(SceneObject?[] hitBonus, Vector3 at)
     {
@@ -26,8 +37,6 @@ public static class PoliceStreak
         GameEvents.Count("policeKills");
         GameEvents.Max("policeStreakMax", Org.hiyPolic);
         var display = (uint)Org.hitBonusId < (uint)hitBonus.Length ? hitBonus[Org.hitBonusId] : null;
-        if (display == null) return;
-        display.SetActive(true);
-        display.SendMessage("D", at);
+        Ui.Popups.ShowAt(display, at);
     }
 }

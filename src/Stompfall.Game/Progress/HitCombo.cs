@@ -31,7 +31,7 @@ public sealed class HitCombo : Component
 
     protected override void Awake() => OrgS ??= Scene.FindComponent<Org>();
 
-    private void D(Vector3 p)
+    internal void D(Vector3 p)
     {
         worldCamera ??= Scene.Rendering.GameCamera;
         guiCamera ??= Scene.Rendering.InterfaceCamera;

@@ -4,8 +4,8 @@ using Stompfall.Rendering;
 namespace Stompfall.Ui;
 
 /// <summary>
-/// Numbers on labels. The text is rebuilt only when the number changes, so labels that follow
-/// a value every frame allocate nothing while it stands still.
+/// Numbers on labels. A whole number is shown as digits on the label, no text made, so counters
+/// allocate nothing however high they climb; the label is written only when the number changes.
 /// </summary>
 public static class UiText
 {
@@ -17,13 +17,19 @@ public static class UiText
     {
         if (label == null || shown == value) return;
         shown = value;
-        label.Text = Format(value);
+        Write(label, value);
     }
 
     /// <summary>Shows a number now (for labels written once per event).</summary>
     public static void Show(UiLabel? label, float value)
     {
-        if (label != null) label.Text = Format(value);
+        if (label != null) Write(label, value);
+    }
+
+    private static void Write(UiLabel label, float value)
+    {
+        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f) label.ShowNumber((long)value);
+        else label.Text = Format(value);
     }
 
     /// <summary>Breaks a text into lines of at most <paramref name="maxChars"/> characters at spaces.</summary>

@@ -21,6 +21,35 @@ public class ProgressStoreTests
         Assert.Equal(values, back);
     }
 
+    // A purchase changes the item list and the next run's start uses the item up, back to the
+    // list it was: a list seen before takes the text kept for it. Lists differing only in length
+    // keep texts of their own, and a list too long to keep is still written whole.
+    [Fact]
+    public void AnItemListSeenBeforeTakesItsKeptTextAndLongListsAreWrittenWhole()
+    {
+        var prefs = new Preferences();
+        var bought = new bool[45];
+        bought[3] = true;
+        var usedUp = (bool[])bought.Clone();
+        usedUp[11] = true;
+        ProgressStore.SetBoolArray(prefs, "k", bought);
+        ProgressStore.SetBoolArray(prefs, "k", usedUp);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ProgressStore.SetBoolArray(prefs, "k", bought);
+        ProgressStore.SetBoolArray(prefs, "k", usedUp);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(usedUp, ProgressStore.GetBoolArray(prefs, "k"));
+
+        Assert.Equal("False#False#False#", ProgressStore.FormatBoolArray(new bool[3]));
+        Assert.Equal("False#False#False#False#", ProgressStore.FormatBoolArray(new bool[4]));
+        var longList = new bool[70];
+        longList[69] = true;
+        var text = ProgressStore.FormatBoolArray(longList);
+        Assert.Equal(string.Concat(Enumerable.Repeat("False#", 69)) + "True#", text);
+        Assert.Equal(longList, ProgressStore.ParseBoolArray(text));
+    }
+
     // Runs save the items at every start: an array stored as it stands is left alone (no text
     // made), anything else stored text differs in is written again in the standard form.
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stompfall.Core;
+using Stompfall.Hazards;
 using Stompfall.Hosting;
 using Stompfall.Progress;
 using Stompfall.Tests.Ui;
@@ -56,6 +57,30 @@ public class DisplayTests
         }
         host.RunSeconds(5f);
         Assert.All(displays, d => Assert.False(d.ActiveSelf));
+    }
+
+    // Every officer knocked out shows the next display: the display is called, not told by a
+    // message that would box the point, and the officers share one list of the displays.
+    [Fact]
+    public void AGivenStreakShowsTheNextDisplayWithoutAllocating()
+    {
+        using var host = GameHost.StartHeadless();
+        host.UntilMenuPrebuilt();
+        host.FindObject("GraKont")!.SetActive(true);
+        var displays = PoliceStreak.Displays(host.Scene);
+        Assert.Same(displays, PoliceStreak.Displays(host.Scene));
+        var at = new Vector3(0.5f, 30, 0);
+        void Officer()
+        {
+            PoliceStreak.Give(displays, at);
+            host.RunFrames(20);
+        }
+        for (int i = 0; i < 3; i++) Officer();
+        long bytes = AllocationProbe.Steady(Officer);
+        Assert.Equal(0, bytes);
+        var shown = displays[Org.hitBonusId]!;
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(Org.hiyPolic.ToString(), shown.GetComponent<HitCombo>()!.numerL!.Text);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Stompfall.Rendering;
 using Stompfall.Ui;
 using Xunit;
 
@@ -43,6 +44,31 @@ public class NumberTextTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(("1777", "1778", "2047"), (a, b, c));
         Assert.Equal(0, bytes);
+    }
+
+    // The wallet and lifetime totals show a number never shown before nearly every time they
+    // change: a label takes the digits and makes a text only when something reads it.
+    [Fact]
+    public void ALabelShowsAnyWholeNumberWithoutMakingText()
+    {
+        var label = new UiLabel { Text = "FLOOR" };
+        Assert.Equal("FLOOR", label.Chars.ToString());
+        UiText.Show(label, 5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        UiText.Show(label, 8_765_432f);
+        bool digits = label.Chars.SequenceEqual("8765432");
+        float shown = float.NaN;
+        UiText.Show(label, -16_000_000f, ref shown);
+        bool negative = label.Chars.SequenceEqual("-16000000");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(digits && negative);
+        Assert.Equal("-16000000", label.Text);
+        Assert.Same(label.Text, label.Text);
+        UiText.Show(label, 2.5f);
+        Assert.Equal("2.5", label.Text);
+        label.Text = "x";
+        Assert.Equal("x", label.Chars.ToString());
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class bonusP : Component
 
     protected override void Awake() => trans ??= Transform;
 
-    private void D(float h)
+    internal void D(float h)
     {
         worldCamera ??= Scene.Rendering.GameCamera;
         guiCamera ??= Scene.Rendering.InterfaceCamera;
