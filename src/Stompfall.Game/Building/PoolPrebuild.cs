@@ -30,6 +30,8 @@ public sealed class PoolPrebuild : Component
     /// motion about 100 wait at once beside the other delays.
     /// </summary>
     public const int SpareDelays = 256;
+    /// <summary>Tweens kept ahead: a run's end, its results and the menu's pages run up to 13 at once.</summary>
+    public const int SpareTweens = 64;
 
     /// <summary>The templates and how many trees of each may be in play at once.</summary>
     public (Template template, int copies)[] Entries = Array.Empty<(Template, int)>();
@@ -44,6 +46,7 @@ public sealed class PoolPrebuild : Component
         {
             Scene.Physics.KeepSparesAhead(SpareBodies);
             Scene.Routines.KeepSpares(SpareDelays);
+            Scene.Tweens.KeepSpares(SpareTweens);
             Scene.Pools.MakeAllAhead();
             Enabled = false;
             return;

@@ -44,12 +44,13 @@ public sealed class skr : Component
     }
 
     /// <summary>
-    /// "Rozbity" at <paramref name="p"/> to an effect object: a debris effect is called directly
-    /// (a message would box the point), anything else gets the message.
+    /// "Rozbity" at <paramref name="p"/> to an effect object, as the message would reach it (a
+    /// switched-off one gets nothing): a debris effect is called directly (a message would box
+    /// the point), anything else gets the message.
     /// </summary>
     public static void At(SceneObject? effect, Vector3 p)
     {
-        if (effect == null) return;
+        if (effect == null || effect.IsDestroyed || !effect.ActiveInHierarchy) return;
         if (effect.GetComponent<skr>() is { } fx) fx.Rozbity(p);
         else effect.SendMessage("Rozbity", p);
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Routines;
@@ -40,16 +39,21 @@ public sealed class KontPol : Component
             animKoniec = false;
             return;
         }
-        if (!animKoniec) StartCoroutine(Swing(e));
+        if (!animKoniec) Swing(e);
     }
 
-    private IEnumerator Swing(EnemyNew e)
+    // A delayed call, not a routine: an officer swings at every character he meets.
+    private void Swing(EnemyNew e)
     {
         animKoniec = true;
         Anim?.Play("PolHit");
         Anim?.PlayQueued("PolIde1");
-        yield return Wait1;
-        e.bije = false;
-        animKoniec = false;
+        StartDelayed(Wait1, EndSwing, e);
+    }
+
+    private static void EndSwing(Component c, object? officer)
+    {
+        ((EnemyNew)officer!).bije = false;
+        ((KontPol)c).animKoniec = false;
     }
 }

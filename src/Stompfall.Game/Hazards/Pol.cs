@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Audio;
@@ -103,20 +102,31 @@ public sealed class Pol : Component
     }
 
     /// <summary>The character stands in his reach (passed on by the reach sensor).</summary>
-    private IEnumerator ZabijMnie()
+    /// <summary>The character stands in his reach (message): he strikes, as delayed calls step by step.</summary>
+    private void ZabijMnie()
     {
-        if (zabity) yield break;
+        if (zabity || !RunsRoutines) return;
         wZanijaniu = true;
         zabijam = true;
         Anim?.Replay("PolHit");
-        yield return Wait02;
-        PlayOn(AudioHit);
-        zabijak?.SetActive(true);
-        yield return Wait01;
-        zabijak?.SetActive(false);
-        zabijam = false;
-        wZanijaniu = false;
-        Anim?.CrossFade("PolIde1");
+        StartDelayed(Wait02, StrikeLands);
+    }
+
+    private static void StrikeLands(Component c, object? _)
+    {
+        var p = (Pol)c;
+        p.PlayOn(p.AudioHit);
+        p.zabijak?.SetActive(true);
+        p.StartDelayed(Wait01, StrikeEnds);
+    }
+
+    private static void StrikeEnds(Component c, object? _)
+    {
+        var p = (Pol)c;
+        p.zabijak?.SetActive(false);
+        p.zabijam = false;
+        p.wZanijaniu = false;
+        p.Anim?.CrossFade("PolIde1");
     }
 
     private void Dostalem() => Zabij();

@@ -65,7 +65,7 @@ public sealed class bombBank : Component
         CamHGlob?.SendMessage("Shake1");
         BlastHits.Play(ASurce2, Abomm, 1f);
         Part(1)?.SetActive(true);
-        if (cel != null) skr?.SendMessage("Rozbity", cel.Position);
+        if (cel != null) Building.skr.At(skr, cel.Position);
         var centre = Transform.Position;
         for (int i = 0; i < Obj.Length; i++)
         {

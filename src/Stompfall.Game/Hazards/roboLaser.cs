@@ -18,6 +18,6 @@ public sealed class roboLaser : Component
         Org.Boom3 = true;
         SceneObject.SetActive(false);
         var effects = Org.skrCos;
-        if (effects != null && effects.Length > 7) effects[7]?.SendMessage("Rozbity", pos);
+        if (effects != null && effects.Length > 7) Building.skr.At(effects[7], pos);
     }
 }

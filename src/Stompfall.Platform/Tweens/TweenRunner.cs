@@ -19,6 +19,20 @@ public sealed partial class TweenRunner
 
     internal TweenRunner(Scene scene) => _scene = scene;
 
+    /// <summary>
+    /// Makes spare tweens up to <paramref name="count"/>, and room for that many running, before
+    /// play: the spares grow only when more tweens run at once than ever before (the results
+    /// page starts a crowd of them as a run ends).
+    /// </summary>
+    public void KeepSpares(int count)
+    {
+        while (_pool.Count < count) _pool.Push(new Tween());
+        _active.EnsureCapacity(_active.Count + count);
+    }
+
+    /// <summary>Spare tweens ready to start without allocating.</summary>
+    public int SpareCount => _pool.Count;
+
     /// <summary>Tweens running or waiting out their delay.</summary>
     public int Count
     {

@@ -365,4 +365,28 @@ public class TweenTests
         }));
         Assert.NotEqual(0f, chain.Value);
     }
+
+    // A run's end starts more tweens at once than play ever did: with spares kept ahead, a crowd
+    // of them starts without making any, and each still runs to its end.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrowdStartedAtOnceTakesTheSparesKeptAhead(bool keptAhead)
+    {
+        var s = new Scene(new Preferences());
+        var objects = new SceneObject[20];
+        var args = new TweenArgs { Target = new Vector3(1, 2, 0), Time = 0.2f };
+        for (int i = 0; i < objects.Length; i++) objects[i] = s.CreateObject("o" + i);
+        s.Tweens.MoveTo(objects[0], args); // the first use of the runner's own code
+        Run(s, 0.3f);
+        if (keptAhead) s.Tweens.KeepSpares(32);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var o in objects) s.Tweens.MoveTo(o, args);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(objects.Length, s.Tweens.Count);
+        if (keptAhead) Assert.Equal((0, 12), (bytes, s.Tweens.SpareCount));
+        else Assert.True(bytes > 0);
+        Run(s, 0.3f);
+        Assert.All(objects, o => Assert.Equal(new Vector3(1, 2, 0), o.Transform.Position));
+    }
 }
