@@ -18,7 +18,8 @@ public sealed partial class RenderWorld
     public Camera? InterfaceCamera { get; set; }
 
     // Last state told to each visibility watcher; a watcher missing here has not been told yet.
-    private readonly Dictionary<Component, bool> _toldVisible = new(ReferenceEqualityComparer.Instance);
+    // Room for many more than the game's 30-40 watchers at once: a table grown in play made 2.5 KB.
+    private readonly Dictionary<Component, bool> _toldVisible = new(256, ReferenceEqualityComparer.Instance);
     private Camera? _fallbackCamera;
     private long _fallbackSearchFrame = -1000;
 

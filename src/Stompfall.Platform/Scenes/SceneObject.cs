@@ -132,16 +132,23 @@ public sealed class SceneObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        CollectInChildren(this, list, includeInactive);
         return list.ToArray();
+    }
 
-        static void Collect(SceneObject o, List<T> list, bool inactive)
-        {
-            if (!inactive && !o.ActiveInHierarchy) return;
-            foreach (var c in o._components) if (c is T t && !c.Destroyed) list.Add(t);
-            var children = o.Transform.Children;
-            for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, list, inactive);
-        }
+    /// <summary>The same into <paramref name="results"/> (cleared first): a list kept by the caller makes nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(this, results, includeInactive);
+    }
+
+    private static void CollectInChildren<T>(SceneObject o, List<T> list, bool inactive) where T : class
+    {
+        if (!inactive && !o.ActiveInHierarchy) return;
+        foreach (var c in o._components) if (c is T t && !c.Destroyed) list.Add(t);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectInChildren(children[i].SceneObject, list, inactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

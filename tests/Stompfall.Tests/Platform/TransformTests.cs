@@ -87,4 +87,28 @@ public class TransformTests
         s.CreateObject("ab", root.Transform); // a name that starts like a path part
         Assert.Equal(found, root.Transform.Find(path)?.Name);
     }
+
+    // Measuring an arrangement's guests in play walks their boxes into a kept list: the same
+    // components, in the same order, as the array the search makes, and nothing made.
+    [Fact]
+    public void ComponentsOfADescendantTreeGoIntoAKeptListAsIntoANewArray()
+    {
+        var (parent, child) = Pair();
+        var s = parent.Scene;
+        var grandchild = s.CreateObject("grandchild", child.Transform);
+        var a = parent.AddComponent(new Rendering.SpriteRenderer());
+        var b = grandchild.AddComponent(new Rendering.SpriteRenderer());
+        var c = child.AddComponent(new Rendering.SpriteRenderer());
+        child.SetActive(false);
+        var kept = new List<Rendering.SpriteRenderer> { a };
+        parent.GetComponentsInChildren(kept, includeInactive: true);
+        Assert.Equal(parent.GetComponentsInChildren<Rendering.SpriteRenderer>(true), kept);
+        Assert.Equal(new[] { a, c, b }, kept);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        parent.GetComponentsInChildren(kept, includeInactive: true);
+        parent.GetComponentsInChildren(kept);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { a }, kept);
+    }
 }

@@ -167,7 +167,10 @@ internal static class Arrangements
     {
         float originY = o.Transform.Position.Y;
         float lo = float.MaxValue, hi = float.MinValue;
-        foreach (var c in o.GetComponentsInChildren<BoxCollider>(true))
+        // Kept lists: an arrangement's guests are measured at its first use in play.
+        var boxes = s_boxes ??= new List<BoxCollider>(32);
+        o.GetComponentsInChildren(boxes, true);
+        foreach (var c in boxes)
         {
             if (c.IsTrigger) continue;
             float sy = c.Transform.LossyScale.Y;
@@ -177,16 +180,24 @@ internal static class Arrangements
         }
         if (lo == float.MaxValue)
         {
-            foreach (var r in o.GetComponentsInChildren<Renderer>(true))
+            var renderers = s_renderers ??= new List<Renderer>(32);
+            o.GetComponentsInChildren(renderers, true);
+            foreach (var r in renderers)
             {
                 var b = r.WorldBounds;
                 lo = MathF.Min(lo, b.Min.Y);
                 hi = MathF.Max(hi, b.Max.Y);
             }
         }
+        boxes.Clear();
+        s_renderers?.Clear();
         if (lo == float.MaxValue) return (0, 0);
         return (lo - originY, hi - originY);
     }
+
+    // Per thread: the warm-up game builds its own arrangements.
+    [ThreadStatic] private static List<BoxCollider>? s_boxes;
+    [ThreadStatic] private static List<Renderer>? s_renderers;
 
     private readonly record struct Item(string Name, float X, bool Turned, bool OnPrevious);
 
