@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Animation;
 using Stompfall.Audio;
@@ -101,7 +100,7 @@ public sealed class babcia : Component
 
     private void WalkStep()
     {
-        if (widze && !animBlok) StartCoroutine(Slap());
+        if (widze && !animBlok) Slap();
         SlapSound();
         float step = speed * Time.DeltaTime;
         var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
@@ -126,18 +125,24 @@ public sealed class babcia : Component
         }
     }
 
-    private IEnumerator Slap()
+    // The slap and its hit are delayed calls, as the other inhabitants' strikes.
+    private void Slap()
     {
         udezam = true;
         animBlok = true;
         widze = false;
         Anim?.Play("BHit");
         speed = 0f;
-        yield return Wait15;
-        udezam = false;
-        speed = 0.4f;
-        animBlok = false;
-        Anim?.Play("Bidzie");
+        StartDelayed(Wait15, SlapDone);
+    }
+
+    private static void SlapDone(Component c, object? _)
+    {
+        var b = (babcia)c;
+        b.udezam = false;
+        b.speed = 0.4f;
+        b.animBlok = false;
+        b.Anim?.Play("Bidzie");
     }
 
     private void SlapSound()
@@ -147,14 +152,13 @@ public sealed class babcia : Component
         var clip = sId switch { 1 => AKungFu1, 2 => AKungFu2, _ => AKungFu3 };
         if (_audio != null && clip != null) { _audio.Clip = clip; _audio.Pitch = 1f; _audio.Play(); }
         pizgnieta = false;
-        StartCoroutine(SlapTrigger());
+        SlapHits();
     }
 
-    private IEnumerator SlapTrigger()
+    private void SlapHits()
     {
         zabijaczka?.SetActive(true);
-        yield return Wait01;
-        zabijaczka?.SetActive(false);
+        StartDelayed(Wait01, static (c, _) => ((babcia)c).zabijaczka?.SetActive(false));
     }
 
     private float _blinkT;

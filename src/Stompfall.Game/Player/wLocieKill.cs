@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Physics;
@@ -21,10 +20,11 @@ public sealed class wLocieKill : Component
 
     protected override void Update()
     {
-        if (wLocie && !Power) StartCoroutine(Rzut());
+        if (wLocie && !Power) Rzut();
     }
 
-    private IEnumerator Rzut()
+    // The flight's end is a delayed call, not a routine: pieces are thrown at every character passing by.
+    private void Rzut()
     {
         Power = true;
         var target = Org.PozYou + new Vector3(0f, Random.Range(-0.21f, 0.91f), 0f);
@@ -32,9 +32,14 @@ public sealed class wLocieKill : Component
         var body = GetComponent<Rigidbody>();
         if (body != null && d.LengthSquared() > 0f)
             body.AddRelativeForce(Vector3.Normalize(d) * 10f, ForceMode.Impulse);
-        yield return WaitFlight;
-        wLocie = false;
-        if (RemoveWhenLanded) Scene.DestroyComponent(this);
+        StartDelayed(WaitFlight, Landed);
+    }
+
+    private static void Landed(Component c, object? _)
+    {
+        var k = (wLocieKill)c;
+        k.wLocie = false;
+        if (k.RemoveWhenLanded) k.Scene.DestroyComponent(k);
     }
 
     // Broken (hidden) in flight: a borrowed flight leaves the piece all the same.
