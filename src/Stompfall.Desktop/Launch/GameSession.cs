@@ -150,7 +150,7 @@ internal sealed class GameSession
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         if (done == FramesPerMinute) _ownAfterFirstMinute = GC.GetAllocatedBytesForCurrentThread();
-        if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(Environment.WorkingSet / 1048576.0, 1));
+        if (done % FramesPerMinute == 0) Report.ResidentByMinute.Add(Math.Round(ResidentSize.Bytes() / 1048576.0, 1));
     }
 
     private const int FramesPerMinute = 3600;

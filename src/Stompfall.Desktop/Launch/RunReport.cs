@@ -38,7 +38,8 @@ internal sealed class RunReport
     /// <summary>The game thread's bytes a frame from the second game minute on, once the pools have filled (null in shorter runs).</summary>
     public double? GameThreadBytesPerFrameAfterFirstMinute;
     /// <summary>Resident memory at the end of every game minute, MB.</summary>
-    public readonly List<double> ResidentByMinute = new();
+    // Room for four hours of readings: a list grown in play would count in the game's allocation.
+    public readonly List<double> ResidentByMinute = new(240);
     public int Gen0, Gen1, Gen2;
     public int Runs, Deaths;
     public float Floors, Coins, BestFloor;
