@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Stompfall.Core;
 using Stompfall.Input;
@@ -55,7 +54,7 @@ public sealed class AndrObsluga : Component
         if (Scene.Input.GetKeyDown(Key.Back) && (Ocena == null || !Ocena.IsOpen) && Undo()) return;
         if (!Scene.Input.GetKey(Key.Back) || WyjscieExit) return;
         WyjscieExit = true;
-        StartCoroutine(EndBackLockout());
+        StartDelayed(Lockout, EndBackLockout);
         if (Ocena != null && Ocena.IsOpen)
         {
             Ocena.Close(); // "later"
@@ -103,7 +102,7 @@ public sealed class AndrObsluga : Component
     {
         if (WyjscieExit) return;
         WyjscieExit = true;
-        StartCoroutine(EndBackLockout());
+        StartDelayed(Lockout, EndBackLockout);
     }
 
     private void GoBack()
@@ -123,9 +122,6 @@ public sealed class AndrObsluga : Component
         }
     }
 
-    private IEnumerator EndBackLockout()
-    {
-        yield return Lockout;
-        WyjscieExit = false;
-    }
+    // A delayed call: the back key is pressed again and again.
+    private static void EndBackLockout(Component c, object? _) => ((AndrObsluga)c).WyjscieExit = false;
 }

@@ -32,6 +32,12 @@ public sealed class StatsProgress : Component
         if (pct == _shown) return;
         _shown = pct;
         if (Bar != null) Bar.FillAmount = f;
-        if (Percent != null) Percent.Text = OrgS.YourLevel >= 90 ? "TOP LEVEL" : UiText.Format(pct) + "% to the next level";
+        if (Percent != null) Percent.Text = OrgS.YourLevel >= 90 ? "TOP LEVEL" : ToNextLevel(pct);
     }
+
+    // 0 to 100 %: each text is written once and kept (the share moves after every run).
+    private static readonly string?[] s_toNext = new string?[101];
+
+    private static string ToNextLevel(int pct) =>
+        s_toNext[Math.Clamp(pct, 0, 100)] ??= UiText.Format(Math.Clamp(pct, 0, 100)) + "% to the next level";
 }
