@@ -252,13 +252,18 @@ public sealed class AutoPlayer : Component
 
     // ---- the casino: the ball rolls to each bulb, then to the way out -----------------------------
 
+    // Kept: the ball looks for the casino it is in every frame until it finds one.
+    private readonly List<KasynoS> _casinos = new(16);
+
     private void InBall(Vector3 you)
     {
         if (_casino == null || !_casino.SceneObject.ActiveInHierarchy)
         {
             _casino = null;
-            foreach (var k in Scene.FindComponents<KasynoS>())
+            Scene.FindComponents(_casinos);
+            foreach (var k in _casinos)
                 if (k.SceneObject.ActiveInHierarchy && k.WSrodku) { _casino = k; break; }
+            _casinos.Clear();
             _bulbIndex = 0; _bulbClock = 0; _casinoClock = 0;
             if (_casino == null) { Scene.Input.FeedTilt = 0; return; }
         }

@@ -141,6 +141,18 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The same into <paramref name="results"/> (cleared first): a list kept by the caller makes nothing.</summary>
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.ComponentList) if (c is T t && !c.Destroyed) results.Add(t);
+        }
+    }
+
     public IEnumerable<T> FindComponents<T>() where T : class
     {
         for (int i = 0; i < _objects.Count; i++)

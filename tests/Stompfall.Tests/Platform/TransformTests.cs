@@ -91,7 +91,7 @@ public class TransformTests
     // Measuring an arrangement's guests in play walks their boxes into a kept list: the same
     // components, in the same order, as the array the search makes, and nothing made.
     [Fact]
-    public void ComponentsOfADescendantTreeGoIntoAKeptListAsIntoANewArray()
+    public void SearchesIntoAKeptListFindWhatTheArraySearchesFind()
     {
         var (parent, child) = Pair();
         var s = parent.Scene;
@@ -110,5 +110,18 @@ public class TransformTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
         Assert.Equal(new[] { a }, kept);
+
+        // The scene-wide search the same way: switched-off objects count, destroyed ones do not.
+        var found = new List<Rendering.SpriteRenderer>();
+        s.FindComponents(found);
+        Assert.Equal(s.FindComponents<Rendering.SpriteRenderer>(), found);
+        Assert.Equal(new[] { a, c, b }, found);
+        s.DestroyComponent(c);
+        s.Tick(1 / 60f);
+        s.FindComponents(found);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        s.FindComponents(found);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { a, b }, found);
     }
 }
