@@ -19,7 +19,7 @@ public sealed class dym : Component
     {
         myPartikle ??= GetComponent<ParticleEmitter>();
         if (myPartikle != null) myPartikle.StartSize = 0.5f;
-        StartCoroutine(Life());
+        StartRoutine(Life());
     }
 
     private IEnumerator Life()

@@ -19,7 +19,7 @@ public sealed class galaz : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.SceneObject.Tag != "Player" || pochylam) return;
-        StartCoroutine(Dip());
+        StartRoutine(Dip());
     }
 
     private IEnumerator Dip()

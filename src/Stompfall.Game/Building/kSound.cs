@@ -18,7 +18,7 @@ public sealed class kSound : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!Byl) StartCoroutine(Knock());
+        if (!Byl) StartRoutine(Knock());
     }
 
     private IEnumerator Knock()

@@ -12,7 +12,7 @@ public sealed class silaEkspozji : Component
     public Transform? obiekt;
     public float sila = 10f;
 
-    protected override void Awake() => StartCoroutine(Throw());
+    protected override void Awake() => StartRoutine(Throw());
 
     private IEnumerator Throw()
     {

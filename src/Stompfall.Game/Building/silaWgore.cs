@@ -24,7 +24,7 @@ public sealed class silaWgore : Component
     {
         int l = other.SceneObject.Layer;
         if (l == Layers.Player || l == Layers.Sensor || spadam || _dropping) return;
-        StartCoroutine(Drop());
+        StartRoutine(Drop());
     }
 
     private IEnumerator Drop()

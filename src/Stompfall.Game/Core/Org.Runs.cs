@@ -41,7 +41,7 @@ public sealed partial class Org
         else
         {
             Life -= 1;
-            StartCoroutine(Respawn());
+            StartRoutine(Respawn());
         }
     }
 

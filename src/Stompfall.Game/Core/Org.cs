@@ -209,8 +209,8 @@ public sealed partial class Org : Component
         if (kamHolder != null) pozKamery = kamHolder.Position;
         if (spawner != null) SpamPoz = spawner.Position;
         BuildingFirstFrame();
-        StartCoroutine(RunClock());
-        StartCoroutine(DestructionCheck());
+        StartRoutine(RunClock());
+        StartRoutine(DestructionCheck());
     }
 
     // ---- every frame -----------------------------------------------------------------------
@@ -228,7 +228,7 @@ public sealed partial class Org : Component
         odlG = PozYou.Y - PozYKoniec;
         UpdateDepthLabel();
 
-        if (zabity) { zabity = false; StartCoroutine(DeathRoutine()); }
+        if (zabity) { zabity = false; StartRoutine(DeathRoutine()); }
         if (spamSkrawki)
         {
             spamSkrawki = false;
@@ -241,7 +241,7 @@ public sealed partial class Org : Component
         if (soundPlup) { soundPlup = false; Play(_src1, saundplup, Random.Range(0.89f, 1.13f)); }
         if (monKont3F) { monKont3F = false; IDMMonKont3 = IDMMonKont3 >= 2 ? 0 : IDMMonKont3 + 1; }
         if (Boom3) { Boom3 = false; PooledExplosion(); }
-        if (Reset && !pomocReset) StartCoroutine(ResetRoutine());
+        if (Reset && !pomocReset) StartRoutine(ResetRoutine());
 
         if (SlowMo) { SlowMo = false; SlowMoIn1(); }
         if (SlowMo2) { SlowMo2 = false; SlowMoIn2(); }

@@ -16,7 +16,7 @@ public sealed class animOpoznienie : Component
     protected override void Awake()
     {
         time = Random.Range(0.01f, 1.93f);
-        StartCoroutine(Start2());
+        StartRoutine(Start2());
     }
 
     private IEnumerator Start2()

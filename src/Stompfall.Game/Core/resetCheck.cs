@@ -15,7 +15,7 @@ public sealed class resetCheck : Component
     protected override void Update()
     {
         // The check ends at once unless a reset is newly requested; only then is a routine kept.
-        if (!reset && Org.Reset) StartCoroutine(Check());
+        if (!reset && Org.Reset) StartRoutine(Check());
     }
 
     private IEnumerator Check()

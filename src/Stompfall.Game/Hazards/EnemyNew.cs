@@ -66,7 +66,7 @@ public sealed class EnemyNew : Component
 
     protected override void Update()
     {
-        if (reset) StartCoroutine(Restart());
+        if (reset) StartRoutine(Restart());
         if (!widoczny)
         {
             if (_body != null) _body.IsKinematic = true;

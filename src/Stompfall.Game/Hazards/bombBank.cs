@@ -55,7 +55,7 @@ public sealed class bombBank : Component
     {
         if (!start) return;
         start = false;
-        StartCoroutine(Boom());
+        StartRoutine(Boom());
     }
 
     private IEnumerator Boom()

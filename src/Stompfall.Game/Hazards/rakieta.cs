@@ -54,7 +54,7 @@ public sealed class rakieta : Component
         {
             o.SendMessage("Dostalem", empty ?? SceneObject);
             zabity = true;
-            StartCoroutine(Dostalem());
+            StartRoutine(Dostalem());
             if (kol != null) kol.Enabled = false;
         }
         else if (o.Layer is Layers.Floor or Layers.Glass)

@@ -20,6 +20,6 @@ public sealed partial class TouchNew
         if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right)) return;
         if (NextMenuPage(menu.GlMenuNr, gesture.Direction, menu.BylaGra) is not { } page) return;
         menu.GlMenuNr = page;
-        StartCoroutine(Opoznienie());
+        StartRoutine(Opoznienie());
     }
 }

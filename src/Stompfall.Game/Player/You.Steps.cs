@@ -80,7 +80,7 @@ public sealed partial class You
             OrgSkrypt.tut1Byl = 1;
             Scene.Prefs.SetInt("tut1Byl", 1);
             Find("Org")?.SendMessage("OdpTut1");
-            StartCoroutine(Tut2());
+            StartRoutine(Tut2());
         }
     }
 

@@ -135,7 +135,7 @@ public sealed class End : Component
         if (przelicz)
         {
             przelicz = false;
-            StartCoroutine(Przeliczanie());
+            StartRoutine(Przeliczanie());
         }
         BankLateCoins();
         // Idle, the wallet label follows the wallet (the store spends from it).
@@ -288,7 +288,7 @@ public sealed class End : Component
         Play(fju, 1.2f);
         yield return Wait04;
         Play(BongA, 1.2f);
-        StartCoroutine(ObliczanieDestruction());
+        StartRoutine(ObliczanieDestruction());
     }
 
     private IEnumerator ObliczanieDestruction()
@@ -346,7 +346,7 @@ public sealed class End : Component
         if (x >= t[l + 1] && x >= t[l])
         {
             TempLewelExpr = l + 1;
-            StartCoroutine(DodanieExpLevel());
+            StartRoutine(DodanieExpLevel());
         }
         UiText.Show(lebExp, TempLewelExpr);
     }
@@ -389,13 +389,13 @@ public sealed class End : Component
         if (rekordFloorFlaga)
         {
             rekordFloorFlaga = false;
-            StartCoroutine(Rekord1F());
+            StartRoutine(Rekord1F());
         }
         yield return Wait05;
         if (rekordScoreFlaga)
         {
             rekordScoreFlaga = false;
-            StartCoroutine(Rekord2F());
+            StartRoutine(Rekord2F());
         }
         yield return Wait1;
         if (!zapytajORate && OrgS != null && OrgS.FloorAchivd > 90)

@@ -39,7 +39,7 @@ public abstract class FollowOffer : Component
         // The wait runs on the run manager, which is always on: leaving the tab or starting a run
         // within the 1.5 s must not lose a reward whose page was opened.
         var host = (Component?)OrgS ?? this;
-        host.StartCoroutine(Pay(store));
+        host.StartRoutine(Pay(store));
     }
 
     private IEnumerator Pay(Store.Store? store)

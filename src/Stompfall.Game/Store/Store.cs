@@ -221,7 +221,7 @@ public sealed class Store : Component
     private void SetUpTab()
     {
         if (Odswiez) Odswiezenia++;
-        if (OpisObj != null && OpisObj.ActiveSelf) StartCoroutine(ZamykOpis());
+        if (OpisObj != null && OpisObj.ActiveSelf) StartRoutine(ZamykOpis());
         int tab = Math.Clamp(PodstrId, 1, 4);
         PodstrId = tab;
         if (tab <= 3)
@@ -285,12 +285,12 @@ public sealed class Store : Component
         else if (PlayerId < first)
         {
             PlaIdW = PlayerId;
-            StartCoroutine(WrapToLast(tab));
+            StartRoutine(WrapToLast(tab));
         }
         else
         {
             PlaIdW = PlayerId;
-            StartCoroutine(WrapToFirst(tab));
+            StartRoutine(WrapToFirst(tab));
         }
     }
 

@@ -74,7 +74,7 @@ public sealed class ObslMenu : Component
         PanelExit ??= Scene.FindComponent<panExir>();
     }
 
-    protected override void Start() => StartCoroutine(Opening());
+    protected override void Start() => StartRoutine(Opening());
 
     protected override void Update()
     {
@@ -122,7 +122,7 @@ public sealed class ObslMenu : Component
                 break;
             case 5:
                 WybrStr = 5;
-                StartCoroutine(WlaczMenu());
+                StartRoutine(WlaczMenu());
                 break;
             case 4:
                 // A run starts only from the menu on show: a click on Play while the shutters

@@ -143,7 +143,7 @@ internal sealed class MessageDispatcher
         try
         {
             var result = r.Invoke(c, value);
-            if (r.ReturnsRoutine && result is IEnumerator e) c.Scene.Routines.Start(c, e);
+            if (r.ReturnsRoutine && result is IEnumerator e) c.Scene.Routines.StartUnheld(c, e);
         }
         catch (Exception ex)
         {

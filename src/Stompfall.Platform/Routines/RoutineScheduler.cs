@@ -58,7 +58,18 @@ public sealed class RoutineScheduler
     /// <summary>Spare delayed calls ready to start without allocating.</summary>
     public int SpareCalls => Math.Min(_spareCalls.Count, _spareRoutines.Count);
 
-    private Routine Launch(Component owner, IEnumerator body, Routine? spare)
+    /// <summary>
+    /// Starts a routine no one gets a handle to (one a message starts): like a delayed call's, its
+    /// routine object is taken from the spares and goes back once the routine ends, so only the
+    /// body is made. Results pages, menus and inhabitants start such routines at every turn.
+    /// </summary>
+    internal void StartUnheld(Component owner, IEnumerator body)
+    {
+        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return;
+        Launch(owner, body, spare: null, unheld: true);
+    }
+
+    private Routine Launch(Component owner, IEnumerator body, Routine? spare, bool unheld = false)
     {
         // Routines started every frame mostly end at once: run the first part before keeping anything.
         bool moved;
@@ -69,7 +80,9 @@ public sealed class RoutineScheduler
             return _endedHandle;
         }
         if (!moved) return _endedHandle;
-        var r = spare?.Reuse(owner, body) ?? new Routine(owner, body);
+        var r = spare?.Reuse(owner, body)
+            ?? (unheld && _spareRoutines.Count > 0 ? _spareRoutines.Pop().Reuse(owner, body) : null)
+            ?? new Routine(owner, body) { Reusable = unheld };
         r.Stamp = ++_clock;
         Step(r, firstMoveDone: true);
         if (!r.Finished) (_advancing ? _added : _running).Add(r);

@@ -94,6 +94,12 @@ public abstract class Component
     public void SendMessage(string name, object? arg) => SceneObject.SendMessage(name, arg);
 
     public Routine StartCoroutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Starts a routine no one needs a handle to: its routine object goes back to the spares when
+    /// it ends, so only the body is made (a run's end and the results page start several).
+    /// </summary>
+    public void StartRoutine(IEnumerator routine) => Scene.Routines.StartUnheld(this, routine);
     /// <summary>
     /// Calls <paramref name="then"/>(this, state) after <paramref name="wait"/>, as a routine that
     /// yields the wait and then makes the call would, allocating nothing once warm (delays started

@@ -179,4 +179,35 @@ public class DelayedCallTests
         else Assert.True(bytes > 1000, $"{bytes} bytes");
         Assert.True(s.Routines.SpareCalls >= (keptAhead ? 128 - 70 : 0));
     }
+
+    private sealed class Messaged : Component
+    {
+        public int Done;
+
+        private IEnumerator Later()
+        {
+            yield return Short;
+            Done++;
+        }
+    }
+
+    // No one gets a handle to a routine a message starts: its routine object goes back to the
+    // spares when it ends, and each message makes only the routine's body.
+    [Fact]
+    public void ARoutineAMessageStartsMakesOnlyItsBody()
+    {
+        var s = new Scene(new Preferences());
+        var m = s.CreateObject("m").AddComponent(new Messaged());
+        void Round()
+        {
+            m.SendMessage("Later");
+            for (int f = 0; f < 6; f++) s.Tick(Frame);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long each = (GC.GetAllocatedBytesForCurrentThread() - before) / 50;
+        Assert.Equal(55, m.Done);
+        Assert.InRange(each, 1, 64);
+    }
 }
