@@ -37,4 +37,23 @@ public class WarmUpTidyTests
         Assert.Equal(WarmUpTidy.LongestWait - 1, frame);
         tidy.Wait();
     }
+
+    // Freeing the warm-up's garbage and handing the room back are two collections, each beside
+    // a calm frame's wait: the second comes after a gap of frames, so no frame has both, and
+    // then the tidy is over.
+    [Fact]
+    public void TheSecondCollectionComesAfterAGapAndThenNothingMore()
+    {
+        var tidy = new WarmUpTidy(static () => false);
+        int frame = 0;
+        while (!tidy.BeforeShow(1.0)) Assert.True(++frame < 10, "the first never came");
+        Assert.False(tidy.Done);
+        tidy.Wait();
+        int gap = 0;
+        while (!tidy.BeforeShow(1.0)) Assert.True(++gap < 200, "the second never came");
+        Assert.InRange(gap, WarmUpTidy.GapFrames, WarmUpTidy.GapFrames + WarmUpTidy.CalmFrames);
+        Assert.True(tidy.Done);
+        for (int i = 0; i < 100; i++) Assert.False(tidy.BeforeShow(1.0));
+        tidy.Wait();
+    }
 }
