@@ -50,7 +50,7 @@ public sealed class skr : Component
     /// </summary>
     public static void At(SceneObject? effect, Vector3 p)
     {
-        if (effect == null || effect.IsDestroyed || !effect.ActiveInHierarchy) return;
+        if (effect == null || !effect.TakesMessages) return;
         if (effect.GetComponent<skr>() is { } fx) fx.Rozbity(p);
         else effect.SendMessage("Rozbity", p);
     }

@@ -72,8 +72,7 @@ public sealed class AlarmRocket : Component
         StartDelayed(Wait06, BlinkOn, Blinks[0]);
     }
 
-    private const int BlinkCount = 2;
-    // Each blink's number, boxed once.
+    // Each blink's number, boxed once: the warning blinks twice.
     private static readonly object[] Blinks = { 0, 1 };
 
     private static void BlinkOn(Component c, object? blink)
@@ -88,7 +87,7 @@ public sealed class AlarmRocket : Component
         var a = (AlarmRocket)c;
         a.spr1?.SetActive(false);
         int next = (int)blink! + 1;
-        if (next < BlinkCount) a.StartDelayed(Wait01, BlinkOn, Blinks[next]);
+        if (next < Blinks.Length) a.StartDelayed(Wait01, BlinkOn, Blinks[next]);
         else a.StartDelayed(Wait01, Done);
     }
 

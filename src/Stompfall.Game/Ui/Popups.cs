@@ -35,6 +35,6 @@ internal static class Popups
     {
         if (popup == null || popup.IsDestroyed) return false;
         popup.SetActive(true);
-        return popup.ActiveInHierarchy;
+        return popup.TakesMessages;
     }
 }

@@ -38,6 +38,9 @@ public sealed class StatsProgress : Component
     // 0 to 100 %: each text is written once and kept (the share moves after every run).
     private static readonly string?[] s_toNext = new string?[101];
 
-    private static string ToNextLevel(int pct) =>
-        s_toNext[Math.Clamp(pct, 0, 100)] ??= UiText.Format(Math.Clamp(pct, 0, 100)) + "% to the next level";
+    private static string ToNextLevel(int pct)
+    {
+        pct = Math.Clamp(pct, 0, 100);
+        return s_toNext[pct] ??= UiText.Format(pct) + "% to the next level";
+    }
 }

@@ -28,7 +28,7 @@ public static class UiText
 
     private static void Write(UiLabel label, float value)
     {
-        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f) label.ShowNumber((long)value);
+        if (IsWhole(value)) label.ShowNumber((long)value);
         else label.Text = Format(value);
     }
 
@@ -50,9 +50,12 @@ public static class UiText
         return sb.ToString();
     }
 
+    // Shown without decimals.
+    private static bool IsWhole(float value) => value == MathF.Floor(value) && MathF.Abs(value) < 1e9f;
+
     public static string Format(float value)
     {
-        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e9f) return Whole((int)value);
+        if (IsWhole(value)) return Whole((int)value);
         return value.ToString("0.##", CultureInfo.InvariantCulture);
     }
 

@@ -121,7 +121,7 @@ internal sealed class MessageDispatcher
 
     public void Send(SceneObject target, string name, object? arg, bool hasArg)
     {
-        if (!target.ActiveInHierarchy || target.IsDestroyed) return;
+        if (!target.TakesMessages) return;
         var list = target.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {

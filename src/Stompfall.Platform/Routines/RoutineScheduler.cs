@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         // A switched-off object runs no routines.
-        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return _endedHandle;
+        if (!owner.RunsRoutines) return _endedHandle;
         return Launch(owner, body, spare: null);
     }
 
@@ -34,7 +34,7 @@ public sealed class RoutineScheduler
     /// </summary>
     public void StartDelayed(Component owner, object? wait, Action<Component, object?> then, object? state)
     {
-        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return;
+        if (!owner.RunsRoutines) return;
         var call = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall(_spareCalls);
         var r = _spareRoutines.Count > 0 ? _spareRoutines.Pop() : new Routine(owner, call) { Reusable = true };
         call.Set(r, owner, wait, then, state);
@@ -65,7 +65,7 @@ public sealed class RoutineScheduler
     /// </summary>
     internal void StartUnheld(Component owner, IEnumerator body)
     {
-        if (!owner.SceneObject.ActiveInHierarchy || owner.Destroyed) return;
+        if (!owner.RunsRoutines) return;
         Launch(owner, body, spare: null, unheld: true);
     }
 
@@ -228,7 +228,7 @@ public sealed class RoutineScheduler
         var time = _scene.Time;
         while (!r.Finished)
         {
-            if (r.Owner.Destroyed || !r.Owner.SceneObject.ActiveInHierarchy) { r.Finished = true; return; }
+            if (!r.Owner.RunsRoutines) { r.Finished = true; return; }
             var top = r.Top;
             bool moved;
             if (firstMoveDone) { moved = true; firstMoveDone = false; }

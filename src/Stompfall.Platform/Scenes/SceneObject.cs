@@ -51,6 +51,9 @@ public sealed class SceneObject
     /// <summary>This object and every parent active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
+    /// <summary>Whether a message sent now reaches the object's components: a switched-off or destroyed one gets none.</summary>
+    public bool TakesMessages => ActiveInHierarchy && !IsDestroyed;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;

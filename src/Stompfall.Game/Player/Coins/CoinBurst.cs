@@ -13,7 +13,7 @@ internal static class CoinBurst
     /// </summary>
     public static void At(SceneObject? box, Vector3 p)
     {
-        if (box == null || box.IsDestroyed || !box.ActiveInHierarchy) return;
+        if (box == null || !box.TakesMessages) return;
         if (box.GetComponent<MMonKont1>() is { } c) c.Rozbij(p);
         else if (box.GetComponent<sejfKont>() is { } safe) safe.Rozbij(p);
         else box.SendMessage("Rozbij", p);
